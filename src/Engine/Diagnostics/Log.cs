@@ -13,7 +13,8 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogLevel, string>> Sinks = [];
+    // Copy-on-write, so that writing a line never allocates or locks.
+    private static volatile Action<LogLevel, string>[] _sinks = [];
     private static readonly Lock SinkLock = new();
 
     /// <summary>Diagnostic lines (<see cref="Debug"/>) are written only while this is on.</summary>
@@ -21,12 +22,12 @@ public static class Log
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
-        lock (SinkLock) Sinks.Add(sink);
+        lock (SinkLock) _sinks = [.. _sinks, sink];
     }
 
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
-        lock (SinkLock) Sinks.Remove(sink);
+        lock (SinkLock) _sinks = Array.FindAll(_sinks, s => s != sink);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -41,12 +42,6 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        Action<LogLevel, string>[] sinks;
-        lock (SinkLock)
-        {
-            if (Sinks.Count == 0) return;
-            sinks = [.. Sinks];
-        }
-        foreach (var sink in sinks) sink(level, message);
+        foreach (var sink in _sinks) sink(level, message);
     }
 }
