@@ -1,0 +1,67 @@
+namespace UndeadMarksman.Engine.Core;
+
+/// <summary>
+/// The behaviours that receive one callback each frame. Removal leaves a hole that is closed
+/// after the pass, so the list can change while it is being walked.
+/// </summary>
+internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+{
+    private Behaviour?[] _items = new Behaviour?[64];
+    private int _count;
+    private int _holes;
+
+    public int Count => _count;
+
+    public void Add(Behaviour b)
+    {
+        if (getSlot(b) >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        setSlot(b, _count);
+        _items[_count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        int slot = getSlot(b);
+        if (slot < 0) return;
+        _items[slot] = null;
+        setSlot(b, -1);
+        _holes++;
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every member, including ones added during the pass.</summary>
+    public void ForEach(Action<Behaviour> call)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            var b = _items[i];
+            if (b is not null) call(b);
+        }
+        if (_holes > 0) Compact();
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < _count; i++)
+            if (_items[i] is { } b) setSlot(b, -1);
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var b = _items[r];
+            if (b is null) continue;
+            _items[w] = b;
+            setSlot(b, w);
+            w++;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,20 @@
+namespace UndeadMarksman.Engine.Core;
+
+/// <summary>
+/// An engine service that works on many objects at once (physics, animation, navigation,
+/// tweens, audio). It is registered once and stepped by the loop at fixed points of the frame.
+/// </summary>
+public interface IEngineSystem
+{
+    /// <summary>Forgets every object: a new engine run starts.</summary>
+    void Reset();
+
+    /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
+    void FixedStep() { }
+
+    /// <summary>After the behaviours' Update, delayed calls and timed sequences.</summary>
+    void Update() { }
+
+    /// <summary>After the behaviours' LateUpdate, before the end of the frame.</summary>
+    void LateUpdate() { }
+}

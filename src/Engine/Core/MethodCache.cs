@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using UndeadMarksman.Engine.Diagnostics;
+
+namespace UndeadMarksman.Engine.Core;
+
+/// <summary>
+/// Methods looked up by name (messages, delayed calls, animation events, button handlers),
+/// compiled once per type and name into delegates so that calling them costs no reflection.
+/// </summary>
+internal static class MethodCache
+{
+    private sealed record Resolved(Action<Behaviour>? NoArgument, Action<Behaviour, object?>? OneArgument, Type? ArgumentType);
+
+    private static readonly ConcurrentDictionary<(Type, string), Resolved> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), bool> Reported = new();
+
+    public static Action<Behaviour>? GetNoArgument(Type type, string method) => Resolve(type, method).NoArgument;
+
+    /// <summary>The one-argument form when the argument fits it, else the form without an argument.</summary>
+    public static bool TryCall(Behaviour target, string method, object? argument)
+    {
+        var r = Resolve(target.GetType(), method);
+        if (r.OneArgument is not null && (argument is null ? !r.ArgumentType!.IsValueType : r.ArgumentType!.IsInstanceOfType(argument)))
+        {
+            try
+            {
+                r.OneArgument(target, argument);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{target.GetType().Name}.{method} on '{target.Name}' failed: {ex}");
+            }
+            return true;
+        }
+        if (r.NoArgument is not null)
+        {
+            Lifecycle.Guard(target, r.NoArgument, method);
+            return true;
+        }
+        return false;
+    }
+
+    public static void ReportMissing(Type type, string method)
+    {
+        if (Reported.TryAdd((type, method), true))
+            Log.Error($"{type.Name} has no method '{method}' to call by name.");
+    }
+
+    private static Resolved Resolve(Type type, string method) => Cache.GetOrAdd((type, method), static key => Build(key.Item1, key.Item2));
+
+    private static Resolved Build(Type type, string name)
+    {
+        MethodInfo? none = null, one = null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) none ??= m;
+                else if (ps.Length == 1) one ??= m;
+            }
+        }
+        return new Resolved(none is null ? null : CompileNoArgument(type, none), one is null ? null : CompileOneArgument(type, one), one?.GetParameters()[0].ParameterType);
+    }
+
+    private static Action<Behaviour> CompileNoArgument(Type type, MethodInfo m)
+    {
+        var self = Expression.Parameter(typeof(Behaviour), "self");
+        var call = Expression.Call(Expression.Convert(self, type), m);
+        return Expression.Lambda<Action<Behaviour>>(call, self).Compile();
+    }
+
+    private static Action<Behaviour, object?> CompileOneArgument(Type type, MethodInfo m)
+    {
+        var self = Expression.Parameter(typeof(Behaviour), "self");
+        var arg = Expression.Parameter(typeof(object), "arg");
+        var call = Expression.Call(Expression.Convert(self, type), m, Expression.Convert(arg, m.GetParameters()[0].ParameterType));
+        return Expression.Lambda<Action<Behaviour, object?>>(call, self, arg).Compile();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace UndeadMarksman.Engine.Input;
+
+/// <summary>
+/// The player's input this frame, as data. The desktop host (or a test, or the autoplay player)
+/// writes it through the feed methods before each frame; game code reads it. Screen positions
+/// are pixels from the window's top-left corner.
+/// </summary>
+public static class GameInput
+{
+    public const int MouseButtonCount = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private static bool[] _keys = new bool[KeyCount];
+    private static bool[] _previousKeys = new bool[KeyCount];
+    private static readonly bool[] MouseButtons = new bool[MouseButtonCount];
+    private static readonly bool[] PreviousMouseButtons = new bool[MouseButtonCount];
+    private static readonly List<Touch> Touches = [];
+
+    public static Vector2 MousePosition { get; private set; }
+    public static Vector2 MouseDelta { get; private set; }
+    public static float MouseScrollDelta { get; private set; }
+    public static bool MousePresent { get; set; } = true;
+
+    public static bool GetKey(Key key) => _keys[(int)key];
+    public static bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public static bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public static bool GetMouseButton(int button) => MouseButtons[button];
+    public static bool GetMouseButtonDown(int button) => MouseButtons[button] && !PreviousMouseButtons[button];
+    public static bool GetMouseButtonUp(int button) => !MouseButtons[button] && PreviousMouseButtons[button];
+
+    public static int TouchCount => Touches.Count;
+    public static Touch GetTouch(int index) => Touches[index];
+
+    /// <summary>The back key of the platform: Escape on the desktop.</summary>
+    public static bool BackPressed => GetKeyDown(Key.Escape);
+
+    /// <summary>
+    /// Named axes: "Horizontal" and "Vertical" (arrows or WASD, -1 to 1), "Mouse X" and
+    /// "Mouse Y" (the pointer's movement this frame in pixels, Y up), "Mouse ScrollWheel".
+    /// </summary>
+    public static float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => KeyAxis(Key.LeftArrow, Key.A, Key.RightArrow, Key.D),
+        "Vertical" => KeyAxis(Key.DownArrow, Key.S, Key.UpArrow, Key.W),
+        "Mouse X" => MouseDelta.X,
+        "Mouse Y" => -MouseDelta.Y,
+        "Mouse ScrollWheel" => MouseScrollDelta,
+        _ => throw new ArgumentException($"Unknown input axis '{axis}'.", nameof(axis)),
+    };
+
+    /// <summary>Named buttons: "Jump" (Space) and "Fire1" (left mouse button or left Control).</summary>
+    public static bool GetButton(string button) => button switch
+    {
+        "Jump" => GetKey(Key.Space),
+        "Fire1" => GetMouseButton(0) || GetKey(Key.LeftControl),
+        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
+    };
+
+    public static bool GetButtonDown(string button) => button switch
+    {
+        "Jump" => GetKeyDown(Key.Space),
+        "Fire1" => GetMouseButtonDown(0) || GetKeyDown(Key.LeftControl),
+        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
+    };
+
+    public static bool GetButtonUp(string button) => button switch
+    {
+        "Jump" => GetKeyUp(Key.Space),
+        "Fire1" => GetMouseButtonUp(0) || GetKeyUp(Key.LeftControl),
+        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
+    };
+
+    // ---- Feed: the host writes the new frame's state. ----
+
+    /// <summary>Starts a new frame of input: this frame's state becomes the previous one.</summary>
+    public static void BeginFrame()
+    {
+        (_previousKeys, _keys) = (_keys, _previousKeys);
+        Array.Copy(_previousKeys, _keys, KeyCount);
+        Array.Copy(MouseButtons, PreviousMouseButtons, MouseButtonCount);
+        MouseDelta = Vector2.Zero;
+        MouseScrollDelta = 0f;
+        Touches.Clear();
+    }
+
+    public static void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public static void SetMouseButton(int button, bool down) => MouseButtons[button] = down;
+
+    /// <summary>Moves the pointer; the movement adds to this frame's delta.</summary>
+    public static void SetMousePosition(Vector2 position)
+    {
+        MouseDelta += position - MousePosition;
+        MousePosition = position;
+    }
+
+    /// <summary>Adds relative movement without a new absolute position (a captured pointer).</summary>
+    public static void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
+
+    public static void AddScroll(float wheel) => MouseScrollDelta += wheel;
+
+    public static void AddTouch(Touch touch) => Touches.Add(touch);
+
+    /// <summary>Releases every key and button, as when the window loses focus.</summary>
+    public static void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(MouseButtons);
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_previousKeys);
+        Array.Clear(MouseButtons);
+        Array.Clear(PreviousMouseButtons);
+        Touches.Clear();
+        MousePosition = Vector2.Zero;
+        MouseDelta = Vector2.Zero;
+        MouseScrollDelta = 0f;
+        MousePresent = true;
+    }
+
+    private static float KeyAxis(Key negA, Key negB, Key posA, Key posB)
+    {
+        float v = 0f;
+        if (GetKey(negA) || GetKey(negB)) v -= 1f;
+        if (GetKey(posA) || GetKey(posB)) v += 1f;
+        return v;
+    }
+}

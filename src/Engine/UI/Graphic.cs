@@ -1,0 +1,15 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+
+namespace UndeadMarksman.Engine.UI;
+
+/// <summary>Something drawn on a canvas at its object's <see cref="RectTransform"/>.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether a press on this graphic is caught here (and not by what lies under it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform? RectTransform => GameObject.GetComponent<RectTransform>();
+}

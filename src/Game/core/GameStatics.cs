@@ -1,0 +1,14 @@
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The one place that clears the game's process-wide state: every controller's static
+/// reference and every static field that a run changes. The engine calls it when a run starts
+/// and ends, so each test starts from a fresh process state.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        StaticVariables.ResetProcessValues();
+    }
+}

@@ -1,0 +1,136 @@
+using UndeadMarksman.Engine.Storage;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The player's progress and settings, kept in the preference store (every read goes to the
+/// store, every write stores at once), and a few values that scenes hand to each other.
+/// The key names and defaults are the saved-game format: never rename them.
+/// </summary>
+public static class StaticVariables
+{
+    public static string str_SoundStatus = "SC_Sound";
+    public static string _sGunType = "GunTypeA";
+    public static string _sTotalCoins = "TotalCoinsA";
+    public static string _sSelectedGun_Sniper = "SelectedGun_SniperA";
+    public static string _sSelectedGun_Assault = "SelectedGun_AssaultA";
+    public static string _sSelectedLevel = "SelectedLevelA";
+    public static string _sUnlockedLevels = "UnlockedLevelsA";
+
+    /// <summary>Level numbers played with the sniper rifle.</summary>
+    public static int[] _iSniperLevels = [1, 2, 3, 6, 8, 11, 12, 15];
+
+    /// <summary>Level numbers played with the assault rifle.</summary>
+    public static int[] _iAssaultLevels = [4, 5, 7, 9, 10, 13, 14];
+
+    public static int mi_TotalLevels = 15;
+
+    /// <summary>The scene the loading scene opens next.</summary>
+    public static string _sSceneToLoad = "0_Menu";
+
+    /// <summary>When on, the menu scene opens on the level map instead of the main page.</summary>
+    public static bool mb_ShowLevelsel;
+
+    /// <summary>Sound switch: 1 on, 0 off; also the listener volume.</summary>
+    public static int iSoundStatus
+    {
+        get => Prefs.GetInt(str_SoundStatus, 1);
+        set => Prefs.SetInt(str_SoundStatus, value);
+    }
+
+    /// <summary>Gun type of the level about to be played: 1 sniper, 2 assault.</summary>
+    public static int mi_Guntype
+    {
+        get => Prefs.GetInt(_sGunType, 1);
+        set => Prefs.SetInt(_sGunType, value);
+    }
+
+    public static int mi_TotalCoins
+    {
+        get => Prefs.GetInt(_sTotalCoins, 0);
+        set => Prefs.SetInt(_sTotalCoins, value);
+    }
+
+    /// <summary>Selected sniper rifle, 1 to 10.</summary>
+    public static int mi_Selected_Sniper
+    {
+        get => Prefs.GetInt(_sSelectedGun_Sniper, 1);
+        set => Prefs.SetInt(_sSelectedGun_Sniper, value);
+    }
+
+    /// <summary>Selected assault rifle, 1 to 10.</summary>
+    public static int mi_Selected_Assault
+    {
+        get => Prefs.GetInt(_sSelectedGun_Assault, 1);
+        set => Prefs.SetInt(_sSelectedGun_Assault, value);
+    }
+
+    /// <summary>The level selected for play, 1 to 15.</summary>
+    public static int mi_CurrentLevel
+    {
+        get => Prefs.GetInt(_sSelectedLevel, 1);
+        set => Prefs.SetInt(_sSelectedLevel, value);
+    }
+
+    /// <summary>Highest unlocked level; every level up to it is playable.</summary>
+    public static int mi_UnlockedLevels
+    {
+        get => Prefs.GetInt(_sUnlockedLevels, 1);
+        set => Prefs.SetInt(_sUnlockedLevels, value);
+    }
+
+    /// <summary>Ten characters, one per sniper rifle; '1' is unlocked.</summary>
+    public static string strUnlockedSnipers
+    {
+        get => Prefs.GetString("strUnlockedSnipers", "1000000000");
+        set => Prefs.SetString("strUnlockedSnipers", value);
+    }
+
+    /// <summary>Ten characters, one per assault rifle; '1' is unlocked.</summary>
+    public static string strUnlockedAssaults
+    {
+        get => Prefs.GetString("strUnlockedAssaults", "1000000000");
+        set => Prefs.SetString("strUnlockedAssaults", value);
+    }
+
+    /// <summary>
+    /// Makes level <paramref name="level"/> the current one and stores its gun type: 1 for a
+    /// sniper level, then 2 for an assault level; a number in neither set keeps the gun type.
+    /// </summary>
+    public static void SelectLevel(int level)
+    {
+        mi_CurrentLevel = level;
+        if (Array.IndexOf(_iSniperLevels, level) >= 0) mi_Guntype = 1;
+        if (Array.IndexOf(_iAssaultLevels, level) >= 0) mi_Guntype = 2;
+    }
+
+    /// <summary>The sound switch: a stored 1 becomes 0, anything else becomes 1.</summary>
+    public static int ToggleSound()
+    {
+        int next = iSoundStatus == 1 ? 0 : 1;
+        iSoundStatus = next;
+        return next;
+    }
+
+    /// <summary>Whether gun <paramref name="gunNumber"/> (1-based) is unlocked in an unlock string.</summary>
+    public static bool IsUnlocked(string unlockString, int gunNumber) =>
+        gunNumber >= 1 && gunNumber <= unlockString.Length && unlockString[gunNumber - 1] == '1';
+
+    /// <summary>The unlock string with gun <paramref name="gunNumber"/> (1-based) set to '1'.</summary>
+    public static string WithUnlocked(string unlockString, int gunNumber)
+    {
+        var chars = unlockString.PadRight(10, '0').ToCharArray();
+        if (gunNumber >= 1 && gunNumber <= chars.Length) chars[gunNumber - 1] = '1';
+        return new string(chars);
+    }
+
+    /// <summary>The process-wide values back to their start-of-run values.</summary>
+    internal static void ResetProcessValues()
+    {
+        _sSceneToLoad = "0_Menu";
+        mb_ShowLevelsel = false;
+        _iSniperLevels = [1, 2, 3, 6, 8, 11, 12, 15];
+        _iAssaultLevels = [4, 5, 7, 9, 10, 13, 14];
+        mi_TotalLevels = 15;
+    }
+}
