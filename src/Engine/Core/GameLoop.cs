@@ -22,7 +22,7 @@ public sealed record EngineOptions
 }
 
 /// <summary>
-/// The frame: fixed steps of scaled time (FixedUpdate, then physics), Update, delayed calls,
+/// The frame: fixed steps of scaled time (FixedUpdate, then physics), the UI's pointer pass, Update, delayed calls,
 /// timed sequences, LateUpdate, then destruction and scene loads at the end. The same loop
 /// runs under the desktop window and the headless host.
 /// </summary>
@@ -41,6 +41,7 @@ public static class GameLoop
     /// <summary>Resets every process-wide value of the engine and the game, then opens the first scene.</summary>
     public static void Start(EngineOptions options)
     {
+        UI.UIInput.EnsureRegistered();
         ResetAll(options.ResetGameStatics);
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
@@ -60,6 +61,7 @@ public static class GameLoop
             for (int i = 0; i < Systems.Count; i++) Systems[i].FixedStep();
             GameTime.EndFixedStep();
         }
+        for (int i = 0; i < Systems.Count; i++) Systems[i].EarlyUpdate();
         Lifecycle.RunUpdate();
         DelayedCalls.Tick();
         Coroutines.Tick();

@@ -9,6 +9,9 @@ public interface IEngineSystem
     /// <summary>Forgets every object: a new engine run starts.</summary>
     void Reset();
 
+    /// <summary>Before the behaviours' Update, after the physics steps (the UI reads the pointer here).</summary>
+    void EarlyUpdate() { }
+
     /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
     void FixedStep() { }
 

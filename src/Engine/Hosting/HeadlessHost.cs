@@ -54,6 +54,19 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Clicks a UI button by its object name, then runs one frame; false if no such pressable button exists.</summary>
+    public bool ClickButton(string objectName)
+    {
+        bool clicked = UI.UIInput.Click(objectName);
+        Step();
+        return clicked;
+    }
+
+    /// <summary>Presses and holds a UI control by its object name (a fire button); release it with <see cref="ReleaseButton"/>.</summary>
+    public bool PressButton(string objectName) => UI.UIInput.Press(objectName);
+
+    public bool ReleaseButton(string objectName) => UI.UIInput.Release(objectName);
+
     /// <summary>Ends the run and resets the process-wide state.</summary>
     public void Shutdown() => GameLoop.Shutdown(Options.ResetGameStatics);
 }

@@ -8,6 +8,9 @@ public abstract class Graphic : Behaviour
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A multiplier that a button puts on its graphic for hover and press feedback; drawn as Color times this.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Whether a press on this graphic is caught here (and not by what lies under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -19,4 +19,13 @@ public interface IPointerHandler
 
     /// <summary>The pointer moved while pressed on this element (sliders, scroll views, the look pad).</summary>
     void OnDrag(PointerEvent e) { }
+
+    /// <summary>The mouse wheel turned while the pointer was over this element; positive is away from the player.</summary>
+    void OnScroll(PointerEvent e, float wheel) { }
+
+    /// <summary>Drags go to the nearest element up the hierarchy that wants them (sliders, scroll views).</summary>
+    bool HandlesDrag => false;
+
+    /// <summary>The mouse wheel goes to the nearest element up the hierarchy that wants it.</summary>
+    bool HandlesScroll => false;
 }

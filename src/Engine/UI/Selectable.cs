@@ -1,0 +1,86 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+
+namespace UndeadMarksman.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
+
+/// <summary>
+/// A widget the player can press: it shows hover, press and disabled feedback by tinting its
+/// target graphic, and takes no presses while it (or a canvas group above it) is not interactable.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerHandler
+{
+    private bool _hovered;
+    private bool _pressed;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted for feedback; the object's own image when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color HighlightedTint { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    public SelectionState State =>
+        !IsInteractable() ? SelectionState.Disabled
+        : _pressed ? SelectionState.Pressed
+        : _hovered ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    public bool IsPressed => _pressed;
+
+    /// <summary>Interactable itself and under no group that is locked.</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable || !isActiveAndEnabled) return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
+        return true;
+    }
+
+    protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+
+    protected internal override void OnDisable()
+    {
+        _hovered = false;
+        _pressed = false;
+        ApplyTint();
+    }
+
+    protected internal override void LateUpdate() => ApplyTint();
+
+    public virtual void OnPointerEnter(PointerEvent e) => _hovered = true;
+    public virtual void OnPointerExit(PointerEvent e) => _hovered = false;
+
+    public virtual void OnPointerDown(PointerEvent e)
+    {
+        if (IsInteractable()) _pressed = true;
+    }
+
+    public virtual void OnPointerUp(PointerEvent e) => _pressed = false;
+    public virtual void OnPointerClick(PointerEvent e) { }
+    public virtual void OnDrag(PointerEvent e) { }
+    public virtual void OnScroll(PointerEvent e, float wheel) { }
+    public virtual bool HandlesDrag => false;
+    public virtual bool HandlesScroll => false;
+
+    private void ApplyTint()
+    {
+        if (TargetGraphic is null) return;
+        TargetGraphic.Tint = State switch
+        {
+            SelectionState.Highlighted => HighlightedTint,
+            SelectionState.Pressed => PressedTint,
+            SelectionState.Disabled => DisabledTint,
+            _ => Color.White,
+        };
+    }
+}

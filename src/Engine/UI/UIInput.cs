@@ -1,0 +1,194 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+
+namespace UndeadMarksman.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the UI before the game's Update: finds the topmost element under it
+/// (later canvases and later siblings are on top), sends enter, exit, down, drag, up, click and
+/// wheel events to the pointer handlers of that element, and tells the game whether the
+/// pointer is over the UI (so a press on a HUD control does not also turn the view).
+/// </summary>
+public sealed class UIInput : IEngineSystem
+{
+    /// <summary>Pixels the pointer may move between press and release on a scroll view and still click.</summary>
+    public const float ClickSlop = 12f;
+
+    private static readonly UIInput Instance = new();
+    private readonly List<Graphic> _targets = new(256);
+    private readonly List<Behaviour> _handlers = new(8);
+    private GameObject? _hovered;
+    private GameObject? _pressed;
+    private GameObject? _dragTarget;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private bool _dragMoved;
+
+    static UIInput() => GameLoop.RegisterSystem(Instance);
+
+    /// <summary>Makes sure the dispatcher is registered with the loop.</summary>
+    public static void EnsureRegistered() => GameLoop.RegisterSystem(Instance);
+
+    /// <summary>The pointer is over an element that catches presses.</summary>
+    public static bool PointerOverUI { get; private set; }
+
+    /// <summary>The left button went down over the UI and is still held.</summary>
+    public static bool PressStartedOnUI { get; private set; }
+
+    /// <summary>The element being held down, if any.</summary>
+    public static GameObject? PressedObject => Instance._pressed;
+
+    void IEngineSystem.Reset()
+    {
+        _targets.Clear();
+        _handlers.Clear();
+        _hovered = _pressed = _dragTarget = null;
+        PointerOverUI = false;
+        PressStartedOnUI = false;
+    }
+
+    void IEngineSystem.EarlyUpdate()
+    {
+        Vector2 pos = GameInput.MousePosition;
+        var hit = HitTest(pos);
+        var handlerObj = FindHandlerObject(hit, static h => true);
+        PointerOverUI = hit is not null;
+        var e = new PointerEvent(pos, pos - _lastPosition, 0, _pressPosition);
+
+        if (handlerObj != _hovered)
+        {
+            if (_hovered is not null) Send(_hovered, static (h, ev) => h.OnPointerExit(ev), e);
+            _hovered = handlerObj;
+            if (_hovered is not null) Send(_hovered, static (h, ev) => h.OnPointerEnter(ev), e);
+        }
+
+        if (GameInput.GetMouseButtonDown(0))
+        {
+            _pressPosition = pos;
+            e = e with { PressPosition = pos };
+            PressStartedOnUI = hit is not null;
+            _pressed = handlerObj;
+            _dragTarget = FindHandlerObject(hit, static h => h.HandlesDrag);
+            _dragMoved = false;
+            if (_pressed is not null) Send(_pressed, static (h, ev) => h.OnPointerDown(ev), e);
+        }
+        else if (GameInput.GetMouseButton(0) && pos != _lastPosition && _dragTarget is not null)
+        {
+            if (Vector2.Distance(pos, _pressPosition) > ClickSlop) _dragMoved = true;
+            Send(_dragTarget, static (h, ev) => h.OnDrag(ev), e);
+        }
+
+        if (GameInput.GetMouseButtonUp(0))
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            PressStartedOnUI = false;
+            if (pressed is not null)
+            {
+                Send(pressed, static (h, ev) => h.OnPointerUp(ev), e);
+                bool scrolledAway = _dragMoved && _dragTarget != pressed;
+                if (pressed == handlerObj && !scrolledAway) Send(pressed, static (h, ev) => h.OnPointerClick(ev), e);
+            }
+            _dragTarget = null;
+        }
+
+        float wheel = GameInput.MouseScrollDelta;
+        if (wheel != 0f && FindHandlerObject(hit, static h => h.HandlesScroll) is { } scrollTarget)
+            SendScroll(scrollTarget, e, wheel);
+
+        _lastPosition = pos;
+    }
+
+    /// <summary>Clicks a button by its object name, as a player would: down, up, click. False when there is no such pressable button.</summary>
+    public static bool Click(string objectName)
+    {
+        if (!Press(objectName)) return false;
+        return Release(objectName, click: true);
+    }
+
+    /// <summary>Presses and holds a button or slider by its object name (a fire control).</summary>
+    public static bool Press(string objectName)
+    {
+        var obj = GameObject.Find(objectName);
+        if (obj?.GetComponent<Selectable>() is not { } s || !s.IsInteractable()) return false;
+        var e = PointerAt(obj);
+        Instance._pressed = obj;
+        Instance.Send(obj, static (h, ev) => h.OnPointerDown(ev), e);
+        return true;
+    }
+
+    /// <summary>Releases a held button by its object name; with <paramref name="click"/>, the release also clicks it.</summary>
+    public static bool Release(string objectName, bool click = false)
+    {
+        var obj = GameObject.Find(objectName);
+        if (obj is null) return false;
+        var e = PointerAt(obj);
+        if (Instance._pressed == obj) Instance._pressed = null;
+        Instance.Send(obj, static (h, ev) => h.OnPointerUp(ev), e);
+        if (click) Instance.Send(obj, static (h, ev) => h.OnPointerClick(ev), e);
+        return true;
+    }
+
+    /// <summary>The topmost element that catches presses at a window position, or null.</summary>
+    public static GameObject? ElementAt(Vector2 position) => Instance.HitTest(position)?.GameObject;
+
+    private static PointerEvent PointerAt(GameObject obj)
+    {
+        var c = obj.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        return new PointerEvent(c, Vector2.Zero, 0, c);
+    }
+
+    private Graphic? HitTest(Vector2 pos)
+    {
+        _targets.Clear();
+        var canvases = Canvas.AllEnabled;
+        for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].GameObject);
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            var g = _targets[i];
+            var rt = g.RectTransform;
+            if (rt is null || !rt.ScreenRect.Contains(pos)) continue;
+            if (RectMask.TryGetClip(g.GameObject, out var clip) && !clip.Contains(pos)) continue;
+            return g;
+        }
+        return null;
+    }
+
+    private void Collect(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
+        if (obj.GetComponent<Graphic>() is { RaycastTarget: true, isActiveAndEnabled: true } g) _targets.Add(g);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    private static GameObject? FindHandlerObject(Graphic? hit, Func<IPointerHandler, bool> wants)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { isActiveAndEnabled: true } b && b is IPointerHandler h && wants(h)) return t.GameObject;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private void Send(GameObject obj, Action<IPointerHandler, PointerEvent> call, PointerEvent e)
+    {
+        _handlers.Clear();
+        obj.GetComponents(_handlers);
+        for (int i = 0; i < _handlers.Count; i++)
+            if (_handlers[i] is IPointerHandler && !_handlers[i].IsDestroyed) Lifecycle.Guard(_handlers[i], b => call((IPointerHandler)b, e), "pointer event");
+    }
+
+    private void SendScroll(GameObject obj, PointerEvent e, float wheel)
+    {
+        _handlers.Clear();
+        obj.GetComponents(_handlers);
+        for (int i = 0; i < _handlers.Count; i++)
+            if (_handlers[i] is IPointerHandler { HandlesScroll: true } h) h.OnScroll(e, wheel);
+    }
+}
