@@ -10,5 +10,8 @@ public static class GameStatics
     public static void Reset()
     {
         StaticVariables.ResetProcessValues();
+        Services.Reset();
+        FirebaseController.Instance = null;
+        ToastHandler.Instance = null;
     }
 }

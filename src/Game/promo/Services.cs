@@ -1,0 +1,12 @@
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The outside services the game talks to, handed in by the host when it starts. A service
+/// that is not there is skipped, as on a machine without it.
+/// </summary>
+public static class Services
+{
+    public static IAnalyticsService? Analytics { get; set; }
+
+    internal static void Reset() => Analytics = null;
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using UndeadMarksman.Content.UI;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Analytics;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Game.Services;
+
+[Collection(EngineCollection.Name)]
+public sealed class AnalyticsAndToastTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("um-analytics-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static readonly SceneDefinition Scene = new("Startup", _ =>
+    {
+        new GameObject("Analytics").AddComponent<FirebaseController>();
+        var canvas = UiFactory.Canvas("Canvas");
+        var panel = UiFactory.Image("ToastPanel", canvas.Transform, new(0.5f, 1f), new(0, -40), new(500, 60), Engine.Rendering.Color.Black);
+        var toast = canvas.GameObject.AddComponent<ToastHandler>();
+        toast.Panel = panel.GameObject;
+        toast.ToastTxt = UiFactory.Label("ToastTxt", panel.Transform, new(0.5f, 0.5f), default, new(480, 50), "", 24, Engine.Rendering.Color.White);
+    });
+
+    private string[] Lines() => File.Exists(Path.Combine(_folder, AnalyticsFile.FileName))
+        ? File.ReadAllLines(Path.Combine(_folder, AnalyticsFile.FileName)) : [];
+
+    [Fact]
+    public async Task Events_are_written_as_json_lines_once_the_service_has_started_and_not_before()
+    {
+        using var sink = new AnalyticsFile(_folder);
+        using var w = new TestWorld(Scene);
+        UndeadMarksman.Game.Services.Analytics = sink;
+        var front = FirebaseController.Instance!;
+        front.LogFirebaseEvent("Before_Start", "", ""); // not started yet: only the diagnostic line
+        w.Step();
+        await front.Startup.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(front.IsFirebaseInitialized);
+        front.LogFirebaseEvent("MainMenu_Play", "", "");
+
+        var line = Assert.Single(Lines());
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal("MainMenu_Play", doc.RootElement.GetProperty("name").GetString());
+        Assert.True(DateTimeOffset.TryParse(doc.RootElement.GetProperty("time").GetString(), out _));
+        Assert.True(w.Log.Contains("##### LogFirebaseEvent = Before_Start"));
+    }
+
+    [Fact]
+    public async Task An_unavailable_service_keeps_analytics_off_for_the_run()
+    {
+        string notAFolder = Path.Combine(_folder, "blocked");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+        using var sink = new AnalyticsFile(notAFolder);
+        using var w = new TestWorld(Scene);
+        UndeadMarksman.Game.Services.Analytics = sink;
+        w.Step();
+        var front = FirebaseController.Instance!;
+        await front.Startup.WaitAsync(TimeSpan.FromSeconds(10));
+        front.LogFirebaseEvent("Level_Start", "", "");
+        Assert.False(front.IsFirebaseInitialized);
+        Assert.True(w.Log.Contains("Could not resolve all Firebase dependencies: unavailable"));
+    }
+
+    [Fact]
+    public void The_file_rotates_at_its_size_limit_and_keeps_every_line_whole()
+    {
+        using var sink = new AnalyticsFile(_folder, maxBytes: 1024, clock: () => new DateTimeOffset(2026, 12, 22, 12, 0, 0, TimeSpan.Zero));
+        sink.Initialize();
+        for (int i = 0; i < 40; i++) sink.LogEvent($"Event_{i}", "", "");
+
+        var current = Lines();
+        var rotated = File.ReadAllLines(Path.Combine(_folder, AnalyticsFile.RotatedFileName));
+        Assert.True(new FileInfo(Path.Combine(_folder, AnalyticsFile.FileName)).Length <= 1024);
+        Assert.Equal("Event_39", JsonDocument.Parse(current[^1]).RootElement.GetProperty("name").GetString());
+        Assert.All(rotated.Concat(current), l => JsonDocument.Parse(l).Dispose());
+        Assert.Equal(40 - current.Length, int.Parse(JsonDocument.Parse(current[0]).RootElement.GetProperty("name").GetString()!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_second_toast_replaces_the_first_and_restarts_its_time()
+    {
+        using var w = new TestWorld(Scene);
+        w.Step();
+        var toast = ToastHandler.Instance!;
+        Assert.False(toast.Panel!.ActiveSelf);
+
+        toast.ShowToast("Reward ad not available now");
+        w.Host.RunSeconds(2f);
+        toast.ShowToast("Coins added");
+        w.Host.RunSeconds(2f); // 4 s after the first toast, 2 s after the second
+        Assert.True(toast.Panel.ActiveSelf);
+        Assert.Equal("Coins added", toast.ToastTxt!.Content);
+        w.Host.RunSeconds(0.6f);
+        Assert.False(toast.Panel.ActiveSelf);
+    }
+}
