@@ -42,6 +42,7 @@ public static class GameLoop
     public static void Start(EngineOptions options)
     {
         UI.UIInput.EnsureRegistered();
+        Effects.ParticleSystems.EnsureRegistered();
         ResetAll(options.ResetGameStatics);
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
@@ -95,6 +96,7 @@ public static class GameLoop
         AppInfo.Reset();
         Rendering.Camera.ResetAll();
         UI.Canvas.ResetAll();
+        Effects.MinimapMarker.ResetAll();
         foreach (var system in Systems) system.Reset();
     }
 

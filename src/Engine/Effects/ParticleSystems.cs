@@ -1,0 +1,32 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Timing;
+
+namespace UndeadMarksman.Engine.Effects;
+
+/// <summary>Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>.</summary>
+public sealed class ParticleSystems : IEngineSystem
+{
+    private static readonly ParticleSystems Instance = new();
+    private static readonly List<ParticleSystem> Live = [];
+
+    public static IReadOnlyList<ParticleSystem> All => Live;
+
+    public static void EnsureRegistered() => GameLoop.RegisterSystem(Instance);
+
+    internal static void Add(ParticleSystem p)
+    {
+        EnsureRegistered();
+        if (!Live.Contains(p)) Live.Add(p);
+    }
+
+    internal static void Remove(ParticleSystem p) => Live.Remove(p);
+
+    void IEngineSystem.Reset() => Live.Clear();
+
+    void IEngineSystem.Update()
+    {
+        float dt = GameTime.DeltaTime;
+        if (dt <= 0f) return;
+        for (int i = 0; i < Live.Count; i++) Live[i].Simulate(dt);
+    }
+}
