@@ -1,10 +1,77 @@
+using UndeadMarksman.Content;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Storage;
+
 namespace UndeadMarksman.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program: standard output carries help and figures, standard error the log.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        Console.Error.WriteLine("The desktop host is not built yet.");
-        return args.Length == 0 ? 1 : 1;
+        if (!CommandLine.TryParse(args, out var line, out string problem))
+        {
+            error.WriteLine($"error: {problem}");
+            error.Write(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (line.Help)
+        {
+            output.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+        var scenes = GameScenes.BuildList;
+        if (line.Scene is not null && !HasScene(scenes, line.Scene))
+        {
+            error.WriteLine($"error: unknown scene '{line.Scene}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
+            return ExitUsage;
+        }
+        if (!line.Headless && NativeDisplay.Problem() is { } noDisplay)
+        {
+            error.WriteLine($"error: {noDisplay}");
+            return ExitFailure;
+        }
+
+        using var log = new ConsoleLog(error);
+        EngineOptions options;
+        try
+        {
+            var folder = DataFolder.Resolve(line.DataDir);
+            options = new EngineOptions
+            {
+                BuildList = scenes,
+                Store = new SqlitePreferenceStore(folder.StoreFilePath),
+                Seed = line.Seed ?? Environment.TickCount,
+                StartScene = line.Scene,
+                ResetGameStatics = GameStatics.Reset,
+            };
+            Log.Info($"data folder: {folder.Path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            error.WriteLine($"error: cannot open the data folder: {ex.Message}");
+            return ExitFailure;
+        }
+
+        var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
+        int code = line.Headless ? HeadlessRun.Run(options, line, stats) : GameWindow.Run(options, line, stats);
+        if (stats is not null) output.WriteLine(stats.Line());
+        return code;
+    }
+
+    private static bool HasScene(IReadOnlyList<SceneDefinition> scenes, string name)
+    {
+        foreach (var s in scenes)
+            if (s.Name == name) return true;
+        return false;
     }
 }

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+
+namespace UndeadMarksman.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record CommandLine
+{
+    public bool Help { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public bool Bench { get; init; }
+
+    /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
+    private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
+
+    // Adding an option is adding a row here.
+    private static readonly Option[] Options =
+    [
+        new("--help", null, "show this help and exit", (c, _) => c with { Help = true }),
+        new("--data-dir", "DIR", "keep the player's data in DIR instead of the user's data folder", (c, v) => c with { DataDir = v }),
+        new("--scene", "NAME", "start in the named scene of the build list", (c, v) => c with { Scene = v }),
+        new("--frames", "N", "quit after N frames", (c, v) => c with { Frames = PositiveInt("--frames", v) }),
+        new("--screenshot", "PATH", "save the last frame as a PNG at PATH before quitting", (c, v) => c with { Screenshot = v }),
+        new("--headless", null, "run without a window (with --frames, or until the game quits)", (c, _) => c with { Headless = true }),
+        new("--seed", "N", "seed the game's random numbers with N", (c, v) => c with { Seed = AnyInt("--seed", v) }),
+        new("--bench", null, "print frame-time and allocation figures as the last line", (c, _) => c with { Bench = true }),
+    ];
+
+    /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var option = Array.Find(Options, o => o.Name == arg);
+            if (option is null)
+            {
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+            string value = "";
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else
+                {
+                    error = $"{option.Name} needs a value ({option.ValueName})";
+                    return false;
+                }
+                if (value.Length == 0)
+                {
+                    error = $"{option.Name} needs a value ({option.ValueName})";
+                    return false;
+                }
+            }
+            else if (inlineValue is not null)
+            {
+                error = $"{option.Name} takes no value";
+                return false;
+            }
+            try
+            {
+                result = option.Apply(result, value);
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return false;
+            }
+        }
+        if (result.Screenshot is not null && result.Headless)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return false;
+        }
+        return true;
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringBuilder();
+            text.AppendLine("usage: UndeadMarksman [options]");
+            text.AppendLine("options:");
+            foreach (var o in Options)
+            {
+                string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {left,-20} {o.Description}");
+            }
+            return text.ToString();
+        }
+    }
+
+    private static int PositiveInt(string option, string value)
+    {
+        int n = AnyInt(option, value);
+        return n > 0 ? n : throw new FormatException($"{option} must be a positive whole number, not '{value}'");
+    }
+
+    private static int AnyInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"{option} must be a whole number, not '{value}'");
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Raylib_cs;
+using UndeadMarksman.Desktop.Rendering;
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Input;
+
+namespace UndeadMarksman.Desktop;
+
+/// <summary>The game in its window: input in, one engine frame, the picture out, until it closes.</summary>
+internal static class GameWindow
+{
+    private const int PlayFrameRate = 60;
+
+    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats)
+    {
+        // Mesa's software renderer draws on one thread unless told otherwise.
+        NativeDisplay.SetDefaultEnvironment("LP_NUM_THREADS", Math.Min(Environment.ProcessorCount, 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("could not open the game window");
+            return Program.ExitFailure;
+        }
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // A benchmark runs flat out; play keeps to a steady rate.
+        Raylib.SetTargetFPS(stats is null ? PlayFrameRate : 0);
+        Raylib.InitAudioDevice();
+        bool audio = Raylib.IsAudioDeviceReady();
+        if (!audio) Log.Warning("audio: no sound device, the game runs silent");
+
+        var renderer = new FrameRenderer();
+        GameLoop.Start(options);
+        bool saved = true;
+        try
+        {
+            saved = Loop(renderer, line, stats);
+        }
+        finally
+        {
+            GameLoop.Shutdown(options.ResetGameStatics);
+            renderer.Dispose();
+            if (audio) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return saved ? Program.ExitOk : Program.ExitFailure;
+    }
+
+    private static bool Loop(FrameRenderer renderer, CommandLine line, FrameStats? stats)
+    {
+        long previous = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (true)
+        {
+            long start = Stopwatch.GetTimestamp();
+            float delta = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
+            previous = start;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            Screen.FullScreen = Raylib.IsWindowFullscreen();
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            GameInput.BeginFrame();
+            InputMapper.Read(Raylib.IsWindowFocused());
+            GameLoop.Step(delta);
+            long simulated = Stopwatch.GetTimestamp();
+
+            frames++;
+            bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || Raylib.WindowShouldClose();
+            bool saved = renderer.Draw(last ? line.Screenshot : null);
+            stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds);
+            if (last) return saved;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Raylib_cs;
+using UndeadMarksman.Engine.Input;
+
+namespace UndeadMarksman.Desktop;
+
+/// <summary>Copies the window's mouse and keyboard into the engine's input, once per frame.</summary>
+internal static class InputMapper
+{
+    private static readonly (Key Key, KeyboardKey Window)[] Keys = BuildKeyTable();
+
+    /// <summary>Every engine key with the window key that drives it.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Window)> KeyTable => Keys;
+
+    public static void Read(bool focused)
+    {
+        if (!focused)
+        {
+            // Keys released while another window had focus would otherwise stay down.
+            GameInput.ReleaseAll();
+            return;
+        }
+        GameInput.SetMousePosition(Raylib.GetMousePosition());
+        GameInput.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        GameInput.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        GameInput.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) GameInput.AddScroll(wheel);
+        foreach (var (key, window) in Keys) GameInput.SetKey(key, Raylib.IsKeyDown(window));
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        table.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
+            (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return [.. table];
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+using UndeadMarksman.Engine.Diagnostics;
+
+namespace UndeadMarksman.Desktop.Rendering;
+
+/// <summary>
+/// The world's one shader: vertex colours times the renderer's tint, lit by the scene's sun
+/// (Lambert) plus ambient light, then faded into exponential-squared fog. Unlit renderers skip
+/// the light. When the shader does not compile, the library's default shader draws instead.
+/// </summary>
+internal sealed class LitShader
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform int lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 baseColor = fragColor * colDiffuse;
+            vec3 rgb = baseColor.rgb;
+            if (lit != 0)
+            {
+                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+                rgb *= ambientColor + lightColor * diffuse;
+            }
+            float fog = fogDensity * length(viewPosition - fragPosition);
+            rgb = mix(fogColor, rgb, clamp(exp(-fog * fog), 0.0, 1.0));
+            finalColor = vec4(rgb, baseColor.a);
+        }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensity, _viewPosition, _lit;
+
+    public LitShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Log.Warning("renderer: the lighting shader did not compile; drawing with the default shader, unlit and without fog");
+            Shader = DefaultShader();
+            return;
+        }
+        Shader = shader;
+        IsCustom = true;
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _lit = Raylib.GetShaderLocation(shader, "lit");
+    }
+
+    public Shader Shader { get; }
+
+    private static unsafe Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+    public bool IsCustom { get; }
+
+    /// <summary>The light and fog of the scene, in the library's frame.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    {
+        if (!IsCustom) return;
+        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void SetViewPosition(Vector3 position)
+    {
+        if (IsCustom) Raylib.SetShaderValue(Shader, _viewPosition, position, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetLit(bool lit)
+    {
+        if (IsCustom) Raylib.SetShaderValue(Shader, _lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
+
+namespace UndeadMarksman.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world: each enabled camera in order of depth clears as it is set to, then draws
+/// the visible renderers on the layers it sees. Reads the engine's state and changes none.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes = new();
+    private readonly Material _material;
+    private readonly List<EngineCamera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private Light? _light;
+    private Scene? _scene;
+
+    public WorldRenderer()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    public void Draw()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene != _scene)
+        {
+            // The old scene's meshes are gone with it; shared ones are simply uploaded again.
+            _meshes.Clear();
+            _scene = scene;
+        }
+        Gather(scene);
+        Gather(SceneManager.PersistentScene);
+        SortCameras();
+        SetSceneLighting(scene.RenderSettings);
+        foreach (var camera in _cameras) DrawCamera(camera, scene.RenderSettings);
+        _renderers.Clear();
+        _cameras.Clear();
+        _light = null;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        // Unloading the material unloads its shader too (unless it is the default one).
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private void Gather(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) GatherObject(roots[i]);
+    }
+
+    private void GatherObject(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer r when r.IsVisible: _renderers.Add(r); break;
+                case EngineCamera c when c.isActiveAndEnabled: _cameras.Add(c); break;
+                case Light l when l.isActiveAndEnabled && _light is null: _light = l; break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) GatherObject(children[i].GameObject);
+    }
+
+    // Stable insertion sort by depth: cameras of equal depth keep their order, and nothing is allocated.
+    private void SortCameras()
+    {
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    private void SetSceneLighting(RenderSettings settings)
+    {
+        Vector3 direction = Vector3.UnitY * -1f, color = Vector3.Zero;
+        if (_light is not null)
+        {
+            direction = Handedness.Mirror(_light.Transform.Forward);
+            var c = _light.Color * _light.Intensity;
+            color = new Vector3(c.R, c.G, c.B);
+        }
+        var ambient = settings.AmbientLight;
+        var fog = settings.FogColor;
+        _shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), settings.Fog ? settings.FogDensity : 0f);
+    }
+
+    private void DrawCamera(EngineCamera camera, RenderSettings settings)
+    {
+        Clear(camera, settings);
+        var (position, target, up) = Handedness.View(camera.Transform);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
+        _shader.SetViewPosition(position);
+        bool? lit = null;
+        foreach (var renderer in _renderers)
+        {
+            if (!camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            if (lit != renderer.Lit)
+            {
+                lit = renderer.Lit;
+                _shader.SetLit(renderer.Lit);
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
+            var model = Handedness.Model(renderer.Transform.LocalToWorldMatrix);
+            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, Matrix4x4.Transpose(model));
+        }
+        Raylib.EndMode3D();
+    }
+
+    private static void Clear(EngineCamera camera, RenderSettings settings)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(RaylibColor.From(settings.SkyHorizon));
+                Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibColor.From(settings.SkyTop), RaylibColor.From(settings.SkyHorizon));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                // A clear with the colour channels masked off clears the depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+}
