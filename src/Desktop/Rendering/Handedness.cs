@@ -1,5 +1,4 @@
 using System.Numerics;
-using UndeadMarksman.Engine.Core;
 
 namespace UndeadMarksman.Desktop.Rendering;
 
@@ -19,11 +18,8 @@ internal static class Handedness
     public static Matrix4x4 Model(Matrix4x4 engineLocalToWorld) => engineLocalToWorld * MirrorZ;
 
     /// <summary>The camera's eye, a point it looks at and its up direction, in the library's frame.</summary>
-    public static (Vector3 Position, Vector3 Target, Vector3 Up) View(Transform camera)
-    {
-        Vector3 position = camera.Position;
-        return (Mirror(position), Mirror(position + camera.Forward), Mirror(camera.Up));
-    }
+    public static (Vector3 Position, Vector3 Target, Vector3 Up) View(Vector3 position, Vector3 forward, Vector3 up) =>
+        (Mirror(position), Mirror(position + forward), Mirror(up));
 
     /// <summary>The corner order to upload for the engine triangle (a, b, c).</summary>
     public static (int A, int B, int C) GlTriangle(int a, int b, int c) => (a, c, b);

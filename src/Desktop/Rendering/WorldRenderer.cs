@@ -112,7 +112,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
         Clear(camera, settings);
-        var (position, target, up) = Handedness.View(camera.Transform);
+        var t = camera.Transform;
+        var (position, target, up) = Handedness.View(t.Position, t.Forward, t.Up);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         _shader.SetViewPosition(position);

@@ -1,0 +1,70 @@
+using UndeadMarksman.Desktop;
+
+namespace UndeadMarksman.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], CommandLine> GoodLines => new()
+    {
+        { [], new CommandLine() },
+        { ["--scene", "Arena", "--frames", "120"], new CommandLine { Scene = "Arena", Frames = 120 } },
+        { ["--scene=Arena", "--frames=3"], new CommandLine { Scene = "Arena", Frames = 3 } },
+        { ["--headless", "--seed", "-5", "--bench"], new CommandLine { Headless = true, Seed = -5, Bench = true } },
+        { ["--data-dir", "/tmp/x y", "--screenshot", "a.png"], new CommandLine { DataDir = "/tmp/x y", Screenshot = "a.png" } },
+        { ["--help"], new CommandLine { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodOptionsAreRead(string[] args, CommandLine expected)
+    {
+        Assert.True(CommandLine.TryParse(args, out var line, out string error), error);
+        Assert.Equal(expected, line);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be a positive whole number, not '0'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames must be a whole number, not 'ten'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed must be a whole number, not '1.5'")]
+    [InlineData(new[] { "--scene=" }, "--scene needs a value (NAME)")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "Arena" }, "unknown option 'Arena'")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
+    public void ABadOptionExitsWithCodeTwoSayingWhatIsWrongAndHowToUseIt(string[] args, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = Program.Run(args, output, error);
+
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.Contains("error: " + message, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("usage: UndeadMarksman [options]", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void AnUnknownSceneExitsWithCodeTwoListingTheScenes()
+    {
+        var error = new StringWriter();
+
+        int code = Program.Run(["--scene", "Nowhere", "--headless"], new StringWriter(), error);
+
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.Contains("unknown scene 'Nowhere'; the scenes are: Arena", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptionsAndSucceeds()
+    {
+        var output = new StringWriter();
+
+        int code = Program.Run(["--help"], output, new StringWriter());
+
+        Assert.Equal(Program.ExitOk, code);
+        foreach (string option in new[] { "--data-dir DIR", "--scene NAME", "--frames N", "--screenshot PATH", "--headless", "--seed N", "--bench" })
+            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using UndeadMarksman.Desktop;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Desktop;
+
+[Collection(EngineCollection.Name)]
+public sealed partial class HeadlessRunTests
+{
+    [GeneratedRegex(@"^bench: frames=(\d+) p50_ms=([\d.]+) p99_ms=([\d.]+) max_ms=([\d.]+) alloc_bytes_per_frame=([\d.]+) sim_fps=(\d+)$")]
+    private static partial Regex BenchLine();
+
+    [Fact]
+    public void AHeadlessBenchRunPlaysTheFramesKeepsTheStoreAndEndsWithTheFigures()
+    {
+        using var tmp = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = Program.Run(["--headless", "--scene", "Arena", "--frames", "90", "--bench", "--seed", "3", "--data-dir", tmp.Path], output, error);
+
+        Assert.True(code == Program.ExitOk, error.ToString());
+        Assert.DoesNotContain("error:", error.ToString(), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(tmp.Path, "prefs.db")));
+        string last = output.ToString().TrimEnd().Split('\n')[^1];
+        var match = BenchLine().Match(last);
+        Assert.True(match.Success, $"not a bench line: '{last}'");
+        // 90 frames less the warm-up (half of a short run).
+        Assert.Equal(45, int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+        double p50 = double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        double p99 = double.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
+        double max = double.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture);
+        Assert.True(p50 <= p99 && p99 <= max, last);
+    }
+}

@@ -1,0 +1,63 @@
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Desktop;
+
+/// <summary>The real executable in a real (virtual) window.</summary>
+public sealed class WindowSmokeTest
+{
+    [XvfbFact]
+    public void TheArenaOpensAndItsScreenshotShowsSkyGroundAndTitle()
+    {
+        Assert.True(DesktopProcess.XvfbRun is not null, "xvfb-run is not installed; CI must install xvfb (see .ci/run)");
+        using var tmp = new TempFolder();
+        string shot = Path.Combine(tmp.Path, "arena.png");
+        string data = Path.Combine(tmp.Path, "data");
+
+        var run = DesktopProcess.Run(["--scene", "Arena", "--frames", "120", "--screenshot", shot, "--data-dir", data], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        // Our log's error lines; the sound library's own complaints about a missing card are not ours.
+        Assert.DoesNotContain(run.Error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preference store was not created in --data-dir");
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: a blank or flat frame");
+
+        var sky = png.Pixel(20, 10);
+        var ground = png.Pixel(20, png.Height - 10);
+        Assert.True(sky.B > sky.G, $"the top of the frame should be the blue sky, not {sky}");
+        Assert.True(ground.G > ground.B, $"the bottom of the frame should be the green ground, not {ground}");
+
+        // The title is light letters on the dark sky at the top centre.
+        int light = 0;
+        for (int y = 30; y < 110; y++)
+            for (int x = 380; x < 900; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                if (r > 200 && g > 190 && b > 160) light++;
+            }
+        Assert.True(light > 500, $"the title text is missing: only {light} light pixels where it should be");
+    }
+
+    [Theory]
+    [InlineData(null, "no display: set DISPLAY or use --headless")]
+    [InlineData(":93517", "cannot reach the X server at DISPLAY=:93517")]
+    public void WithoutADisplayServerTheGameSaysSoInsteadOfCrashing(string? display, string message)
+    {
+        using var tmp = new TempFolder();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+        var run = DesktopProcess.Run(["--frames", "5", "--data-dir", tmp.Path], env);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(message, run.Error, StringComparison.Ordinal);
+    }
+}
