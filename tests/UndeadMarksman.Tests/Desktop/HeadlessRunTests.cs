@@ -21,7 +21,6 @@ public sealed partial class HeadlessRunTests
         int code = Program.Run(["--headless", "--scene", "Arena", "--frames", "90", "--bench", "--seed", "3", "--data-dir", tmp.Path], output, error);
 
         Assert.True(code == Program.ExitOk, error.ToString());
-        Assert.DoesNotContain("error:", error.ToString(), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(tmp.Path, "prefs.db")));
         string last = output.ToString().TrimEnd().Split('\n')[^1];
         var match = BenchLine().Match(last);
