@@ -1,0 +1,39 @@
+using UndeadMarksman.Engine.Rendering;
+
+namespace UndeadMarksman.Content.Data;
+
+public enum GunKind
+{
+    Sniper = 1,
+    Assault = 2,
+}
+
+/// <summary>The shape and colours of a gun model.</summary>
+public sealed record GunModel(float Length, float Barrel, float Scope, Color Body, Color Metal);
+
+/// <summary>
+/// One gun as it plays: its rate of fire, damage, magazine and reserve, reload time, spread and
+/// zoom, with its shop price and the rewarded videos that unlock it instead (0: bought with coins).
+/// </summary>
+public sealed record GunDefinition(
+    GunKind Kind,
+    int Number,
+    string Name,
+    float DelayForShoot,
+    float BodyDamage,
+    int Magazine,
+    int Reserve,
+    float ReloadSeconds,
+    float SpreadNormal,
+    float SpreadAim,
+    float ZoomMultiplier,
+    int Price,
+    int Videos,
+    GunModel Model)
+{
+    /// <summary>Shop stat: how tightly shots group while aiming, 0 to 100.</summary>
+    public float AccuracyPercent => MathF.Round(100f * (1f - SpreadAim / 0.05f));
+
+    /// <summary>Shots per minute.</summary>
+    public float ShotsPerMinute => 60f / DelayForShoot;
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+using UndeadMarksman.Engine.Rendering;
+
+namespace UndeadMarksman.Content.Data;
+
+/// <summary>Reads typed fields of a JSON element, failing with the file and the field's path.</summary>
+internal readonly struct JsonFields(JsonElement element, string file, string path)
+{
+    public string Path => path;
+
+    public JsonFields Object(string name)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(name, "must be an object");
+        return new JsonFields(e, file, $"{path}.{name}");
+    }
+
+    public IEnumerable<JsonFields> Array(string name)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.Array) throw Fail(name, "must be a list");
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Object) throw Fail($"{name}[{i}]", "must be an object");
+            yield return new JsonFields(item, file, $"{path}.{name}[{i}]");
+            i++;
+        }
+    }
+
+    public float Float(string name, float min, float max)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var v) || !double.IsFinite(v)) throw Fail(name, "must be a number");
+        if ((float)v < min || (float)v > max) throw Fail(name, $"must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}, not {v.ToString(CultureInfo.InvariantCulture)}");
+        return (float)v;
+    }
+
+    public int Int(string name, int min, int max)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Fail(name, "must be a whole number");
+        if (v < min || v > max) throw Fail(name, $"must be between {min} and {max}, not {v}");
+        return v;
+    }
+
+    public bool Bool(string name, bool? fallback = null)
+    {
+        if (fallback is { } f && !element.TryGetProperty(name, out _)) return f;
+        var e = Get(name);
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(name, "must be true or false"),
+        };
+    }
+
+    public string String(string name, int maxLength = 200)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.String) throw Fail(name, "must be text");
+        var s = e.GetString()!;
+        if (s.Length == 0 || s.Length > maxLength) throw Fail(name, $"must hold 1 to {maxLength} characters");
+        return s;
+    }
+
+    /// <summary>A colour written "#rrggbb" or "#rrggbbaa".</summary>
+    public Color Color(string name)
+    {
+        var s = String(name, 9);
+        if (s[0] != '#' || (s.Length != 7 && s.Length != 9) || !uint.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            throw Fail(name, $"must be a colour such as #a0b0c0, not \"{s}\"");
+        if (s.Length == 7) v = (v << 8) | 0xFF;
+        return Engine.Rendering.Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+
+    public ContentDataException Fail(string field, string problem) => new($"{file}: {path}.{field}: {problem}");
+
+    private JsonElement Get(string name)
+    {
+        if (!element.TryGetProperty(name, out var e)) throw Fail(name, "is missing");
+        return e;
+    }
+}
