@@ -1,0 +1,98 @@
+using UndeadMarksman.Engine.Audio;
+
+namespace UndeadMarksman.Content.Audio;
+
+/// <summary>
+/// Every sound of the game, synthesised by our own code on first use and kept in memory.
+/// Each is made from a fixed seed, so it is the same on every run.
+/// </summary>
+public static class SoundLibrary
+{
+    public const string SniperShot = "SniperShot";
+    public const string AssaultShot = "AssaultShot";
+    public const string GunReady = "GunReady";
+    public const string Reload = "Reload";
+    public const string EmptyClick = "EmptyClick";
+    public const string Shell1 = "Shell1";
+    public const string Shell2 = "Shell2";
+    public const string Shell3 = "Shell3";
+    public const string BulletMove = "BulletMove";
+    public const string Footstep1 = "Footstep1";
+    public const string Footstep2 = "Footstep2";
+    public const string Footstep3 = "Footstep3";
+    public const string Footstep4 = "Footstep4";
+    public const string ZombieAttack = "ZombieAttack";
+    public const string ZombieDie = "ZombieDie";
+    public const string BloodSplash = "BloodSplash";
+    public const string Button = "Button";
+    public const string GunUnlocked = "GunUnlocked";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFail = "LevelFail";
+    public const string MenuLoop = "MenuLoop";
+    public const string UpgradeLoop = "UpgradeLoop";
+    public const string PlayLoop = "PlayLoop";
+
+    private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
+    {
+        [SniperShot] = WeaponSounds.SniperShot,
+        [AssaultShot] = WeaponSounds.AssaultShot,
+        [GunReady] = WeaponSounds.GunReady,
+        [Reload] = WeaponSounds.Reload,
+        [EmptyClick] = WeaponSounds.EmptyClick,
+        [Shell1] = () => WeaponSounds.Shell(1),
+        [Shell2] = () => WeaponSounds.Shell(2),
+        [Shell3] = () => WeaponSounds.Shell(3),
+        [BulletMove] = WeaponSounds.BulletMove,
+        [Footstep1] = () => CreatureSounds.Footstep(1),
+        [Footstep2] = () => CreatureSounds.Footstep(2),
+        [Footstep3] = () => CreatureSounds.Footstep(3),
+        [Footstep4] = () => CreatureSounds.Footstep(4),
+        [ZombieAttack] = CreatureSounds.ZombieAttack,
+        [ZombieDie] = CreatureSounds.ZombieDie,
+        [BloodSplash] = CreatureSounds.BloodSplash,
+        [Button] = InterfaceSounds.Button,
+        [GunUnlocked] = InterfaceSounds.GunUnlocked,
+        [LevelComplete] = InterfaceSounds.LevelComplete,
+        [LevelFail] = InterfaceSounds.LevelFail,
+        [MenuLoop] = MusicLoops.Menu,
+        [UpgradeLoop] = MusicLoops.Upgrade,
+        [PlayLoop] = MusicLoops.Play,
+    };
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    private static readonly Lock CacheLock = new();
+
+    /// <summary>The names of every sound, in catalogue order.</summary>
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    /// <summary>The background music, meant to be played looping.</summary>
+    public static IReadOnlyList<string> Loops { get; } = [MenuLoop, UpgradeLoop, PlayLoop];
+
+    /// <summary>The footstep variants, for a player's list of steps.</summary>
+    public static IReadOnlyList<string> Footsteps { get; } = [Footstep1, Footstep2, Footstep3, Footstep4];
+
+    /// <summary>The spent-casing variants, for a shell's list of bounce sounds.</summary>
+    public static IReadOnlyList<string> Shells { get; } = [Shell1, Shell2, Shell3];
+
+    /// <summary>The named sound, made on first use and then shared.</summary>
+    public static AudioClip Get(string name)
+    {
+        lock (CacheLock)
+        {
+            if (!Cache.TryGetValue(name, out var clip))
+            {
+                clip = Build(name);
+                Cache[name] = clip;
+            }
+            return clip;
+        }
+    }
+
+    /// <summary>Synthesises the named sound afresh, bypassing the cache.</summary>
+    public static AudioClip Build(string name)
+    {
+        if (!Recipes.TryGetValue(name, out var recipe))
+            throw new ArgumentException($"No sound is named '{name}'.", nameof(name));
+        return new AudioClip(name, Signal.SampleRate, 1, recipe());
+    }
+}

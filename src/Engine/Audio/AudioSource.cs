@@ -1,0 +1,241 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Timing;
+
+namespace UndeadMarksman.Engine.Audio;
+
+/// <summary>
+/// Plays a clip: <see cref="Play"/> starts it (from the position set through <see cref="Time"/>
+/// while stopped, otherwise from the start), a non-looping clip stops by itself at its end,
+/// and <see cref="PlayOneShot"/> layers extra clips that run to their own end. The engine keeps
+/// this state; the desktop host mixes what <see cref="AllPlaying"/> lists.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    /// <summary>A clip layered by <see cref="PlayOneShot"/>.</summary>
+    internal struct OneShot
+    {
+        public int Id;
+        public AudioClip Clip;
+        public float VolumeScale;
+        public double Position;
+        public int StartFrame;
+    }
+
+    private static readonly List<AudioSource> Playing = [];
+    private static int _nextOneShotId;
+
+    private readonly List<OneShot> _oneShots = [];
+    private AudioClip? _clip;
+    private bool _clipPlaying;
+    private bool _paused;
+    private double _position;
+    private bool _seekPending;
+    private int _startFrame;
+    private bool _listed;
+    private float _volume = 1f;
+    private float _pitch = 1f;
+
+    static AudioSource() => AudioSystem.EnsureRegistered();
+
+    /// <summary>Sources whose clip or a one-shot is under way, paused ones included.</summary>
+    public static IReadOnlyList<AudioSource> AllPlaying => Playing;
+
+    /// <summary>The clip that <see cref="Play"/> plays; changing it stops the clip playing now.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            _clip = value;
+            StopClip();
+        }
+    }
+
+    /// <summary>0 to 1; values outside are clamped.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Clamped(value, 1f, nameof(Volume));
+    }
+
+    /// <summary>Playback speed, 0 to 3 (clamped): it raises the tone and shortens the sound alike.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Clamped(value, 3f, nameof(Pitch));
+    }
+
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+
+    /// <summary>Starts the clip each time the source becomes active.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>True while the clip or a one-shot plays and the source is not paused.</summary>
+    public bool IsPlaying => !_paused && (_clipPlaying || _oneShots.Count > 0);
+
+    public bool IsPaused => _paused;
+
+    /// <summary>
+    /// Playback position in the clip, in seconds. Set while the clip plays, it jumps there; set
+    /// while stopped, it is where the next <see cref="Play"/> starts.
+    /// </summary>
+    public float Time
+    {
+        get => (float)_position;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), "The time must be a number.");
+            _position = Math.Clamp(value, 0f, _clip?.Length ?? 0f);
+            if (_clipPlaying) Restart();
+            else _seekPending = true;
+        }
+    }
+
+    /// <summary>Grows on every start or jump of the clip: a new value tells the mixer to start again at <see cref="StartTime"/>.</summary>
+    public int PlayGeneration { get; private set; }
+
+    /// <summary>Where the clip started (or jumped to) at the current <see cref="PlayGeneration"/>, in seconds.</summary>
+    public float StartTime { get; private set; }
+
+    /// <summary>True while the clip itself (not a one-shot) plays, paused or not.</summary>
+    public bool ClipActive => _clipPlaying;
+
+    internal List<OneShot> OneShots => _oneShots;
+
+    public void Play()
+    {
+        if (_clip is null)
+        {
+            Log.Warning($"Play on '{Name}': the audio source has no clip.");
+            return;
+        }
+        if (!CanPlay(nameof(Play))) return;
+        if (!_seekPending) _position = 0;
+        _seekPending = false;
+        _clipPlaying = true;
+        _paused = false;
+        Restart();
+        List();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            Log.Warning($"PlayOneShot on '{Name}' was given no clip.");
+            return;
+        }
+        if (!CanPlay(nameof(PlayOneShot))) return;
+        _oneShots.Add(new OneShot
+        {
+            Id = ++_nextOneShotId,
+            Clip = clip,
+            VolumeScale = Clamped(volumeScale, 1f, nameof(volumeScale)),
+            StartFrame = GameTime.FrameCount,
+        });
+        List();
+    }
+
+    /// <summary>Stops the clip and every one-shot; the next Play starts from the beginning.</summary>
+    public void Stop()
+    {
+        _oneShots.Clear();
+        StopClip();
+    }
+
+    /// <summary>Holds the clip and the one-shots where they are until <see cref="UnPause"/>.</summary>
+    public void Pause()
+    {
+        if (_listed) _paused = true;
+    }
+
+    public void UnPause() => _paused = false;
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && _clip is not null) Play();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    /// <summary>One frame of real time for every playing source; sounds started this frame wait for the next.</summary>
+    internal static void AdvanceAll(float seconds, int frame)
+    {
+        for (int i = Playing.Count - 1; i >= 0; i--) Playing[i].Advance(seconds, frame);
+    }
+
+    internal static void ResetAll()
+    {
+        foreach (var source in Playing) source._listed = false;
+        Playing.Clear();
+        _nextOneShotId = 0;
+    }
+
+    private void Advance(float seconds, int frame)
+    {
+        if (_paused) return;
+        double step = seconds * (double)_pitch;
+        if (_clipPlaying && _clip is not null && _startFrame != frame)
+        {
+            _position += step;
+            if (_position >= _clip.Length)
+            {
+                if (Loop && _clip.Length > 0f) _position %= _clip.Length;
+                else StopClip();
+            }
+        }
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = _oneShots[i];
+            if (shot.StartFrame == frame) continue;
+            shot.Position += step;
+            if (shot.Position >= shot.Clip.Length) _oneShots.RemoveAt(i);
+            else _oneShots[i] = shot;
+        }
+        Unlist();
+    }
+
+    private bool CanPlay(string call)
+    {
+        if (isActiveAndEnabled) return true;
+        Log.Warning($"{call} on '{Name}': the audio source is not active.");
+        return false;
+    }
+
+    private void Restart()
+    {
+        StartTime = (float)_position;
+        PlayGeneration++;
+        _startFrame = GameTime.FrameCount;
+    }
+
+    private void StopClip()
+    {
+        _clipPlaying = false;
+        _position = 0;
+        _seekPending = false;
+        Unlist();
+    }
+
+    private void List()
+    {
+        if (_listed) return;
+        _listed = true;
+        Playing.Add(this);
+    }
+
+    private void Unlist()
+    {
+        if (!_listed || _clipPlaying || _oneShots.Count > 0) return;
+        _listed = false;
+        _paused = false;
+        Playing.Remove(this);
+    }
+
+    private static float Clamped(float value, float max, string name) =>
+        float.IsNaN(value) ? throw new ArgumentOutOfRangeException(name, "The value must be a number.") : Math.Clamp(value, 0f, max);
+}
