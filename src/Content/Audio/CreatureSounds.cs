@@ -82,6 +82,7 @@ internal static class CreatureSounds
         var breath = new StateVariableFilter(1500f, 1f);
         var jitter = new OnePoleLowPass(18f);
         var flutter = new OnePoleLowPass(30f);
+        var throat = new StateVariableFilter(2400f, 0.7f);
         double phase = 0;
         for (int n = 0; n < count; n++)
         {
@@ -97,10 +98,10 @@ internal static class CreatureSounds
             }
             float buzz = Oscillator.Saw(phase, increment);
             float rough = 0.55f + 0.45f * Math.Clamp(8f * flutter.Process(rng.Noise()), -1f, 1f);
-            float voiced = (f1.BandPass(buzz) * 1.2f + f2.BandPass(buzz) * 0.7f + 0.15f * buzz) * rough;
-            float air = breath.BandPass(rng.Noise()) * 0.25f;
+            float voiced = (f1.BandPass(buzz) * 1.2f + f2.BandPass(buzz) * 0.6f + 0.1f * buzz) * rough;
+            float air = breath.BandPass(rng.Noise()) * 0.15f;
             float env = Envelope.Gate(t, 0.08f, (float)length * 0.7f, (float)length * 0.3f);
-            s.Add(start + n, (voiced + air) * env * gain);
+            s.Add(start + n, throat.LowPass(voiced + air) * env * gain);
         }
     }
 
@@ -114,7 +115,7 @@ internal static class CreatureSounds
         {
             float t = n / (float)Signal.SampleRate;
             float impulse = rng.Next01() < 0.01f ? rng.Noise() * 6f : 0f;
-            s.Add(start + n, filter.BandPass(impulse) * Envelope.Decay(t, 0.04f) * gain);
+            s.Add(start + n, filter.BandPass(impulse) * Envelope.Decay(t, 0.04f) * gain * SoundParts.EndFade(n, count));
         }
     }
 }

@@ -15,6 +15,8 @@ internal static class Instruments
         // Per-pass loss chosen so the string falls by about 60 dB over the ring time.
         float loss = MathF.Pow(0.001f, period / (float)length);
         float previous = 0f;
+        // The excitation is broadband; this keeps the attack a pluck rather than a click.
+        var tone = new StateVariableFilter(900f + 4000f * brightness, 0.7f);
         for (int n = 0; n < length; n++)
         {
             int k = n % period;
@@ -22,7 +24,7 @@ internal static class Instruments
             line[k] = loss * (0.5f * (x + previous));
             previous = x;
             float fade = n > length - 2000 ? (length - n) / 2000f : 1f;
-            s.Add(start + n, x * velocity * fade);
+            s.Add(start + n, tone.LowPass(x) * velocity * fade);
         }
     }
 
@@ -112,7 +114,7 @@ internal static class Instruments
             phase += 185.0 / Signal.SampleRate;
             float noise = filter.BandPass(rng.Noise()) * Envelope.Decay(t, 0.07f);
             float tone = Oscillator.Sine(phase) * Envelope.Decay(t, 0.04f) * 0.5f;
-            s.Add(start + n, (noise + tone) * velocity);
+            s.Add(start + n, (noise + tone) * velocity * SoundParts.EndFade(n, count));
         }
     }
 

@@ -22,9 +22,12 @@ internal static class SoundParts
             float excite = rng.Noise() * Envelope.Decay(t, 0.0008f);
             float y = 0.6f * tickFilter.Process(excite);
             for (int m = 0; m < modes.Length; m++) y += modes[m].BandPass(excite) * 4f / (m + 1);
-            s.Add(start + n, y * gain * Envelope.Decay(t, ring));
+            s.Add(start + n, y * gain * Envelope.Decay(t, ring) * EndFade(n, count));
         }
     }
+
+    /// <summary>1, falling to 0 over the last few milliseconds of a part, so a part never ends in a click.</summary>
+    public static float EndFade(int n, int count) => Math.Min(1f, (count - n) / 220f);
 
     /// <summary>A burst of noise through a low-pass, rising in <paramref name="attack"/> and falling with <paramref name="tau"/>.</summary>
     public static void LowNoise(Signal s, double at, double length, float cutoffHz, float attack, float tau, float gain, SynthRandom rng)
@@ -35,7 +38,7 @@ internal static class SoundParts
         for (int n = 0; n < count; n++)
         {
             float t = n / (float)Signal.SampleRate;
-            s.Add(start + n, filter.LowPass(rng.Noise()) * Envelope.AttackDecay(t, attack, tau) * gain);
+            s.Add(start + n, filter.LowPass(rng.Noise()) * Envelope.AttackDecay(t, attack, tau) * gain * EndFade(n, count));
         }
     }
 
@@ -48,7 +51,7 @@ internal static class SoundParts
         for (int n = 0; n < count; n++)
         {
             float t = n / (float)Signal.SampleRate;
-            s.Add(start + n, filter.HighPass(rng.Noise()) * Envelope.Decay(t, tau) * gain);
+            s.Add(start + n, filter.HighPass(rng.Noise()) * Envelope.Decay(t, tau) * gain * EndFade(n, count));
         }
     }
 
@@ -76,7 +79,7 @@ internal static class SoundParts
         {
             float t = n / (float)Signal.SampleRate;
             phase += hz * (1f + 0.6f * Envelope.Decay(t, tau * 0.4f)) / Signal.SampleRate;
-            s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, 0.002f, tau) * gain);
+            s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, 0.002f, tau) * gain * EndFade(n, count));
         }
     }
 
@@ -91,7 +94,7 @@ internal static class SoundParts
             float u = n / (float)count;
             float t = n / (float)Signal.SampleRate;
             phase += fromHz * MathF.Pow(toHz / fromHz, u) / Signal.SampleRate;
-            s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, attack, tau) * gain);
+            s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, attack, tau) * gain * EndFade(n, count));
         }
     }
 }

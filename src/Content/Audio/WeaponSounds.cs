@@ -143,7 +143,7 @@ internal static class WeaponSounds
             {
                 float t = n / (float)Signal.SampleRate;
                 phase += f / Signal.SampleRate;
-                s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, 0.0005f, TubeDecays[m]) * gain * 0.4f / (m + 1));
+                s.Add(start + n, Oscillator.Sine(phase) * Envelope.AttackDecay(t, 0.0005f, TubeDecays[m]) * gain * 0.4f / (m + 1) * SoundParts.EndFade(n, count));
             }
         }
         SoundParts.HighNoise(s, at, 0.01, 5000f, 0.001f, 0.3f * gain, rng);

@@ -1,0 +1,32 @@
+using UndeadMarksman.Engine.Audio;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Audio;
+
+/// <summary>Small clips with known samples and a world holding one source to play them.</summary>
+internal static class AudioFixtures
+{
+    /// <summary>A clip whose every sample is <paramref name="value"/>.</summary>
+    public static AudioClip Constant(float seconds, float value = 0.5f, int rate = 1000) =>
+        new("Constant", rate, 1, Enumerable.Repeat(value, (int)(seconds * rate)).ToArray());
+
+    /// <summary>A clip whose sample i is i / frames: the output tells where playback is.</summary>
+    public static AudioClip Ramp(int frames, int rate = 1000) =>
+        new("Ramp", rate, 1, Enumerable.Range(0, frames).Select(i => i / (float)frames).ToArray());
+
+    /// <summary>A world whose scene holds one object "Speaker" with a source that does not play by itself.</summary>
+    public static TestWorld WorldWithSource(out AudioSource source)
+    {
+        AudioSource? made = null;
+        var world = new TestWorld(new SceneDefinition("Sound", _ =>
+        {
+            var obj = new GameObject("Speaker");
+            made = obj.AddComponent<AudioSource>();
+            made.PlayOnAwake = false;
+        }));
+        source = made ?? throw new InvalidOperationException("The scene built no source.");
+        return world;
+    }
+}
