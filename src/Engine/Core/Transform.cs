@@ -23,6 +23,9 @@ public sealed class Transform : Component
     /// <summary>Raised for the object whose world placement changed (renderers and colliders listen).</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Counts placement changes of every transform, so physics can tell at a glance that nothing moved.</summary>
+    internal static int PlacementChanges { get; private set; }
+
     public Transform? Parent
     {
         get => _parent;
@@ -238,6 +241,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        PlacementChanges++;
         if (_dirty) return;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();

@@ -1,0 +1,194 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+
+namespace UndeadMarksman.Engine.Physics;
+
+/// <summary>
+/// One physics step for the rigid bodies: forces and gravity, drag, motion in small enough
+/// pieces not to pass through thin ground, then contacts pushed apart with bounce and friction
+/// so that barrels, shells and ragdoll parts settle and fall asleep.
+/// </summary>
+internal static class BodySolver
+{
+    public const float Bounciness = 0.3f;
+    public const float BounceThreshold = 1f;
+    public const float Friction = 0.6f;
+    public const float RollingDamping = 0.1f;
+    public const float SleepSpeed = 0.1f;
+    public const int StepsToSleep = 20;
+    private const int ContactIterations = 4;
+    private const int MaxSubsteps = 8;
+
+    private static Rigidbody[] _order = new Rigidbody[16];
+    private static Vector3[] _startPositions = new Vector3[16];
+    private static Quaternion[] _startRotations = new Quaternion[16];
+    private static int _wokenAtColliderEpoch = -1;
+
+    public static void Step(float dt)
+    {
+        GatherColliders();
+        if (_wokenAtColliderEpoch != PhysicsWorld.ColliderEpoch)
+        {
+            // A collider came or went: whatever rested on it must look again.
+            _wokenAtColliderEpoch = PhysicsWorld.ColliderEpoch;
+            var bodies = PhysicsWorld.Bodies;
+            for (int i = 0; i < bodies.Count; i++) bodies[i].WakeUp();
+        }
+        int count = OrderMovingBodies();
+        // Poses are read before any body moves: a body's motion must not drag a child body along.
+        for (int i = 0; i < count; i++)
+        {
+            _startPositions[i] = _order[i].Transform.Position;
+            _startRotations[i] = _order[i].Transform.Rotation;
+        }
+        for (int i = 0; i < count; i++) Advance(_order[i], _startPositions[i], _startRotations[i], dt);
+        var all = PhysicsWorld.Bodies;
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].PendingAcceleration = Vector3.Zero;
+            all[i].PendingAngularAcceleration = Vector3.Zero;
+        }
+    }
+
+    private static void GatherColliders()
+    {
+        var bodies = PhysicsWorld.Bodies;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Colliders.Clear();
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].AttachedRigidbody is { InWorld: true } body) body.Colliders.Add(colliders[i]);
+    }
+
+    /// <summary>The awake dynamic bodies, parents before children.</summary>
+    private static int OrderMovingBodies()
+    {
+        var bodies = PhysicsWorld.Bodies;
+        if (_order.Length < bodies.Count)
+        {
+            int size = Math.Max(bodies.Count, _order.Length * 2);
+            Array.Resize(ref _order, size);
+            Array.Resize(ref _startPositions, size);
+            Array.Resize(ref _startRotations, size);
+        }
+        int count = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.IsKinematic || b.IsSleeping) continue;
+            // Insertion by depth keeps the order stable and allocation-free.
+            int depth = Depth(b.Transform), at = count++;
+            while (at > 0 && Depth(_order[at - 1].Transform) > depth)
+            {
+                _order[at] = _order[at - 1];
+                at--;
+            }
+            _order[at] = b;
+        }
+        return count;
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static void Advance(Rigidbody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        Vector3 v = body.Velocity + body.PendingAcceleration * dt;
+        if (body.UseGravity) v += Physics.Gravity * dt;
+        v /= 1f + body.Drag * dt;
+        Vector3 w = (body.AngularVelocity + body.PendingAngularAcceleration * dt) / (1f + body.AngularDrag * dt);
+
+        float spin = w.Length() * dt;
+        if (spin > 1e-7f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), spin) * rotation);
+        var t = body.Transform;
+        t.Rotation = rotation;
+
+        int substeps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / SmallestSize(body)), 1, MaxSubsteps);
+        bool touched = false;
+        for (int s = 0; s < substeps; s++)
+        {
+            position += v * (dt / substeps);
+            t.Position = position;
+            if (ResolveContacts(body, ref v, ref w))
+            {
+                touched = true;
+                position = t.Position;
+            }
+        }
+        body.SetMotion(v, w);
+        for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
+
+        bool still = v.Length() < SleepSpeed && w.Length() < SleepSpeed;
+        body.StillSteps = touched && still ? body.StillSteps + 1 : 0;
+        if (body.StillSteps >= StepsToSleep) body.Sleep();
+    }
+
+    /// <summary>Half the thinnest extent of the body's colliders: the most it may move in one piece.</summary>
+    private static float SmallestSize(Rigidbody body)
+    {
+        float smallest = 0.5f;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var b = body.Colliders[i].WorldBounds;
+            Vector3 size = b.Max - b.Min;
+            smallest = MathF.Min(smallest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f);
+        }
+        return MathF.Max(smallest, 0.01f);
+    }
+
+    /// <summary>Pushes the body out of what it sinks into and takes the velocity into the surfaces away.</summary>
+    private static bool ResolveContacts(Rigidbody body, ref Vector3 v, ref Vector3 w)
+    {
+        bool touched = false;
+        for (int iteration = 0; iteration < ContactIterations; iteration++)
+        {
+            if (!FindDeepest(body, out var mine, out var other, out float depth, out Vector3 n, out Vector3 point)) break;
+            touched = true;
+            body.Transform.Position += n * depth;
+            Vector3 otherVelocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+            Vector3 relative = v - otherVelocity;
+            float vn = Vector3.Dot(relative, n);
+            ContactTracker.TouchCollision(mine, other, point, n, relative);
+            if (vn >= 0f) continue;
+            float bounce = -vn > BounceThreshold ? Bounciness : 0f;
+            Vector3 normalChange = -n * vn * (1f + bounce);
+            Vector3 tangent = relative - n * vn;
+            float tangentSpeed = tangent.Length();
+            Vector3 frictionChange = tangentSpeed > 1e-6f ? -tangent / tangentSpeed * MathF.Min(tangentSpeed, Friction * normalChange.Length()) : Vector3.Zero;
+            v += normalChange + frictionChange;
+            w *= 1f - RollingDamping;
+        }
+        return touched;
+    }
+
+    private static bool FindDeepest(Rigidbody body, out Collider mine, out Collider other, out float depth, out Vector3 normal, out Vector3 point)
+    {
+        mine = other = null!;
+        depth = 0f;
+        normal = point = default;
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            var own = body.Colliders[i];
+            if (own.IsTrigger) continue;
+            Aabb reach = own.WorldBounds;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
+                var c = colliders[j];
+                if (c.IsTrigger || c.AttachedRigidbody == body) continue;
+                float d = own.Shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
+                if (d <= depth) continue;
+                depth = d;
+                normal = n;
+                point = p;
+                mine = own;
+                other = c;
+            }
+        }
+        return depth > 0f;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace UndeadMarksman.Engine.Physics;
+
+/// <summary>
+/// Which colliders touch from one physics step to the next, so that "OnTriggerEnter" and
+/// "OnTriggerExit" are sent once per pair and "OnCollisionEnter" once per contact that begins.
+/// Messages go to the objects of both colliders (and of their bodies, when those differ) after
+/// the step, so a receiver may switch objects off without disturbing the solver.
+/// </summary>
+internal static class ContactTracker
+{
+    public const string TriggerEnterMessage = "OnTriggerEnter";
+    public const string TriggerExitMessage = "OnTriggerExit";
+    public const string CollisionEnterMessage = "OnCollisionEnter";
+
+    private readonly record struct Pair(Collider A, Collider B)
+    {
+        public static Pair Of(Collider x, Collider y) => x.Id < y.Id ? new Pair(x, y) : new Pair(y, x);
+    }
+
+    private readonly record struct Message(string Name, Collider Receiver, object Argument);
+
+    private static readonly Dictionary<Pair, int> Triggers = [];
+    private static readonly Dictionary<Pair, int> Collisions = [];
+    private static readonly List<Message> Outbox = [];
+    private static int _step;
+
+    public static void Reset()
+    {
+        Triggers.Clear();
+        Collisions.Clear();
+        Outbox.Clear();
+        _step = 0;
+    }
+
+    /// <summary>A body's collider <paramref name="mine"/> pressed on <paramref name="other"/> this step.</summary>
+    public static void TouchCollision(Collider mine, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        ref int stamp = ref CollectionsMarshal.GetValueRefOrAddDefault(Collisions, Pair.Of(mine, other), out bool known);
+        stamp = _step;
+        if (known) return;
+        Outbox.Add(new Message(CollisionEnterMessage, mine, new Collision(other, point, normal, relativeVelocity)));
+        Outbox.Add(new Message(CollisionEnterMessage, other, new Collision(mine, point, -normal, -relativeVelocity)));
+    }
+
+    /// <summary>
+    /// Pairs of overlapping colliders where one is a trigger and one moves (it has a rigid body,
+    /// kinematic or not, or is a character controller). Static scenery never triggers itself.
+    /// </summary>
+    public static void FindTriggers()
+    {
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var mover = colliders[i];
+            var body = mover.AttachedRigidbody;
+            if (body is not { InWorld: true } && mover is not CharacterController) continue;
+            ref readonly Aabb reach = ref PhysicsWorld.BoundsAt(i);
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var other = colliders[j];
+                if (j == i || !(mover.IsTrigger || other.IsTrigger) || !PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
+                if (body is not null && other.AttachedRigidbody == body) continue;
+                if (!mover.Shape.Overlaps(other.Shape)) continue;
+                ref int stamp = ref CollectionsMarshal.GetValueRefOrAddDefault(Triggers, Pair.Of(mover, other), out bool known);
+                stamp = _step;
+                if (known) continue;
+                Outbox.Add(new Message(TriggerEnterMessage, mover, other));
+                Outbox.Add(new Message(TriggerEnterMessage, other, mover));
+            }
+        }
+    }
+
+    /// <summary>Ends the pairs that were not seen this step, then delivers the step's messages.</summary>
+    public static void EndStep()
+    {
+        foreach (var (pair, stamp) in Triggers)
+        {
+            if (stamp == _step) continue;
+            Triggers.Remove(pair);
+            Outbox.Add(new Message(TriggerExitMessage, pair.A, pair.B));
+            Outbox.Add(new Message(TriggerExitMessage, pair.B, pair.A));
+        }
+        foreach (var (pair, stamp) in Collisions)
+        {
+            // A sleeping body still lies where it lay: its contacts last until it wakes and leaves.
+            if (stamp != _step && (Gone(pair.A) || Gone(pair.B) || !(Asleep(pair.A) || Asleep(pair.B))))
+                Collisions.Remove(pair);
+        }
+        _step++;
+        // By index: a receiver may cause more contacts only in a later step, but it may switch objects off now.
+        for (int i = 0; i < Outbox.Count; i++)
+        {
+            var m = Outbox[i];
+            Deliver(m.Receiver, m.Name, m.Argument);
+        }
+        Outbox.Clear();
+    }
+
+    private static void Deliver(Collider receiver, string name, object argument)
+    {
+        if (receiver.IsDestroyed) return;
+        var obj = receiver.GameObject;
+        obj.SendMessage(name, argument);
+        var body = receiver.AttachedRigidbody;
+        if (body is not null && body.GameObject != obj) body.GameObject.SendMessage(name, argument);
+    }
+
+    private static bool Gone(Collider c) => c.Slot < 0;
+
+    private static bool Asleep(Collider c) => c.AttachedRigidbody is { IsSleeping: true };
+}

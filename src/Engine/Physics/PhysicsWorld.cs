@@ -1,0 +1,128 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+
+namespace UndeadMarksman.Engine.Physics;
+
+/// <summary>
+/// The colliders and bodies taking part in physics, with the world box of every collider kept
+/// in one array for the queries' first test. Boxes are brought up to date lazily: only when
+/// some transform moved or a collider changed since the last query.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private static readonly List<Collider> ColliderList = [];
+    private static readonly List<Rigidbody> BodyList = [];
+    private static Aabb[] _bounds = new Aabb[64];
+    private static int _syncedPlacements = -1;
+    private static bool _shapesChanged;
+    private static int _nextColliderId;
+
+    static PhysicsWorld() => GameLoop.RegisterSystem(new PhysicsSystem());
+
+    public static IReadOnlyList<Collider> Colliders => ColliderList;
+    public static IReadOnlyList<Rigidbody> Bodies => BodyList;
+
+    /// <summary>Changes when a body joins or leaves, so colliders look for their body again.</summary>
+    public static int BodyEpoch { get; private set; }
+
+    /// <summary>Changes when a collider joins or leaves (sleeping bodies wake: their support may be gone).</summary>
+    public static int ColliderEpoch { get; private set; }
+
+    public static int NextColliderId() => Interlocked.Increment(ref _nextColliderId);
+
+    public static void Add(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        c.Slot = ColliderList.Count;
+        ColliderList.Add(c);
+        if (_bounds.Length < ColliderList.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
+        _bounds[c.Slot] = c.WorldBounds;
+        ColliderEpoch++;
+    }
+
+    public static void Remove(Collider c)
+    {
+        int slot = c.Slot;
+        if (slot < 0 || slot >= ColliderList.Count || ColliderList[slot] != c) return;
+        int last = ColliderList.Count - 1;
+        var moved = ColliderList[last];
+        ColliderList[slot] = moved;
+        _bounds[slot] = _bounds[last];
+        moved.Slot = slot;
+        ColliderList.RemoveAt(last);
+        c.Slot = -1;
+        ColliderEpoch++;
+    }
+
+    public static void ShapeChanged(Collider c)
+    {
+        if (c.Slot >= 0) _shapesChanged = true;
+    }
+
+    public static void Add(Rigidbody body)
+    {
+        if (BodyList.Contains(body)) return;
+        BodyList.Add(body);
+        BodyEpoch++;
+    }
+
+    public static void Remove(Rigidbody body)
+    {
+        if (BodyList.Remove(body)) BodyEpoch++;
+    }
+
+    /// <summary>The world box of the collider in a slot, as of the last <see cref="Sync"/>.</summary>
+    public static ref readonly Aabb BoundsAt(int slot) => ref _bounds[slot];
+
+    /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call.</summary>
+    public static void Sync()
+    {
+        if (Transform.PlacementChanges == _syncedPlacements && !_shapesChanged) return;
+        _shapesChanged = false;
+        for (int i = 0; i < ColliderList.Count; i++)
+        {
+            var c = ColliderList[i];
+            if (c.Refresh()) _bounds[i] = c.WorldBounds;
+        }
+        _syncedPlacements = Transform.PlacementChanges;
+    }
+
+    /// <summary>Rebuilds one collider's box after the solver moved it, without a full pass.</summary>
+    public static void Resync(Collider c)
+    {
+        if (c.Slot >= 0 && c.Refresh()) _bounds[c.Slot] = c.WorldBounds;
+    }
+
+    public static bool Admits(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
+        (layerMask & (1 << c.GameObject.Layer)) != 0 && (!c.IsTrigger || triggers == QueryTriggerInteraction.Collide);
+
+    public static void Reset()
+    {
+        foreach (var c in ColliderList) c.Slot = -1;
+        ColliderList.Clear();
+        BodyList.Clear();
+        _syncedPlacements = -1;
+        _shapesChanged = false;
+        BodyEpoch++;
+        ColliderEpoch++;
+        Physics.Gravity = Physics.DefaultGravity;
+        ContactTracker.Reset();
+    }
+
+    private sealed class PhysicsSystem : IEngineSystem
+    {
+        public void Reset() => PhysicsWorld.Reset();
+
+        public void FixedStep()
+        {
+            Sync();
+            BodySolver.Step(Timing.GameTime.FixedDeltaTime);
+            Sync();
+            ContactTracker.FindTriggers();
+            ContactTracker.EndStep();
+        }
+    }
+
+    /// <summary>Inverse direction for slab tests; a zero axis becomes infinity so the test still works.</summary>
+    public static Vector3 Inverse(Vector3 d) => new(1f / d.X, 1f / d.Y, 1f / d.Z);
+}

@@ -1,0 +1,8 @@
+namespace UndeadMarksman.Engine.Physics;
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    Ignore,
+    Collide,
+}
