@@ -23,13 +23,14 @@ public static class Physics
         if (!TryDirection(direction, out Vector3 dir) || !(maxDistance > 0f)) return false;
         PhysicsWorld.Sync();
         Vector3 inv = PhysicsWorld.Inverse(dir);
-        var colliders = PhysicsWorld.Colliders;
+        var colliders = PhysicsWorld.ColliderSpan;
+        var bounds = PhysicsWorld.BoundsSpan;
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.Length; i++)
         {
-            if (!PhysicsWorld.BoundsAt(i).RayHits(origin, inv, best)) continue;
+            if (!bounds[i].RayHits(origin, inv, best)) continue;
             var c = colliders[i];
             if (!PhysicsWorld.Admits(c, layerMask, triggers)) continue;
             if (!c.Shape.Raycast(origin, dir, best, out float d, out Vector3 n)) continue;

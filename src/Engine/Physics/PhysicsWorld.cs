@@ -74,6 +74,10 @@ internal static class PhysicsWorld
     /// <summary>The world box of the collider in a slot, as of the last <see cref="Sync"/>.</summary>
     public static ref readonly Aabb BoundsAt(int slot) => ref _bounds[slot];
 
+    /// <summary>The registered colliders and their world boxes, slot by slot, for the queries' tight loops.</summary>
+    public static ReadOnlySpan<Collider> ColliderSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ColliderList);
+    public static ReadOnlySpan<Aabb> BoundsSpan => _bounds.AsSpan(0, ColliderList.Count);
+
     /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call.</summary>
     public static void Sync()
     {
