@@ -18,20 +18,20 @@ public sealed class SoundExport : IBenchmark
         string folder = args.Length > 0 ? args[0] : "sounds";
         Directory.CreateDirectory(folder);
 
-        // The first pass is the game's real cost on first use, compilation included.
-        var clips = new List<(AudioClip Clip, double Ms)>();
+        // First the game's real start-up cost: every sound made at once, compilation included.
         var total = Stopwatch.StartNew();
+        SoundLibrary.Preload();
+        double preloadMs = total.Elapsed.TotalMilliseconds;
+
+        var clips = new List<(AudioClip Clip, double Ms)>();
+        total.Restart();
         foreach (string name in SoundLibrary.Names)
         {
             var one = Stopwatch.StartNew();
             var clip = SoundLibrary.Build(name);
             clips.Add((clip, one.Elapsed.TotalMilliseconds));
         }
-        double coldMs = total.Elapsed.TotalMilliseconds;
-
-        total.Restart();
-        foreach (string name in SoundLibrary.Names) SoundLibrary.Build(name);
-        double warmMs = total.Elapsed.TotalMilliseconds;
+        double oneByOneMs = total.Elapsed.TotalMilliseconds;
 
         Console.WriteLine($"{"sound",-14} {"seconds",8} {"ms",8} {"peak",7} {"rms",7}");
         double audioSeconds = 0;
@@ -49,6 +49,6 @@ public sealed class SoundExport : IBenchmark
             Console.WriteLine($"{clip.Name,-14} {clip.Length,8:0.000} {ms,8:0.0} {peak,7:0.000} {Math.Sqrt(squares / samples.Length),7:0.000}");
             File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), WavFile.Encode(clip));
         }
-        Console.WriteLine($"{clips.Count} sounds, {audioSeconds:0.0} s of audio: first generation {coldMs:0} ms, again {warmMs:0} ms; written to {Path.GetFullPath(folder)}");
+        Console.WriteLine($"{clips.Count} sounds, {audioSeconds:0.0} s of audio: preloaded on {Environment.ProcessorCount} cores from cold in {preloadMs:0} ms; made again one by one in {oneByOneMs:0} ms; written to {Path.GetFullPath(folder)}");
     }
 }

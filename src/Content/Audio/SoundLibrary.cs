@@ -78,15 +78,14 @@ public static class SoundLibrary
     public static AudioClip Get(string name)
     {
         lock (CacheLock)
-        {
-            if (!Cache.TryGetValue(name, out var clip))
-            {
-                clip = Build(name);
-                Cache[name] = clip;
-            }
-            return clip;
-        }
+            if (Cache.TryGetValue(name, out var cached)) return cached;
+        // Made outside the lock, so sounds wanted on several threads are made side by side.
+        var clip = Build(name);
+        lock (CacheLock) return Cache.TryAdd(name, clip) ? clip : Cache[name];
     }
+
+    /// <summary>Makes every sound now, on all cores, so that no sound is made in the middle of play.</summary>
+    public static void Preload() => Parallel.ForEach(Recipes.Keys, name => Get(name));
 
     /// <summary>Synthesises the named sound afresh, bypassing the cache.</summary>
     public static AudioClip Build(string name)
