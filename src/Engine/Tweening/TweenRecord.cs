@@ -104,7 +104,8 @@ internal sealed class TweenRecord
 
         bool backwards = Loop == LoopType.PingPong && (run & 1) == 1;
         float factor = Factor(backwards ? 1f - q : q);
-        Write(From + (To - From) * factor);
+        // The ends are written as given, so a finished tween sits exactly on its value.
+        Write(factor == 1f ? To : factor == 0f ? From : From + (To - From) * factor);
 
         if (!complete) return;
         Finished = true;

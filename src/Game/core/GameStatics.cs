@@ -13,5 +13,6 @@ public static class GameStatics
         Services.Reset();
         FirebaseController.Instance = null;
         ToastHandler.Instance = null;
+        FadeInOut._instance = null;
     }
 }

@@ -1,0 +1,35 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Tweening;
+using UndeadMarksman.Engine.UI;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>Fades its image from clear (or opaque) to <see cref="fadeAmount"/> each time it becomes active.</summary>
+public sealed class FadeEffectHandler : Behaviour
+{
+    public enum eFADE_MODE
+    {
+        FadeIn = 0,
+        fadeOut = 1,
+    }
+
+    public eFADE_MODE _fademode = eFADE_MODE.FadeIn;
+    public float fadeAmount;
+    public float fadeTime;
+    public float fadeDelay;
+
+    protected override void OnEnable()
+    {
+        var image = GetComponent<Image>();
+        if (image is null)
+        {
+            Log.Error($"---- FadeEffectHandler on '{Name}' needs an image");
+            return;
+        }
+        Tweens.Cancel(GameObject);
+        float start = _fademode == eFADE_MODE.FadeIn ? 0f : 1f;
+        image.Color = image.Color.WithAlpha(start);
+        Tweens.Alpha(image, start, fadeAmount, fadeTime).SetDelay(fadeDelay).SetEase(EaseType.Linear);
+    }
+}
