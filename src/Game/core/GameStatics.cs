@@ -14,5 +14,7 @@ public static class GameStatics
         FirebaseController.Instance = null;
         ToastHandler.Instance = null;
         FadeInOut._instance = null;
+        Sound_Manager._instance = null;
+        ExternalInterfaceHandler.mInstance = null;
     }
 }
