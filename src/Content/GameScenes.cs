@@ -9,5 +9,6 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
         ArenaScene.Definition,
+        LoadingSceneBuilder.Definition,
     ];
 }

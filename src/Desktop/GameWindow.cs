@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using UndeadMarksman.Desktop.Audio;
 using UndeadMarksman.Desktop.Rendering;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
@@ -32,25 +33,27 @@ internal static class GameWindow
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) Log.Warning("audio: no sound device, the game runs silent");
+        var audioPlayer = new AudioPlayer();
 
         var renderer = new FrameRenderer();
         GameLoop.Start(options);
         bool saved = true;
         try
         {
-            saved = Loop(renderer, line, stats);
+            saved = Loop(renderer, audioPlayer, line, stats);
         }
         finally
         {
             GameLoop.Shutdown(options.ResetGameStatics);
             renderer.Dispose();
+            audioPlayer.Dispose();
             if (audio) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
         return saved ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static bool Loop(FrameRenderer renderer, CommandLine line, FrameStats? stats)
+    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats)
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
@@ -66,6 +69,7 @@ internal static class GameWindow
             GameInput.BeginFrame();
             InputMapper.Read(Raylib.IsWindowFocused());
             GameLoop.Step(delta);
+            audioPlayer.Update();
             long simulated = Stopwatch.GetTimestamp();
 
             frames++;

@@ -1,8 +1,12 @@
 using UndeadMarksman.Content;
+using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Analytics;
+using UndeadMarksman.Platform.Browser;
 using UndeadMarksman.Platform.Storage;
 
 namespace UndeadMarksman.Desktop;
@@ -46,13 +50,20 @@ public static class Program
         try
         {
             var folder = DataFolder.Resolve(line.DataDir);
+            var analytics = new AnalyticsFile(folder.Path);
             options = new EngineOptions
             {
                 BuildList = scenes,
                 Store = new SqlitePreferenceStore(folder.StoreFilePath),
                 Seed = line.Seed ?? Environment.TickCount,
                 StartScene = line.Scene,
-                ResetGameStatics = GameStatics.Reset,
+                // The outside services are handed in again after every reset of the game's statics.
+                ResetGameStatics = () =>
+                {
+                    GameStatics.Reset();
+                    Services.Analytics = analytics;
+                    AppInfo.UrlOpener = new BrowserOpener();
+                },
             };
             Log.Info($"data folder: {folder.Path}");
         }
@@ -62,6 +73,8 @@ public static class Program
             return ExitFailure;
         }
 
+        // The sounds are made on the other cores while the window opens.
+        _ = Task.Run(SoundLibrary.Preload);
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
         int code = line.Headless ? HeadlessRun.Run(options, line, stats) : GameWindow.Run(options, line, stats);
         if (stats is not null) output.WriteLine(stats.Line());
