@@ -87,6 +87,7 @@ public static class GameLoop
         // The game's references first: its controllers must not outlive the objects dropped below.
         resetGameStatics?.Invoke();
         Lifecycle.Reset();
+        MethodCache.Reset();
         DelayedCalls.Reset();
         Coroutines.Reset();
         SceneManager.Reset();

@@ -16,6 +16,9 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<(Type, string), Resolved> Cache = new();
     private static readonly ConcurrentDictionary<(Type, string), bool> Reported = new();
 
+    /// <summary>A new run reports each missing method again; the compiled calls stay, as types do not change.</summary>
+    public static void Reset() => Reported.Clear();
+
     public static Action<Behaviour>? GetNoArgument(Type type, string method) => Resolve(type, method).NoArgument;
 
     /// <summary>The one-argument form when the argument fits it, else the form without an argument.</summary>

@@ -3,15 +3,25 @@ using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Tests.EngineCore;
 
+/// <summary>A behaviour with methods that are called by name; each call is written to <see cref="Probe.Events"/>.</summary>
+internal class Receiver : Behaviour
+{
+    public string Label = "?";
+
+    public void Call_LF() => Probe.Events.Add($"{Label}.Call_LF@{GameTime.Time:0.000}");
+
+    public void Hit(int damage) => Probe.Events.Add($"{Label}.Hit({damage})");
+
+    public void Ping() => Probe.Events.Add($"{Label}.Ping");
+}
+
 /// <summary>
 /// A behaviour that writes each callback it receives, with its label and the frame, to one
 /// shared list, so a test can read the order of everything that happened.
 /// </summary>
-internal class Probe : Behaviour
+internal class Probe : Receiver
 {
     public static readonly List<string> Events = [];
-
-    public string Label = "?";
 
     /// <summary>Runs inside this probe's Update, for tests that act in the middle of a frame.</summary>
     public Action<Probe>? DuringUpdate;
@@ -39,13 +49,6 @@ internal class Probe : Behaviour
     protected internal override void LateUpdate() => Record("LateUpdate");
     protected internal override void OnDisable() => Record("OnDisable");
     protected internal override void OnDestroy() => Record("OnDestroy");
-
-    /// <summary>A method called by name (delayed calls, messages).</summary>
-    public void Call_LF() => Events.Add($"{Label}.Call_LF@{GameTime.Time:0.000}");
-
-    public void Hit(int damage) => Events.Add($"{Label}.Hit({damage})");
-
-    public void Ping() => Events.Add($"{Label}.Ping");
 }
 
 /// <summary>A probe that also records its physics steps.</summary>
