@@ -92,7 +92,11 @@ internal static class Lifecycle
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { Live: true } b) Disable(b, objectDeactivated: true);
+        {
+            if (components[i] is not Behaviour b) continue;
+            if (b.Live) Disable(b, objectDeactivated: true);
+            else Coroutines.StopAll(b); // a disabled behaviour's sequences stop with its object too
+        }
     }
 
     public static void EnabledChanged(Behaviour b)

@@ -16,6 +16,7 @@ public sealed class Coroutine
     internal List<IEnumerator> Stack { get; } = new(2);
     internal WaitKind Wait;
     internal double ResumeAt;
+    internal int YieldFrame;
     internal Coroutine? WaitingFor;
     internal Func<bool>? Condition;
     internal bool ConditionIsUntil;

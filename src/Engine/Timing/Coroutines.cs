@@ -62,7 +62,8 @@ internal static class Coroutines
         Coroutine.WaitKind.UnscaledTime => GameTime.UnscaledTimeAsDouble + 1e-9 < co.ResumeAt,
         Coroutine.WaitKind.OtherSequence => co.WaitingFor is { IsDone: false },
         Coroutine.WaitKind.Condition => co.Condition!() != co.ConditionIsUntil,
-        _ => false,
+        // A sequence that yielded in this frame's Update (or was started there) waits for the next frame.
+        _ => co.YieldFrame == GameTime.FrameCount,
     };
 
     private static void Advance(Coroutine co)
@@ -119,6 +120,7 @@ internal static class Coroutines
                     return;
                 default:
                     co.Wait = Coroutine.WaitKind.NextFrame;
+                    co.YieldFrame = GameTime.FrameCount;
                     return;
             }
         }
