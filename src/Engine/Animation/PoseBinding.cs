@@ -1,0 +1,72 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+
+namespace UndeadMarksman.Engine.Animation;
+
+/// <summary>
+/// A layout's bones found on one figure, with the pose they had when bound (the rest pose). A
+/// clip's sample starts from the rest pose, so a bone that the playing clip leaves alone goes
+/// back to where it was built rather than keeping the last clip's angle.
+/// </summary>
+internal sealed class PoseBinding
+{
+    private readonly BoneLayout _layout;
+    private readonly Transform?[] _bones;
+    private readonly Pose _rest;
+
+    public PoseBinding(BoneLayout layout, Transform root, string ownerDescription)
+    {
+        _layout = layout;
+        _bones = new Transform?[layout.BoneCount];
+        _rest = new Pose(layout.BoneCount);
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var bone = root.Find(layout.PathOf(i));
+            if (bone is null) Log.Warning($"{ownerDescription}: no bone '{layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
+            _bones[i] = bone;
+            _rest.Positions[i] = bone?.LocalPosition ?? default;
+            _rest.Rotations[i] = bone?.LocalRotation ?? System.Numerics.Quaternion.Identity;
+            _rest.Scales[i] = bone?.LocalScale ?? System.Numerics.Vector3.One;
+        }
+        Scratch = new Pose(layout.BoneCount);
+        Result = new Pose(layout.BoneCount);
+    }
+
+    /// <summary>Where a second clip is sampled before it is blended into <see cref="Result"/>.</summary>
+    public Pose Scratch { get; }
+
+    /// <summary>The pose written to the bones by <see cref="Apply"/>.</summary>
+    public Pose Result { get; }
+
+    public Transform? BoneAt(int slot) => _bones[slot];
+
+    /// <summary>The rest pose with the clip's curves at <paramref name="clipTime"/> written over it.</summary>
+    public void Sample(Pose into, int clipIndex, AnimationClip clip, float clipTime)
+    {
+        into.CopyFrom(_rest);
+        var slots = _layout.SlotsOf(clipIndex);
+        var curves = clip.Curves;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var curve = curves[i];
+            int s = slots[i];
+            if (curve.Position is not null) into.Positions[s] = curve.Position.Sample(clipTime);
+            if (curve.Rotation is not null) into.Rotations[s] = curve.Rotation.Sample(clipTime);
+            if (curve.Scale is not null) into.Scales[s] = curve.Scale.Sample(clipTime);
+        }
+    }
+
+    /// <summary>Writes the channels the layout animates from <see cref="Result"/> to the bones.</summary>
+    public void Apply()
+    {
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var bone = _bones[i];
+            if (bone is null || bone.IsDestroyed) continue;
+            var channels = _layout.ChannelsOf(i);
+            if ((channels & BoneChannels.Position) != 0) bone.LocalPosition = Result.Positions[i];
+            if ((channels & BoneChannels.Rotation) != 0) bone.LocalRotation = Result.Rotations[i];
+            if ((channels & BoneChannels.Scale) != 0) bone.LocalScale = Result.Scales[i];
+        }
+    }
+}
