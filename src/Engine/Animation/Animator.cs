@@ -280,7 +280,7 @@ public sealed class Animator : AnimationDriver
         var actual = _controller.Parameters[i].Type;
         if (actual != type && actual != alsoType)
         {
-            Log.Warning($"Animator on '{Name}': parameter '{name}' is a {actual}, not a {type}.");
+            Log.Warning($"Animator on '{Name}': parameter '{name}' is {actual}, not {type}.");
             return -1;
         }
         return i;

@@ -134,13 +134,16 @@ public sealed class ClipPlayer : AnimationDriver
             if (s.TargetWeight > 0f && !FireEvents(s.Clip, from, s.Time, justStarted)) return;
         }
         if (!anyPlaying) return;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var s = _states[i];
+            if (s.Playing) s.Weight = Mathx.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * deltaTime);
+        }
         Pose();
         for (int i = 0; i < _states.Count; i++)
         {
             var s = _states[i];
-            if (!s.Playing) continue;
-            s.Weight = Mathx.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * deltaTime);
-            if ((s.TargetWeight <= 0f && s.Weight <= 0f) || (!s.Clip.Loop && s.Time >= s.Clip.Length)) StopState(s);
+            if (s.Playing && ((s.TargetWeight <= 0f && s.Weight <= 0f) || (!s.Clip.Loop && s.Time >= s.Clip.Length))) StopState(s);
         }
     }
 
