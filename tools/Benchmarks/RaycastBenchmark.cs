@@ -17,7 +17,7 @@ public sealed class RaycastBenchmark : IBenchmark
     private const int Colliders = 300;
     private const int CastsPerFrame = 500;
     private const int OverlapsPerFrame = 50;
-    private const int Frames = 200;
+    private const int Frames = 300;
 
     public string Name => "raycast";
     public string Description => $"{Colliders} colliders, {CastsPerFrame} ray casts and {OverlapsPerFrame} overlap spheres per frame";
@@ -36,31 +36,33 @@ public sealed class RaycastBenchmark : IBenchmark
         Vector3 eye = new(0f, 1.6f, 0f);
 
         // Warm up: compile, size the buffers, reach steady state.
-        Measure(host, movers, directions, buffer, eye, 20, out _, out _, out _, out _, out _);
-        Measure(host, movers, directions, buffer, eye, Frames, out double castTicks, out long castBytes, out double overlapTicks, out long overlapBytes, out int hits);
+        Measure(host, movers, directions, buffer, eye, 100);
+        var (castTicks, castBytes, overlapTicks, overlapBytes, hits, stepBytes) = Measure(host, movers, directions, buffer, eye, Frames);
 
         double casts = (double)Frames * CastsPerFrame, overlaps = (double)Frames * OverlapsPerFrame;
         double usPerCast = castTicks * 1e6 / Stopwatch.Frequency / casts;
         double usPerOverlap = overlapTicks * 1e6 / Stopwatch.Frequency / overlaps;
         Console.WriteLine($"raycast: colliders={Colliders} casts={CastsPerFrame} us_per_cast={usPerCast:F3} alloc_bytes_per_cast={castBytes / casts:F2} hit_ratio={hits / casts:F2}");
         Console.WriteLine($"overlap: colliders={Colliders} spheres={OverlapsPerFrame} radius=4 us_per_overlap={usPerOverlap:F3} alloc_bytes_per_overlap={overlapBytes / overlaps:F2}");
-        Console.WriteLine($"frame: ray_cast_ms={usPerCast * CastsPerFrame / 1000:F3}");
+        Console.WriteLine($"frame: ray_cast_ms={usPerCast * CastsPerFrame / 1000:F3} step_alloc_bytes_per_frame={(double)stepBytes / Frames:F1} (zombies moving through a trigger, barrels resting)");
         host.Shutdown();
     }
 
-    /// <summary>Runs frames in which the zombies move, then times the casts and the overlaps of each frame.</summary>
-    private static void Measure(HeadlessHost host, List<Transform> movers, Vector3[] directions, Collider[] buffer, Vector3 eye, int frames,
-        out double castTicks, out long castBytes, out double overlapTicks, out long overlapBytes, out int hits)
+    /// <summary>Runs frames in which the zombies move, and times the casts and the overlaps of each frame.</summary>
+    private static (double CastTicks, long CastBytes, double OverlapTicks, long OverlapBytes, int Hits, long StepBytes) Measure(
+        HeadlessHost host, List<Transform> movers, Vector3[] directions, Collider[] buffer, Vector3 eye, int frames)
     {
-        castTicks = overlapTicks = 0;
-        castBytes = overlapBytes = 0;
-        hits = 0;
+        double castTicks = 0, overlapTicks = 0;
+        long castBytes = 0, overlapBytes = 0, stepBytes = 0;
+        int hits = 0;
         for (int f = 0; f < frames; f++)
         {
             for (int i = 0; i < movers.Count; i++) movers[i].Position += new Vector3(MathF.Sin(f * 0.1f + i) * 0.02f, 0f, 0.01f);
-            host.Step();
-
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+            bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < directions.Length; i++)
                 if (Physics.Raycast(eye, directions[i], out _, 200f)) hits++;
@@ -74,12 +76,16 @@ public sealed class RaycastBenchmark : IBenchmark
             overlapTicks += Stopwatch.GetTimestamp() - start;
             overlapBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+        return (castTicks, castBytes, overlapTicks, overlapBytes, hits, stepBytes);
     }
 
-    /// <summary>A 100 x 100 arena: ground, walls, crates, barrels, and zombies of a capsule and a head each.</summary>
+    /// <summary>A 100 x 100 arena: ground, walls, crates, barrels on rigid bodies, zombies of a capsule and a head each, and a trigger zone.</summary>
     private static void BuildArena(List<Transform> movers)
     {
-        int made = 0;
+        var zone = new GameObject("Zone").AddComponent<BoxCollider>();
+        zone.Size = new Vector3(60f, 4f, 60f);
+        zone.IsTrigger = true;
+        int made = 1;
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(100f, 1f, 100f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -109,6 +115,7 @@ public sealed class RaycastBenchmark : IBenchmark
                     barrel.Radius = 0.4f;
                     barrel.Height = 1.2f;
                     barrel.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
+                    barrel.GameObject.AddComponent<Rigidbody>();
                     made++;
                     break;
                 default:

@@ -10,8 +10,6 @@ internal readonly record struct Aabb(Vector3 Min, Vector3 Max)
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
-    public Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
-
     public Aabb Encapsulate(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>Slab test; <paramref name="invDir"/> is 1 / direction per axis (infinite on a zero axis).</summary>

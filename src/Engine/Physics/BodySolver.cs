@@ -24,6 +24,13 @@ internal static class BodySolver
     private static Quaternion[] _startRotations = new Quaternion[16];
     private static int _wokenAtColliderEpoch = -1;
 
+    /// <summary>Drops the references to the last run's bodies.</summary>
+    public static void Reset()
+    {
+        Array.Clear(_order);
+        _wokenAtColliderEpoch = -1;
+    }
+
     public static void Step(float dt)
     {
         GatherColliders();

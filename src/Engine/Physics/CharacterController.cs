@@ -109,8 +109,10 @@ public sealed class CharacterController : Collider
         var lowered = WorldShape.Capsule(shape.A + down, shape.B + down, shape.Radius);
         var colliders = PhysicsWorld.Colliders;
         Aabb reach = lowered.Bounds();
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = PhysicsWorld.Candidates(reach);
+        for (int k = 0; k < candidates.Count; k++)
         {
+            int i = candidates[k];
             var c = colliders[i];
             if (!Blocks(c, i, reach)) continue;
             if (lowered.Penetration(c.Shape, out Vector3 n, out _) > 0f && n.Y >= minCos) return true;
@@ -126,8 +128,10 @@ public sealed class CharacterController : Collider
         var shape = Shape;
         Aabb reach = WorldBounds;
         var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        var candidates = PhysicsWorld.Candidates(reach);
+        for (int k = 0; k < candidates.Count; k++)
         {
+            int i = candidates[k];
             var c = colliders[i];
             if (!Blocks(c, i, reach)) continue;
             float d = shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);

@@ -57,9 +57,11 @@ internal static class ContactTracker
             var mover = colliders[i];
             var body = mover.AttachedRigidbody;
             if (body is not { InWorld: true } && mover is not CharacterController) continue;
-            ref readonly Aabb reach = ref PhysicsWorld.BoundsAt(i);
-            for (int j = 0; j < colliders.Count; j++)
+            Aabb reach = PhysicsWorld.BoundsAt(i);
+            var candidates = PhysicsWorld.Candidates(reach);
+            for (int k = 0; k < candidates.Count; k++)
             {
+                int j = candidates[k];
                 var other = colliders[j];
                 if (j == i || !(mover.IsTrigger || other.IsTrigger) || !PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
                 if (body is not null && other.AttachedRigidbody == body) continue;

@@ -21,23 +21,23 @@ public static class Physics
     {
         hit = default;
         if (!TryDirection(direction, out Vector3 dir) || !(maxDistance > 0f)) return false;
-        PhysicsWorld.Sync();
-        Vector3 inv = PhysicsWorld.Inverse(dir);
-        var colliders = PhysicsWorld.ColliderSpan;
-        var bounds = PhysicsWorld.BoundsSpan;
+        var ray = new RayQuery(origin, dir, layerMask, triggers);
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
-        for (int i = 0; i < colliders.Length; i++)
+        var walk = new ColliderGrid.RayWalk(origin, dir, maxDistance);
+        var candidates = ColliderGrid.Wide;
+        do
         {
-            if (!bounds[i].RayHits(origin, inv, best)) continue;
-            var c = colliders[i];
-            if (!PhysicsWorld.Admits(c, layerMask, triggers)) continue;
-            if (!c.Shape.Raycast(origin, dir, best, out float d, out Vector3 n)) continue;
-            best = d;
-            bestCollider = c;
-            bestNormal = n;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (!ray.Strikes(candidates[i], best, out var c, out float d, out Vector3 n)) continue;
+                best = d;
+                bestCollider = c;
+                bestNormal = n;
+            }
         }
+        while (walk.Next(best, out candidates));
         if (bestCollider is null) return false;
         hit = new RaycastHit(origin + dir * best, bestNormal, best, bestCollider);
         return true;
@@ -52,26 +52,27 @@ public static class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !TryDirection(direction, out Vector3 dir) || !(maxDistance > 0f)) return 0;
-        PhysicsWorld.Sync();
-        Vector3 inv = PhysicsWorld.Inverse(dir);
-        var colliders = PhysicsWorld.Colliders;
+        var ray = new RayQuery(origin, dir, layerMask, triggers);
         int count = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        var walk = new ColliderGrid.RayWalk(origin, dir, maxDistance);
+        var candidates = ColliderGrid.Wide;
+        do
         {
-            float reach = count == results.Length ? results[count - 1].Distance : maxDistance;
-            if (!PhysicsWorld.BoundsAt(i).RayHits(origin, inv, reach)) continue;
-            var c = colliders[i];
-            if (!PhysicsWorld.Admits(c, layerMask, triggers)) continue;
-            if (!c.Shape.Raycast(origin, dir, reach, out float d, out Vector3 n)) continue;
-            // Insertion into the sorted buffer; when full, the farthest falls off the end.
-            int at = count < results.Length ? count++ : count - 1;
-            while (at > 0 && results[at - 1].Distance > d)
+            for (int i = 0; i < candidates.Count; i++)
             {
-                results[at] = results[at - 1];
-                at--;
+                float reach = count == results.Length ? results[count - 1].Distance : maxDistance;
+                if (!ray.Strikes(candidates[i], reach, out var c, out float d, out Vector3 n)) continue;
+                // Insertion into the sorted buffer; when full, the farthest falls off the end.
+                int at = count < results.Length ? count++ : count - 1;
+                while (at > 0 && results[at - 1].Distance > d)
+                {
+                    results[at] = results[at - 1];
+                    at--;
+                }
+                results[at] = new RaycastHit(origin + dir * d, n, d, c);
             }
-            results[at] = new RaycastHit(origin + dir * d, n, d, c);
         }
+        while (walk.Next(count == results.Length ? results[count - 1].Distance : float.PositiveInfinity, out candidates));
         return count;
     }
 
@@ -80,19 +81,51 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (radius < 0f) return 0;
+        if (!(radius >= 0f)) return 0;
         PhysicsWorld.Sync();
         var box = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
-        var colliders = PhysicsWorld.Colliders;
+        var candidates = PhysicsWorld.Candidates(box);
+        var colliders = PhysicsWorld.ColliderSpan;
+        var bounds = PhysicsWorld.BoundsSpan;
         int count = 0;
-        for (int i = 0; i < colliders.Count && count < results.Length; i++)
+        for (int i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            if (!PhysicsWorld.BoundsAt(i).Overlaps(box)) continue;
-            var c = colliders[i];
+            int slot = candidates[i];
+            if (!bounds[slot].Overlaps(box)) continue;
+            var c = colliders[slot];
             if (!PhysicsWorld.Admits(c, layerMask, triggers)) continue;
             if (c.Shape.SignedDistance(center, out _) <= radius) results[count++] = c;
         }
         return count;
+    }
+
+    /// <summary>One ray's fixed parts, and the test of one candidate slot against them.</summary>
+    private readonly struct RayQuery
+    {
+        private readonly Vector3 _origin, _dir, _inverse;
+        private readonly int _layerMask;
+        private readonly QueryTriggerInteraction _triggers;
+
+        public RayQuery(Vector3 origin, Vector3 dir, int layerMask, QueryTriggerInteraction triggers)
+        {
+            PhysicsWorld.Sync();
+            ColliderGrid.BeginQuery();
+            _origin = origin;
+            _dir = dir;
+            _inverse = PhysicsWorld.Inverse(dir);
+            _layerMask = layerMask;
+            _triggers = triggers;
+        }
+
+        public bool Strikes(int slot, float reach, out Collider collider, out float distance, out Vector3 normal)
+        {
+            collider = null!;
+            distance = 0f;
+            normal = default;
+            if (!ColliderGrid.FirstVisit(slot) || !PhysicsWorld.BoundsAt(slot).RayHits(_origin, _inverse, reach)) return false;
+            collider = PhysicsWorld.ColliderSpan[slot];
+            return PhysicsWorld.Admits(collider, _layerMask, _triggers) && collider.Shape.Raycast(_origin, _dir, reach, out distance, out normal);
+        }
     }
 
     private static bool TryDirection(Vector3 direction, out Vector3 unit)

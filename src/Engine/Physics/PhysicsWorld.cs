@@ -12,9 +12,11 @@ internal static class PhysicsWorld
 {
     private static readonly List<Collider> ColliderList = [];
     private static readonly List<Rigidbody> BodyList = [];
+    private static readonly List<int> CandidateList = [];
     private static Aabb[] _bounds = new Aabb[64];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
+    private static bool _gridStale = true;
     private static int _nextColliderId;
 
     static PhysicsWorld() => GameLoop.RegisterSystem(new PhysicsSystem());
@@ -37,6 +39,7 @@ internal static class PhysicsWorld
         ColliderList.Add(c);
         if (_bounds.Length < ColliderList.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
         _bounds[c.Slot] = c.WorldBounds;
+        _gridStale = true;
         ColliderEpoch++;
     }
 
@@ -51,6 +54,7 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         ColliderList.RemoveAt(last);
         c.Slot = -1;
+        _gridStale = true;
         ColliderEpoch++;
     }
 
@@ -78,23 +82,42 @@ internal static class PhysicsWorld
     public static ReadOnlySpan<Collider> ColliderSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ColliderList);
     public static ReadOnlySpan<Aabb> BoundsSpan => _bounds.AsSpan(0, ColliderList.Count);
 
-    /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call.</summary>
+    /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call, then the grid if any changed.</summary>
     public static void Sync()
     {
-        if (Transform.PlacementChanges == _syncedPlacements && !_shapesChanged) return;
-        _shapesChanged = false;
-        for (int i = 0; i < ColliderList.Count; i++)
+        if (Transform.PlacementChanges != _syncedPlacements || _shapesChanged)
         {
-            var c = ColliderList[i];
-            if (c.Refresh()) _bounds[i] = c.WorldBounds;
+            _shapesChanged = false;
+            for (int i = 0; i < ColliderList.Count; i++)
+            {
+                var c = ColliderList[i];
+                if (!c.Refresh()) continue;
+                _bounds[i] = c.WorldBounds;
+                _gridStale = true;
+            }
+            _syncedPlacements = Transform.PlacementChanges;
         }
-        _syncedPlacements = Transform.PlacementChanges;
+        if (!_gridStale) return;
+        _gridStale = false;
+        ColliderGrid.Rebuild(BoundsSpan);
+    }
+
+    /// <summary>
+    /// The slots of colliders that may touch <paramref name="box"/>, each once, as of the last
+    /// <see cref="Sync"/>. The list is shared: use it before asking again.
+    /// </summary>
+    public static List<int> Candidates(in Aabb box)
+    {
+        ColliderGrid.Gather(box, CandidateList);
+        return CandidateList;
     }
 
     /// <summary>Rebuilds one collider's box after the solver moved it, without a full pass.</summary>
     public static void Resync(Collider c)
     {
-        if (c.Slot >= 0 && c.Refresh()) _bounds[c.Slot] = c.WorldBounds;
+        if (c.Slot < 0 || !c.Refresh()) return;
+        _bounds[c.Slot] = c.WorldBounds;
+        _gridStale = true;
     }
 
     public static bool Admits(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
@@ -107,10 +130,13 @@ internal static class PhysicsWorld
         BodyList.Clear();
         _syncedPlacements = -1;
         _shapesChanged = false;
+        _gridStale = true;
+        ColliderGrid.Reset();
         BodyEpoch++;
         ColliderEpoch++;
         Physics.Gravity = Physics.DefaultGravity;
         ContactTracker.Reset();
+        BodySolver.Reset();
     }
 
     private sealed class PhysicsSystem : IEngineSystem

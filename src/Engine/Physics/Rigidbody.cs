@@ -70,8 +70,7 @@ public sealed class Rigidbody : Behaviour
         get
         {
             if (Colliders.Count == 0) return Transform.Position;
-            var box = Colliders[0].WorldBounds;
-            for (int i = 1; i < Colliders.Count; i++) box = box.Encapsulate(Colliders[i].WorldBounds);
+            var box = CollidersBox();
             return (box.Min + box.Max) * 0.5f;
         }
     }
@@ -84,8 +83,7 @@ public sealed class Rigidbody : Behaviour
             float r = 0.1f;
             if (Colliders.Count > 0)
             {
-                var box = Colliders[0].WorldBounds;
-                for (int i = 1; i < Colliders.Count; i++) box = box.Encapsulate(Colliders[i].WorldBounds);
+                var box = CollidersBox();
                 Vector3 half = (box.Max - box.Min) * 0.5f;
                 r = MathF.Max(r, (half.X + half.Y + half.Z) / 3f);
             }
@@ -183,6 +181,13 @@ public sealed class Rigidbody : Behaviour
     {
         InWorld = false;
         PhysicsWorld.Remove(this);
+    }
+
+    private Aabb CollidersBox()
+    {
+        var box = Colliders[0].WorldBounds;
+        for (int i = 1; i < Colliders.Count; i++) box = box.Encapsulate(Colliders[i].WorldBounds);
+        return box;
     }
 
     private static Vector3 ClampSpin(Vector3 w)
