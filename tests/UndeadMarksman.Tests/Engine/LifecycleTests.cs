@@ -88,6 +88,40 @@ public sealed class LifecycleTests
         Assert.Equal(["built", "P.Awake", "P.OnEnable", "C.Awake", "C.OnEnable"], Probe.Events);
     }
 
+    /// <summary>Notes where it stands when it wakes.</summary>
+    private sealed class PlacedOnAwake : Behaviour
+    {
+        public System.Numerics.Vector3 PositionInAwake;
+        public Transform? ParentInAwake;
+
+        protected internal override void Awake()
+        {
+            PositionInAwake = Transform.Position;
+            ParentInAwake = Transform.Parent;
+        }
+    }
+
+    [Fact]
+    public void A_prefab_copy_wakes_only_once_it_is_placed_and_parented()
+    {
+        var prefab = new Prefab("Zombie", () =>
+        {
+            var obj = new GameObject("Zombie");
+            new GameObject("Body", obj.Transform).AddComponent<PlacedOnAwake>();
+            return obj;
+        });
+        using var w = new TestWorld();
+        var holder = new GameObject("Wave").Transform;
+        holder.LocalPosition = new System.Numerics.Vector3(0, 0, 10);
+
+        var copy = prefab.Instantiate(new System.Numerics.Vector3(3, 0, 4), null, holder);
+
+        var body = copy.Transform.Find("Body")!.GameObject.GetComponent<PlacedOnAwake>()!;
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 4), body.PositionInAwake);
+        Assert.Same(copy.Transform, body.ParentInAwake);
+        Assert.Same(holder, copy.Transform.Parent);
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_its_children_and_reactivating_enables_them_without_a_second_start()
     {

@@ -164,4 +164,21 @@ public sealed class TransformTests : IDisposable
         Assert.Equal("B", root.GetChild(0).Name);
         Assert.Equal("C", root.FindDeep("C")!.Name);
     }
+
+    [Fact]
+    public void The_placement_version_changes_whenever_an_ancestor_moves_between_looks()
+    {
+        var (body, arm, muzzle) = Rig();
+        int seen = muzzle.Version;
+        _ = muzzle.Position; // a collider rebuilds its shape from the world placement
+
+        for (int i = 1; i <= 3; i++)
+        {
+            body.LocalPosition = new Vector3(i, 0, 0);
+            if (i == 2) arm.LocalPosition = new Vector3(0, i, 1); // two moves before the next look
+            Assert.NotEqual(seen, muzzle.Version);
+            seen = muzzle.Version;
+            _ = muzzle.Position;
+        }
+    }
 }
