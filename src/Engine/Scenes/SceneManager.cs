@@ -143,11 +143,7 @@ public static class SceneManager
     private static void Activate(int index)
     {
         var definition = _buildList[index];
-        if (_active is not null)
-        {
-            var roots = _active.RootObjects.ToArray();
-            foreach (var root in roots) Lifecycle.DestroyNow(root);
-        }
+        if (_active is not null) DestroyObjectsOf(_active);
         var scene = new Scene(definition.Name, index);
         _active = scene;
         _sceneBeingBuilt = scene;
@@ -173,6 +169,22 @@ public static class SceneManager
         {
             Log.Error($"A scene-loaded handler failed for '{definition.Name}': {ex}");
         }
+    }
+
+    /// <summary>
+    /// Destroys a scene's objects in rounds: an OnDestroy may make new objects in the scene being
+    /// left (an effect, a mark), and they go with it instead of living on outside every scene.
+    /// </summary>
+    private static void DestroyObjectsOf(Scene scene)
+    {
+        const int maxRounds = 8;
+        for (int round = 0; round < maxRounds && scene.RootObjects.Count > 0; round++)
+        {
+            var roots = scene.RootObjects.ToArray();
+            foreach (var root in roots) Lifecycle.DestroyNow(root);
+        }
+        if (scene.RootObjects.Count > 0)
+            Log.Error($"Leaving scene '{scene.Name}': its objects kept making new objects as they were destroyed; {scene.RootObjects.Count} left behind.");
     }
 
     private static int Resolve(string sceneName)

@@ -137,4 +137,34 @@ public sealed class SceneTests
         Assert.Contains(w.Log.Errors, e => e.Contains("'ZombieTheme_9'", StringComparison.Ordinal) && e.Contains("not in the build list", StringComparison.Ordinal));
         Assert.Contains(w.Log.Errors, e => e.Contains("number 7", StringComparison.Ordinal));
     }
+
+    /// <summary>Leaves a blood mark behind when it goes, as a zombie does.</summary>
+    private sealed class LeavesMark : Behaviour
+    {
+        public static GameObject? Mark;
+
+        protected internal override void OnDestroy()
+        {
+            Mark = new GameObject("BloodMark");
+            Mark.AddComponent<Probe>().Label = "Mark";
+        }
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_being_left_go_with_it()
+    {
+        LeavesMark.Mark = null;
+        using var w = new TestWorld(
+            new SceneDefinition("Level", _ => new GameObject("Zombie").AddComponent<LeavesMark>()),
+            new SceneDefinition("Menu", _ => { }));
+        SceneManager.LoadScene("Menu");
+        w.Step();
+        Probe.Clear();
+        w.Step(3);
+
+        Assert.NotNull(LeavesMark.Mark);
+        Assert.True(LeavesMark.Mark!.IsDestroyed);
+        Assert.Empty(Probe.Of("Mark"));
+        Assert.Null(GameObject.Find("BloodMark"));
+    }
 }
