@@ -16,5 +16,12 @@ public static class GameStatics
         FadeInOut._instance = null;
         Sound_Manager._instance = null;
         ExternalInterfaceHandler.mInstance = null;
+        GameManager._instance = null;
+        GameManager.mg_CurrentPlayer = null;
+        LevelManager._instance = null;
+        GameVar.myScript = null;
+        GameVar.GameControlles = 1;
+        LevelInfo._instance = null;
+        InGameUIHandler._instance = null;
     }
 }
