@@ -171,6 +171,12 @@ internal static class BodySolver
         return touched;
     }
 
+    /// <summary>
+    /// A ragdoll's limbs overlap at their joints: a body does not collide with what hangs from it
+    /// or with what it hangs from.
+    /// </summary>
+    private static bool SameLimbChain(Transform body, Transform other) => other.IsChildOf(body) || body.IsChildOf(other);
+
     private static bool FindDeepest(Rigidbody body, out Collider mine, out Collider other, out float depth, out Vector3 normal, out Vector3 point)
     {
         mine = other = null!;
@@ -186,7 +192,7 @@ internal static class BodySolver
             {
                 if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
                 var c = colliders[j];
-                if (c.IsTrigger || c.AttachedRigidbody == body) continue;
+                if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;
                 float d = own.Shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
                 if (d <= depth) continue;
                 depth = d;

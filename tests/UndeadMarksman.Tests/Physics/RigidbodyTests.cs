@@ -66,6 +66,39 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Released_ragdoll_limbs_fall_together_each_by_its_own_motion_and_rest_on_the_ground()
+    {
+        var limbs = new List<Rigidbody>();
+        using var w = World(() =>
+        {
+            Ground();
+            Transform? parent = null;
+            // Hips, spine and head, each a body under the one before, as a zombie's ragdoll is
+            // built, overlapping at the joints.
+            foreach (var (name, height) in new[] { ("Hips", 1f), ("Spine", 1.5f), ("Head", 2f) })
+            {
+                var limb = Sphere(name, new Vector3(0f, height, 0f), 0.3f, parent);
+                var body = limb.GameObject.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
+                limbs.Add(body);
+                parent = limb.Transform;
+            }
+        });
+        w.Step(5);
+
+        foreach (var limb in limbs) limb.IsKinematic = false;
+        w.Step(18); // 0.3 s of free fall: about 0.44 units for every limb, a parent's fall not added to its child's
+
+        float[] drops = [1f - limbs[0].Transform.Position.Y, 1.5f - limbs[1].Transform.Position.Y, 2f - limbs[2].Transform.Position.Y];
+        Assert.All(drops, d => Assert.InRange(d, 0.35f, 0.55f));
+
+        w.Step(TwoSeconds);
+        Assert.All(limbs, l => Assert.Equal(0.3f, l.Transform.Position.Y, 1));
+        // Joined limbs do not push each other apart.
+        Assert.All(limbs, l => Assert.Equal(0f, new Vector2(l.Transform.Position.X, l.Transform.Position.Z).Length(), 2));
+    }
+
+    [Fact]
     public void An_explosion_pushes_bodies_away_and_up_weaker_with_distance_and_not_beyond_its_radius()
     {
         Rigidbody near = null!, far = null!, outside = null!;
