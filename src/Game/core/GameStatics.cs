@@ -23,5 +23,6 @@ public static class GameStatics
         GameVar.GameControlles = 1;
         LevelInfo._instance = null;
         InGameUIHandler._instance = null;
+        DestroyGameObject.myScript = null;
     }
 }

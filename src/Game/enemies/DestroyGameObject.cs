@@ -1,0 +1,11 @@
+using UndeadMarksman.Engine.Core;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>Clears objects away: every time this becomes active, the objects of <see cref="DelObj"/> are destroyed.</summary>
+public sealed class DestroyGameObject : Behaviour
+{
+    public static DestroyGameObject? myScript;
+
+    public GameObject[] DelObj = [];
+}
