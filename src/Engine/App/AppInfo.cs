@@ -30,6 +30,16 @@ public static class AppInfo
     public static IUrlOpener? UrlOpener { get; set; }
     public static bool QuitRequested { get; private set; }
 
+    public const int DefaultGraphicsMemorySize = 2048;
+
+    /// <summary>Megabytes of graphics memory the device reports; the desktop host sets it.</summary>
+    public static int GraphicsMemorySize { get; set; } = DefaultGraphicsMemorySize;
+
+    /// <summary>The rendering quality level, 0 (fastest) to 5 (best).</summary>
+    public static int QualityLevel { get; set; } = MaxQualityLevel;
+
+    public const int MaxQualityLevel = 5;
+
     /// <summary>Opens an http or https page; anything else is refused with a log line.</summary>
     public static bool OpenUrl(string url)
     {
@@ -61,6 +71,8 @@ public static class AppInfo
     {
         QuitRequested = false;
         Identifier = DefaultIdentifier;
+        GraphicsMemorySize = DefaultGraphicsMemorySize;
+        QualityLevel = MaxQualityLevel;
         Platform = DetectPlatform();
     }
 

@@ -28,6 +28,23 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// How far away the objects of each layer are still drawn, one entry per layer; 0 means
+    /// the far plane. Always 32 entries; setting copies the given ones.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => _layerCullDistances;
+        set
+        {
+            Array.Clear(_layerCullDistances);
+            Array.Copy(value, _layerCullDistances, Math.Min(value.Length, LayerCount));
+        }
+    }
+
+    public const int LayerCount = 32;
+    private readonly float[] _layerCullDistances = new float[LayerCount];
+
     private static readonly List<Camera> Enabled = [];
 
     /// <summary>The enabled cameras, in the order they were enabled.</summary>
@@ -50,4 +67,11 @@ public sealed class Camera : Behaviour
     internal static void ResetAll() => Enabled.Clear();
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>The farthest distance at which an object of the layer is drawn.</summary>
+    public float CullDistance(int layer)
+    {
+        float d = _layerCullDistances[layer];
+        return d > 0f && d < FarClip ? d : FarClip;
+    }
 }

@@ -24,5 +24,19 @@ public static class GameStatics
         LevelInfo._instance = null;
         InGameUIHandler._instance = null;
         DestroyGameObject.myScript = null;
+        genericShooter.myScript = null;
+        GenericShooter_Assault.myScript = null;
+        raycastfire._instance = null;
+        RayCastFire_Assault.myScript = null;
+        CameraSmoothFollow._instance = null;
+        CameraController.myScript = null;
+        CameraController._targetFieldOfView = 60f;
+        CameraController.speed = 20f;
+        CameraControllesAssaults.myScript = null;
+        CameraControllesAssaults._targetFieldOfView = 60f;
+        CameraControllesAssaults.speed = 20f;
+        ZoomSlider.myScript = null;
+        ZoomScript.myScript = null;
+        CamShakeEffect.myScript = null;
     }
 }

@@ -1,0 +1,19 @@
+namespace UndeadMarksman.Game;
+
+/// <summary>The assault rig's look controller.</summary>
+public sealed class CameraControllesAssaults : LookController
+{
+    public static CameraControllesAssaults? myScript;
+    public static float _targetFieldOfView = 60f;
+    public static float speed = 20f;
+
+    protected override float TargetFieldOfView { get => _targetFieldOfView; set => _targetFieldOfView = value; }
+    protected override float FieldOfViewSpeed { get => speed; set => speed = value; }
+
+    protected override void Awake() => myScript = this;
+
+    protected override void OnDestroy()
+    {
+        if (myScript == this) myScript = null;
+    }
+}

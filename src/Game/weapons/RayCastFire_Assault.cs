@@ -1,0 +1,27 @@
+using UndeadMarksman.Engine.Scenes;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The assault rifle's hit resolver: body before head, and a head shot applies its damage at once.
+/// </summary>
+public sealed class RayCastFire_Assault : HitResolver
+{
+    public static RayCastFire_Assault? myScript;
+
+    public Prefab? impactBlood;
+    /// <summary>The player rig's layer; the ray logic does not use it.</summary>
+    public int _mlayer = 1 << 11;
+
+    public RayCastFire_Assault() => mf_DamgeVal = 20f;
+
+    protected override void Awake() => myScript = this;
+
+    protected override void OnDestroy()
+    {
+        if (myScript == this) myScript = null;
+    }
+
+    /// <summary>The assault rifle has no bullet camera.</summary>
+    public void BulletFired(System.Numerics.Vector3 posToMove) { }
+}
