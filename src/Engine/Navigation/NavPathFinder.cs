@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace UndeadMarksman.Engine.Navigation;
+
+/// <summary>
+/// Finds paths on one grid: the start and the end are first placed on walkable cells, a clear
+/// straight line is taken as it is, otherwise A* over the cells (8 neighbours, no diagonal step
+/// past a blocked corner) and string pulling over the turns of the cell path leave only the
+/// corners where the way really bends. Its work arrays are sized to the grid once and reused, so a
+/// search allocates nothing.
+/// </summary>
+public sealed class NavPathFinder
+{
+    private const float DiagonalCost = 1.41421356f;
+
+    // Slightly over the true distance: among equally short paths the search prefers cells nearer the goal.
+    private const float HeuristicWeight = 1.001f;
+
+    private readonly NavGrid _grid;
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly int[] _cellPath;
+    private readonly PriorityQueue<int, float> _open;
+    private int _generation;
+
+    public NavPathFinder(NavGrid grid)
+    {
+        _grid = grid;
+        int n = grid.CellCount;
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _cellPath = new int[n];
+        _open = new PriorityQueue<int, float>(Math.Min(n, 4096));
+    }
+
+    public NavGrid Grid => _grid;
+
+    /// <summary>Searches run since this finder was made (straight lines included).</summary>
+    public int SearchCount { get; private set; }
+
+    /// <summary>
+    /// Writes the path from <paramref name="from"/> towards <paramref name="to"/> into <paramref name="path"/>.
+    /// False (and an <see cref="NavPathStatus.Invalid"/> path) when the start is more than
+    /// <see cref="Navigation.PlacementDistance"/> from the walkable area. A destination off the
+    /// walkable area is replaced by the nearest walkable point; one that cannot be reached gives a
+    /// <see cref="NavPathStatus.Partial"/> path to the reachable point nearest to it.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, NavPath path)
+    {
+        path.Clear();
+        SearchCount++;
+        if (!_grid.SampleNearest(from, Navigation.PlacementDistance, 0, out var start, out int startCell)) return false;
+        int region = _grid.RegionOf(startCell);
+
+        var status = NavPathStatus.Complete;
+        if (!_grid.SampleNearest(to, Navigation.DestinationSampleDistance, 0, out var goal, out int goalCell) || _grid.RegionOf(goalCell) != region)
+        {
+            // The start's own region always has a cell, so this search finds one.
+            _grid.SampleNearest(to, float.PositiveInfinity, region, out goal, out goalCell);
+            status = NavPathStatus.Partial;
+        }
+
+        path.Grid = _grid;
+        path.Status = status;
+        path.Add(start);
+        if (!_grid.LineOfSight(start, goal))
+        {
+            int count = SearchCells(startCell, goalCell);
+            if (count == 0)
+            {
+                path.Clear();
+                return false;
+            }
+            AddCorners(start, goal, count, path);
+        }
+        path.Add(goal);
+        return true;
+    }
+
+    /// <summary>A* from one cell to another of the same region; the cells go into the path buffer, goal first.</summary>
+    private int SearchCells(int startCell, int goalCell)
+    {
+        int gen = NextGeneration();
+        int width = _grid.Width, depth = _grid.Depth;
+        int goalX = goalCell % width, goalZ = goalCell / width;
+        _open.Clear();
+        _cost[startCell] = 0f;
+        _seen[startCell] = gen;
+        _parent[startCell] = -1;
+        _open.Enqueue(startCell, Heuristic(startCell, goalX, goalZ));
+
+        bool reached = false;
+        while (_open.TryDequeue(out int c, out _))
+        {
+            if (_closed[c] == gen) continue;
+            _closed[c] = gen;
+            if (c == goalCell)
+            {
+                reached = true;
+                break;
+            }
+            int x = c % width, z = c / width;
+            float cost = _cost[c];
+            bool west = x > 0 && _grid.IsWalkableCell(c - 1);
+            bool east = x < width - 1 && _grid.IsWalkableCell(c + 1);
+            bool south = z > 0 && _grid.IsWalkableCell(c - width);
+            bool north = z < depth - 1 && _grid.IsWalkableCell(c + width);
+            if (west) Relax(c - 1, cost + 1f, c, gen, goalX, goalZ);
+            if (east) Relax(c + 1, cost + 1f, c, gen, goalX, goalZ);
+            if (south) Relax(c - width, cost + 1f, c, gen, goalX, goalZ);
+            if (north) Relax(c + width, cost + 1f, c, gen, goalX, goalZ);
+            // A diagonal step needs both cells beside it free: no cutting past a blocked corner.
+            if (west && south && _grid.IsWalkableCell(c - width - 1)) Relax(c - width - 1, cost + DiagonalCost, c, gen, goalX, goalZ);
+            if (east && south && _grid.IsWalkableCell(c - width + 1)) Relax(c - width + 1, cost + DiagonalCost, c, gen, goalX, goalZ);
+            if (west && north && _grid.IsWalkableCell(c + width - 1)) Relax(c + width - 1, cost + DiagonalCost, c, gen, goalX, goalZ);
+            if (east && north && _grid.IsWalkableCell(c + width + 1)) Relax(c + width + 1, cost + DiagonalCost, c, gen, goalX, goalZ);
+        }
+        if (!reached) return 0;
+
+        int count = 0;
+        for (int c = goalCell; c >= 0; c = _parent[c]) _cellPath[count++] = c;
+        return count;
+    }
+
+    private void Relax(int cell, float cost, int from, int gen, int goalX, int goalZ)
+    {
+        if (_closed[cell] == gen) return;
+        if (_seen[cell] == gen && cost >= _cost[cell]) return;
+        _seen[cell] = gen;
+        _cost[cell] = cost;
+        _parent[cell] = from;
+        _open.Enqueue(cell, cost + Heuristic(cell, goalX, goalZ));
+    }
+
+    /// <summary>The octile distance: the length of the shortest 8-neighbour way without obstacles.</summary>
+    private float Heuristic(int cell, int goalX, int goalZ)
+    {
+        int dx = Math.Abs(cell % _grid.Width - goalX), dz = Math.Abs(cell / _grid.Width - goalZ);
+        return (dx + dz + (DiagonalCost - 2f) * Math.Min(dx, dz)) * HeuristicWeight;
+    }
+
+    /// <summary>
+    /// String pulling: walks the turns of the cell path and keeps a corner only where the line from
+    /// the last corner no longer sees the next turn. Consecutive turns are joined by a straight
+    /// run of cells, so the previous turn always sees the next one.
+    /// </summary>
+    private void AddCorners(Vector3 start, Vector3 goal, int count, NavPath path)
+    {
+        // _cellPath runs from the goal (index 0) back to the start (index count - 1).
+        Vector3 anchor = start;
+        Vector3 lastSeen = _grid.CellCenter(_cellPath[count - 1]);
+        for (int i = count - 2; i >= 0; i--)
+        {
+            bool turn = i == 0 || _cellPath[i] - _cellPath[i + 1] != _cellPath[i - 1] - _cellPath[i];
+            if (turn) Pull(ref anchor, ref lastSeen, _grid.CellCenter(_cellPath[i]), path);
+        }
+        Pull(ref anchor, ref lastSeen, goal, path);
+    }
+
+    private void Pull(ref Vector3 anchor, ref Vector3 lastSeen, Vector3 next, NavPath path)
+    {
+        if (!_grid.LineOfSight(anchor, next))
+        {
+            path.Add(lastSeen);
+            anchor = lastSeen;
+        }
+        lastSeen = next;
+    }
+
+    private int NextGeneration()
+    {
+        if (_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = 0;
+        }
+        return ++_generation;
+    }
+}
