@@ -58,6 +58,9 @@ public sealed class NavGrid
 
     public float HeightOf(int cell) => _height[cell];
 
+    /// <summary>The point at the ground height of its cell: paths are found on the ground, whatever height they are asked from.</summary>
+    public Vector3 OnGround(Vector3 point) => TryGetCell(point, out int cell) ? point with { Y = _height[cell] } : point;
+
     internal bool IsWalkableCell(int cell) => _walkable[cell];
 
     /// <summary>The connected part of the area a walkable cell belongs to (1 and up); 0 for a blocked cell.</summary>

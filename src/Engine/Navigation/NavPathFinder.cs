@@ -53,6 +53,8 @@ public sealed class NavPathFinder
     {
         path.Clear();
         SearchCount++;
+        from = _grid.OnGround(from);
+        to = _grid.OnGround(to);
         if (!_grid.SampleNearest(from, Navigation.PlacementDistance, 0, out var start, out int startCell)) return false;
         int region = _grid.RegionOf(startCell);
 

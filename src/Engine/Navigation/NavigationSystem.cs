@@ -82,7 +82,9 @@ internal sealed class NavigationSystem : IEngineSystem
 
     /// <summary>
     /// A crowd forms instead of a heap: an agent stops when it touches, ahead of it, an agent
-    /// that stands (arrived, stopped, or itself blocked) and is going to the same place.
+    /// going to the same place that stands (arrived, stopped, or itself blocked) or is nearer to
+    /// that place. Without this, agents that cannot reach a taken spot walk on the spot against
+    /// each other forever.
     /// </summary>
     private bool IsBlockedByCrowd(NavAgent agent)
     {
@@ -91,16 +93,17 @@ internal sealed class NavigationSystem : IEngineSystem
         float headingLength = heading.Length();
         if (headingLength < 1e-4f) return false;
         heading /= headingLength;
+        float ownDistance = NavAgent.Flat(agent.Destination - agent.StepFrom).Length();
         foreach (var other in _agents)
         {
-            if (other == agent || other.WantsToMove && !other.CrowdBlocked) continue;
-            if (!other.HasPath) continue;
+            if (other == agent || !other.HasPath) continue;
             float reach = agent.Radius + other.Radius;
             if (NavAgent.Flat(other.Destination - agent.Destination).Length() > reach) continue;
             Vector3 between = NavAgent.Flat(other.StepFrom - agent.StepFrom);
             float d = between.Length();
-            if (d >= reach + ContactMargin || d < 1e-4f) continue;
-            if (Vector3.Dot(heading, between / d) > BlockedCosine) return true;
+            if (d >= reach + ContactMargin || d < 1e-4f || Vector3.Dot(heading, between / d) <= BlockedCosine) continue;
+            bool stands = !other.WantsToMove || other.CrowdBlocked;
+            if (stands || NavAgent.Flat(agent.Destination - other.StepFrom).Length() < ownDistance) return true;
         }
         return false;
     }
