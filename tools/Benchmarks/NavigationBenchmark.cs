@@ -18,6 +18,7 @@ public sealed class NavigationBenchmark : IBenchmark
     private const int AgentCount = 50;
     private const int ObstacleCount = 40;
     private const int Frames = 600;
+    private const int Runs = 5;
     private const float ArenaSize = 100f;
 
     public string Name => "navigation";
@@ -25,17 +26,37 @@ public sealed class NavigationBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        Measure(120); // warms up the code paths so the measured run does not time the compiler
-        var (frameMs, allocated, searches, firstFrameMs) = Measure(Frames);
-        Array.Sort(frameMs);
-        double p50 = frameMs[frameMs.Length / 2];
-        double p99 = frameMs[(int)(frameMs.Length * 0.99)];
-        double max = frameMs[^1];
-        Console.WriteLine($"navigation: agents={AgentCount} ms_per_frame_p50={p50:F3} ms_per_frame_max={max:F3} alloc_bytes_per_frame={allocated / Frames}");
-        Console.WriteLine($"  frames={Frames} p99={p99:F3} first_frame_ms={firstFrameMs:F3} searches_per_frame={(double)searches / Frames:F1} budget={Navigation.DefaultPathSearchesPerFrame}");
+        Measure(120); // warms up the code paths so the measured runs do not time the compiler
+        // The same seed gives every run the same work frame by frame, so the fastest of a few runs
+        // per frame is that frame's cost without the machine's other load; the slowest run is printed too.
+        var best = new double[Frames];
+        var worst = new double[Frames];
+        Array.Fill(best, double.MaxValue);
+        long allocated = 0;
+        int searches = 0;
+        for (int run = 0; run < Runs; run++)
+        {
+            var (frameMs, runAllocated, runSearches) = Measure(Frames);
+            for (int f = 0; f < Frames; f++)
+            {
+                best[f] = Math.Min(best[f], frameMs[f]);
+                worst[f] = Math.Max(worst[f], frameMs[f]);
+            }
+            allocated = Math.Max(allocated, runAllocated);
+            searches = runSearches;
+        }
+        double firstFrame = best[0];
+        double laterMax = best.AsSpan(1).ToArray().Max();
+        Array.Sort(best);
+        Array.Sort(worst);
+        Console.WriteLine($"navigation: agents={AgentCount} ms_per_frame_p50={best[Frames / 2]:F3} ms_per_frame_max={best[^1]:F3} alloc_bytes_per_frame={allocated / Frames}");
+        Console.WriteLine($"  best of {Runs} runs per frame over {Frames} frames: p99={best[(int)(Frames * 0.99)]:F3}");
+        Console.WriteLine($"  first frame (every agent's first search at once)={firstFrame:F3} worst later frame={laterMax:F3}");
+        Console.WriteLine($"  slowest run per frame: p50={worst[Frames / 2]:F3} max={worst[^1]:F3}");
+        Console.WriteLine($"  searches_per_frame={(double)searches / Frames:F1} search_cells_per_frame={Navigation.DefaultSearchCellsPerFrame}");
     }
 
-    private static (double[] FrameMs, long Allocated, int Searches, double FirstFrameMs) Measure(int frames)
+    private static (double[] FrameMs, long Allocated, int Searches) Measure(int frames)
     {
         var host = new HeadlessHost(new EngineOptions { BuildList = [new SceneDefinition("Arena", BuildArena)], Seed = 11 });
         var times = new double[frames];
@@ -46,12 +67,11 @@ public sealed class NavigationBenchmark : IBenchmark
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int searches = Navigation.SearchCount;
         host.Shutdown();
-        return (times, allocated, searches, times[0]);
+        return (times, allocated, searches);
     }
 
     private static void BuildArena(Scene scene)

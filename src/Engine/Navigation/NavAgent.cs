@@ -23,6 +23,8 @@ public sealed class NavAgent : Behaviour
     internal Vector3 PathTarget;
     internal bool Queued;
     internal bool CrowdBlocked;
+    internal bool OnPath;
+    internal bool Walking;
     internal bool Moving;
     internal float CurrentSpeed;
     internal Vector3 StepFrom;
@@ -77,8 +79,8 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>
     /// Heads for <paramref name="target"/>. The first destination is searched at once; a later one
-    /// that moved less than half a cell keeps the path, otherwise the search waits for the frame's
-    /// search budget. A destination off the walkable area is walked to its nearest walkable point,
+    /// that moved less than half a cell keeps the path, otherwise the search waits for the search
+    /// budget (<see cref="Navigation.SearchCellsPerFrame"/>). A destination off the walkable area is walked to its nearest walkable point,
     /// and one in a part that cannot be reached to the nearest reachable point (<see cref="NavPathStatus.Partial"/>).
     /// False when the agent is disabled, the scene has no walkable area, or the agent stands off it.
     /// </summary>
@@ -129,6 +131,7 @@ public sealed class NavAgent : Behaviour
         NavigationSystem.Request(this);
     }
 
+    /// <summary>Searches a path to the destination at once.</summary>
     internal bool Repath()
     {
         PathPending = false;
@@ -137,8 +140,17 @@ public sealed class NavAgent : Behaviour
         return Navigation.CalculatePath(Transform.Position, Destination, _path);
     }
 
-    /// <summary>True while the agent has a path to walk this frame.</summary>
-    internal bool WantsToMove => !_isStopped && HasPath && RemainingFrom(StepFrom) > StoppingDistance + ArrivalTolerance;
+    /// <summary>Takes the path a sliced search found for <paramref name="target"/>.</summary>
+    internal void AcceptPath(NavPath found, Vector3 target)
+    {
+        _path.CopyFrom(found);
+        PathTarget = target;
+        PathPending = false;
+        NextCorner = 1;
+    }
+
+    /// <summary>True while the agent has a path to walk this frame (it has one on the current grid).</summary>
+    internal bool WantsToMove => !_isStopped && RemainingFrom(StepFrom) > StoppingDistance + ArrivalTolerance;
 
     /// <summary>Where the agent walks next: the corner it is heading for.</summary>
     internal Vector3 NextCornerPosition => _path[Math.Min(NextCorner, _path.CornerCount - 1)];
@@ -148,7 +160,7 @@ public sealed class NavAgent : Behaviour
     {
         StepTo = StepFrom;
         Moving = false;
-        if (_isStopped || !HasPath)
+        if (_isStopped || !OnPath)
         {
             CurrentSpeed = 0f;
             Velocity = Vector3.Zero;

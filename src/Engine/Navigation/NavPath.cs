@@ -37,6 +37,14 @@ public sealed class NavPath
         Grid = null;
     }
 
+    internal void CopyFrom(NavPath other)
+    {
+        Clear();
+        for (int i = 0; i < other.CornerCount; i++) Add(other._corners[i]);
+        Status = other.Status;
+        Grid = other.Grid;
+    }
+
     internal void Add(Vector3 corner)
     {
         if (CornerCount == _corners.Length) Array.Resize(ref _corners, _corners.Length * 2);

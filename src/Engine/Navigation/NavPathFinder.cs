@@ -6,15 +6,18 @@ namespace UndeadMarksman.Engine.Navigation;
 /// Finds paths on one grid: the start and the end are first placed on walkable cells, a clear
 /// straight line is taken as it is, otherwise A* over the cells (8 neighbours, no diagonal step
 /// past a blocked corner) and string pulling over the turns of the cell path leave only the
-/// corners where the way really bends. Its work arrays are sized to the grid once and reused, so a
-/// search allocates nothing.
+/// corners where the way really bends. A search can run at once or a slice of cells at a time
+/// over several frames. Its work arrays are sized to the grid once and reused, so a search
+/// allocates nothing.
 /// </summary>
 public sealed class NavPathFinder
 {
     private const float DiagonalCost = 1.41421356f;
 
-    // Slightly over the true distance: among equally short paths the search prefers cells nearer the goal.
-    private const float HeuristicWeight = 1.001f;
+    // Over the true distance, so the search heads for the goal instead of flooding every cell about as
+    // good: paths may come out up to a fifth longer than the shortest, and string pulling then
+    // straightens most of that.
+    private const float HeuristicWeight = 1.2f;
 
     private readonly NavGrid _grid;
     private readonly float[] _cost;
@@ -24,6 +27,11 @@ public sealed class NavPathFinder
     private readonly int[] _cellPath;
     private readonly PriorityQueue<int, float> _open;
     private int _generation;
+
+    // The search in progress: the path it writes, and its end.
+    private NavPath? _path;
+    private Vector3 _goal;
+    private int _goalCell;
 
     public NavPathFinder(NavGrid grid)
     {
@@ -51,6 +59,18 @@ public sealed class NavPathFinder
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, NavPath path)
     {
+        if (Begin(from, to, path)) Continue(int.MaxValue, out _);
+        return path.CornerCount > 0;
+    }
+
+    /// <summary>
+    /// Starts a search that <see cref="Continue"/> carries on, a few cells at a time: true while
+    /// cells remain to be looked at; false when the path is already written (a straight line) or
+    /// there is none. <paramref name="path"/> must stay untouched until the search ends.
+    /// </summary>
+    internal bool Begin(Vector3 from, Vector3 to, NavPath path)
+    {
+        _path = null;
         path.Clear();
         SearchCount++;
         from = _grid.OnGround(from);
@@ -69,41 +89,50 @@ public sealed class NavPathFinder
         path.Grid = _grid;
         path.Status = status;
         path.Add(start);
-        if (!_grid.LineOfSight(start, goal))
+        if (_grid.LineOfSight(start, goal))
         {
-            int count = SearchCells(startCell, goalCell);
-            if (count == 0)
-            {
-                path.Clear();
-                return false;
-            }
-            AddCorners(start, goal, count, path);
+            path.Add(goal);
+            return false;
         }
-        path.Add(goal);
+
+        _path = path;
+        _goal = goal;
+        _goalCell = goalCell;
+        _generation = NextGeneration();
+        _open.Clear();
+        _cost[startCell] = 0f;
+        _seen[startCell] = _generation;
+        _parent[startCell] = -1;
+        _open.Enqueue(startCell, Heuristic(startCell));
         return true;
     }
 
-    /// <summary>A* from one cell to another of the same region; the cells go into the path buffer, goal first.</summary>
-    private int SearchCells(int startCell, int goalCell)
+    /// <summary>
+    /// A* over at most <paramref name="maxCells"/> more cells; true when the search has ended and
+    /// the path is written (or cleared when there is none).
+    /// </summary>
+    internal bool Continue(int maxCells, out int looked)
     {
-        int gen = NextGeneration();
-        int width = _grid.Width, depth = _grid.Depth;
-        int goalX = goalCell % width, goalZ = goalCell / width;
-        _open.Clear();
-        _cost[startCell] = 0f;
-        _seen[startCell] = gen;
-        _parent[startCell] = -1;
-        _open.Enqueue(startCell, Heuristic(startCell, goalX, goalZ));
-
-        bool reached = false;
-        while (_open.TryDequeue(out int c, out _))
+        looked = 0;
+        var path = _path ?? throw new InvalidOperationException("No path search is running.");
+        int width = _grid.Width, depth = _grid.Depth, gen = _generation;
+        while (looked < maxCells)
         {
+            if (!_open.TryDequeue(out int c, out _))
+            {
+                path.Clear();
+                _path = null;
+                return true;
+            }
             if (_closed[c] == gen) continue;
             _closed[c] = gen;
-            if (c == goalCell)
+            looked++;
+            if (c == _goalCell)
             {
-                reached = true;
-                break;
+                AddCorners(path);
+                path.Add(_goal);
+                _path = null;
+                return true;
             }
             int x = c % width, z = c / width;
             float cost = _cost[c];
@@ -111,37 +140,34 @@ public sealed class NavPathFinder
             bool east = x < width - 1 && _grid.IsWalkableCell(c + 1);
             bool south = z > 0 && _grid.IsWalkableCell(c - width);
             bool north = z < depth - 1 && _grid.IsWalkableCell(c + width);
-            if (west) Relax(c - 1, cost + 1f, c, gen, goalX, goalZ);
-            if (east) Relax(c + 1, cost + 1f, c, gen, goalX, goalZ);
-            if (south) Relax(c - width, cost + 1f, c, gen, goalX, goalZ);
-            if (north) Relax(c + width, cost + 1f, c, gen, goalX, goalZ);
+            if (west) Relax(c - 1, cost + 1f, c);
+            if (east) Relax(c + 1, cost + 1f, c);
+            if (south) Relax(c - width, cost + 1f, c);
+            if (north) Relax(c + width, cost + 1f, c);
             // A diagonal step needs both cells beside it free: no cutting past a blocked corner.
-            if (west && south && _grid.IsWalkableCell(c - width - 1)) Relax(c - width - 1, cost + DiagonalCost, c, gen, goalX, goalZ);
-            if (east && south && _grid.IsWalkableCell(c - width + 1)) Relax(c - width + 1, cost + DiagonalCost, c, gen, goalX, goalZ);
-            if (west && north && _grid.IsWalkableCell(c + width - 1)) Relax(c + width - 1, cost + DiagonalCost, c, gen, goalX, goalZ);
-            if (east && north && _grid.IsWalkableCell(c + width + 1)) Relax(c + width + 1, cost + DiagonalCost, c, gen, goalX, goalZ);
+            if (west && south && _grid.IsWalkableCell(c - width - 1)) Relax(c - width - 1, cost + DiagonalCost, c);
+            if (east && south && _grid.IsWalkableCell(c - width + 1)) Relax(c - width + 1, cost + DiagonalCost, c);
+            if (west && north && _grid.IsWalkableCell(c + width - 1)) Relax(c + width - 1, cost + DiagonalCost, c);
+            if (east && north && _grid.IsWalkableCell(c + width + 1)) Relax(c + width + 1, cost + DiagonalCost, c);
         }
-        if (!reached) return 0;
-
-        int count = 0;
-        for (int c = goalCell; c >= 0; c = _parent[c]) _cellPath[count++] = c;
-        return count;
+        return false;
     }
 
-    private void Relax(int cell, float cost, int from, int gen, int goalX, int goalZ)
+    private void Relax(int cell, float cost, int from)
     {
-        if (_closed[cell] == gen) return;
-        if (_seen[cell] == gen && cost >= _cost[cell]) return;
-        _seen[cell] = gen;
+        if (_closed[cell] == _generation) return;
+        if (_seen[cell] == _generation && cost >= _cost[cell]) return;
+        _seen[cell] = _generation;
         _cost[cell] = cost;
         _parent[cell] = from;
-        _open.Enqueue(cell, cost + Heuristic(cell, goalX, goalZ));
+        _open.Enqueue(cell, cost + Heuristic(cell));
     }
 
-    /// <summary>The octile distance: the length of the shortest 8-neighbour way without obstacles.</summary>
-    private float Heuristic(int cell, int goalX, int goalZ)
+    /// <summary>The octile distance to the goal: the length of the shortest 8-neighbour way without obstacles.</summary>
+    private float Heuristic(int cell)
     {
-        int dx = Math.Abs(cell % _grid.Width - goalX), dz = Math.Abs(cell / _grid.Width - goalZ);
+        int width = _grid.Width;
+        int dx = Math.Abs(cell % width - _goalCell % width), dz = Math.Abs(cell / width - _goalCell / width);
         return (dx + dz + (DiagonalCost - 2f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
@@ -150,17 +176,19 @@ public sealed class NavPathFinder
     /// the last corner no longer sees the next turn. Consecutive turns are joined by a straight
     /// run of cells, so the previous turn always sees the next one.
     /// </summary>
-    private void AddCorners(Vector3 start, Vector3 goal, int count, NavPath path)
+    private void AddCorners(NavPath path)
     {
-        // _cellPath runs from the goal (index 0) back to the start (index count - 1).
-        Vector3 anchor = start;
+        // The cells from the goal back to the start, into _cellPath (goal at index 0).
+        int count = 0;
+        for (int c = _goalCell; c >= 0; c = _parent[c]) _cellPath[count++] = c;
+        Vector3 anchor = path[0];
         Vector3 lastSeen = _grid.CellCenter(_cellPath[count - 1]);
         for (int i = count - 2; i >= 0; i--)
         {
             bool turn = i == 0 || _cellPath[i] - _cellPath[i + 1] != _cellPath[i - 1] - _cellPath[i];
             if (turn) Pull(ref anchor, ref lastSeen, _grid.CellCenter(_cellPath[i]), path);
         }
-        Pull(ref anchor, ref lastSeen, goal, path);
+        Pull(ref anchor, ref lastSeen, _goal, path);
     }
 
     private void Pull(ref Vector3 anchor, ref Vector3 lastSeen, Vector3 next, NavPath path)

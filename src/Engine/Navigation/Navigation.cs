@@ -19,10 +19,14 @@ public static class Navigation
     /// <summary>A destination that moved less than this fraction of a cell keeps the agent's path.</summary>
     public const float RepathCellFraction = 0.5f;
 
-    public const int DefaultPathSearchesPerFrame = 8;
+    public const int DefaultSearchCellsPerFrame = 2000;
+
+    /// <summary>What starting a search (placing its ends, trying the straight line) counts against the budget, in cells.</summary>
+    public const int SearchStartCost = 50;
 
     private static NavGrid? _grid;
     private static NavPathFinder? _finder;
+    private static NavPathFinder? _slicedFinder;
     private static Scene? _scene;
 
     static Navigation() => NavigationSystem.EnsureRegistered();
@@ -38,14 +42,18 @@ public static class Navigation
     }
 
     /// <summary>
-    /// Path searches the agents may run per frame after their first. Requests beyond it wait for
-    /// a later frame (the agent keeps its old path meanwhile), so many agents re-targeting at once
-    /// never stall a frame.
+    /// The cells the agents' path searches may look at per frame, first searches apart (those run
+    /// at once). Searches queue for it oldest first, and a long one carries on over several frames
+    /// while its agent keeps following its old path, so many agents re-targeting at once never
+    /// stall a frame.
     /// </summary>
-    public static int PathSearchesPerFrame { get; set; } = DefaultPathSearchesPerFrame;
+    public static int SearchCellsPerFrame { get; set; } = DefaultSearchCellsPerFrame;
 
-    /// <summary>Searches run on the current grid (straight lines included): a figure for measurements.</summary>
-    public static int SearchCount => _finder?.SearchCount ?? 0;
+    /// <summary>Searches started on the current grid (straight lines included): a figure for measurements.</summary>
+    public static int SearchCount => (_finder?.SearchCount ?? 0) + (_slicedFinder?.SearchCount ?? 0);
+
+    /// <summary>The finder whose searches run a slice per frame; apart from the one for searches run at once.</summary>
+    internal static NavPathFinder? SlicedFinder => Current is null ? null : _slicedFinder;
 
     /// <summary>Bakes the area and makes it the walkable area of the active scene (the scene being built).</summary>
     public static NavGrid Build(NavArea area)
@@ -53,6 +61,7 @@ public static class Navigation
         var grid = NavGridBaker.Bake(area);
         _grid = grid;
         _finder = new NavPathFinder(grid);
+        _slicedFinder = new NavPathFinder(grid);
         _scene = SceneManager.ActiveScene;
         return grid;
     }
@@ -61,6 +70,7 @@ public static class Navigation
     {
         _grid = null;
         _finder = null;
+        _slicedFinder = null;
         _scene = null;
     }
 
@@ -89,6 +99,6 @@ public static class Navigation
     internal static void Reset()
     {
         Clear();
-        PathSearchesPerFrame = DefaultPathSearchesPerFrame;
+        SearchCellsPerFrame = DefaultSearchCellsPerFrame;
     }
 }

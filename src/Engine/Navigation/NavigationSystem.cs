@@ -6,7 +6,7 @@ namespace UndeadMarksman.Engine.Navigation;
 
 /// <summary>
 /// Moves every enabled agent once per frame, after the behaviours' Update (where the game sets
-/// destinations): first the waiting path searches up to the frame's budget, oldest first; then
+/// destinations): first the waiting path searches within the frame's budget, oldest first; then
 /// each agent walks its path; then agents that overlap are pushed apart, a walking agent giving
 /// way to one that stands; last, each agent is kept on walkable cells at ground height.
 /// </summary>
@@ -21,6 +21,12 @@ internal sealed class NavigationSystem : IEngineSystem
     private static readonly NavigationSystem Instance = new();
     private readonly List<NavAgent> _agents = new(64);
     private readonly Queue<NavAgent> _requests = new(64);
+
+    // The search that runs a slice per frame, and the agent it is for.
+    private readonly NavPath _found = new();
+    private NavPathFinder? _searchFinder;
+    private NavAgent? _searching;
+    private Vector3 _searchTarget;
 
     static NavigationSystem() => GameLoop.RegisterSystem(Instance);
 
@@ -45,6 +51,8 @@ internal sealed class NavigationSystem : IEngineSystem
     {
         _agents.Clear();
         _requests.Clear();
+        _searching = null;
+        _searchFinder = null;
         Navigation.Reset();
     }
 
@@ -56,23 +64,57 @@ internal sealed class NavigationSystem : IEngineSystem
         float dt = GameTime.DeltaTime;
         if (dt <= 0f) return;
 
-        foreach (var agent in _agents) agent.StepFrom = PlaceOnArea(grid, agent.Transform.Position);
+        foreach (var agent in _agents)
+        {
+            agent.StepFrom = PlaceOnArea(grid, agent.Transform.Position);
+            agent.OnPath = agent.HasPath;
+            agent.Walking = agent.OnPath && agent.WantsToMove;
+        }
         foreach (var agent in _agents) agent.CrowdBlocked = IsBlockedByCrowd(agent);
         foreach (var agent in _agents) agent.Follow(dt);
         Separate();
         foreach (var agent in _agents) Commit(grid, agent, dt);
     }
 
+    /// <summary>
+    /// Runs queued searches within the frame's budget of cells; the one that does not finish
+    /// carries on next frame. Its result is dropped if the agent was disabled or got a path some
+    /// other way meanwhile.
+    /// </summary>
     private void ServeRequests()
     {
-        int budget = Navigation.PathSearchesPerFrame;
-        while (budget > 0 && _requests.TryDequeue(out var agent))
+        var finder = Navigation.SlicedFinder;
+        if (_searchFinder != finder && _searching is not null)
         {
-            agent.Queued = false;
-            // Disabled or served meanwhile (a first destination is searched at once).
-            if (!agent.PathPending || !agent.isActiveAndEnabled) continue;
-            agent.Repath();
-            budget--;
+            // The area was rebuilt mid-search: the agent's next destination searches afresh.
+            _searching.PathPending = false;
+            _searching = null;
+        }
+        _searchFinder = finder;
+        if (finder is null) return;
+
+        int budget = Navigation.SearchCellsPerFrame;
+        while (budget > 0)
+        {
+            if (_searching is null)
+            {
+                if (!_requests.TryDequeue(out var next)) return;
+                next.Queued = false;
+                if (!next.PathPending || !next.isActiveAndEnabled) continue;
+                budget -= Navigation.SearchStartCost;
+                _searchTarget = next.Destination;
+                if (!finder.Begin(next.Transform.Position, _searchTarget, _found))
+                {
+                    next.AcceptPath(_found, _searchTarget);
+                    continue;
+                }
+                _searching = next;
+            }
+            bool done = finder.Continue(budget, out int looked);
+            budget -= looked;
+            if (!done) return;
+            if (_searching.PathPending && _searching.isActiveAndEnabled) _searching.AcceptPath(_found, _searchTarget);
+            _searching = null;
         }
     }
 
@@ -88,7 +130,7 @@ internal sealed class NavigationSystem : IEngineSystem
     /// </summary>
     private bool IsBlockedByCrowd(NavAgent agent)
     {
-        if (!agent.WantsToMove) return false;
+        if (!agent.Walking) return false;
         Vector3 heading = NavAgent.Flat(agent.NextCornerPosition - agent.StepFrom);
         float headingLength = heading.Length();
         if (headingLength < 1e-4f) return false;
@@ -96,13 +138,13 @@ internal sealed class NavigationSystem : IEngineSystem
         float ownDistance = NavAgent.Flat(agent.Destination - agent.StepFrom).Length();
         foreach (var other in _agents)
         {
-            if (other == agent || !other.HasPath) continue;
+            if (other == agent || !other.OnPath) continue;
             float reach = agent.Radius + other.Radius;
             if (NavAgent.Flat(other.Destination - agent.Destination).Length() > reach) continue;
             Vector3 between = NavAgent.Flat(other.StepFrom - agent.StepFrom);
             float d = between.Length();
             if (d >= reach + ContactMargin || d < 1e-4f || Vector3.Dot(heading, between / d) <= BlockedCosine) continue;
-            bool stands = !other.WantsToMove || other.CrowdBlocked;
+            bool stands = !other.Walking || other.CrowdBlocked;
             if (stands || NavAgent.Flat(agent.Destination - other.StepFrom).Length() < ownDistance) return true;
         }
         return false;

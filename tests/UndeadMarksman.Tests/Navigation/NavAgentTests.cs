@@ -192,7 +192,8 @@ public sealed class NavAgentTests
     {
         var starts = Enumerable.Range(0, 12).Select(i => new Vector3(-15f + i * 2f, 0f, -15f)).ToArray();
         using var w = World(NavAreas.OpenField(), out var agents, starts);
-        Navigation.PathSearchesPerFrame = 3;
+        // Open ground: every search is a straight line and costs only its start.
+        Navigation.SearchCellsPerFrame = 3 * Navigation.SearchStartCost;
         var target = new Vector3(0f, 0f, -5f);
         w.Host.InputScript = _ => agents.ForEach(a => a.SetDestination(target));
         w.Step();
@@ -211,6 +212,33 @@ public sealed class NavAgentTests
             Assert.False(a.PathPending);
             Assert.Equal(target, a.Path[a.Path.CornerCount - 1]);
         });
+    }
+
+    [Fact]
+    public void A_search_longer_than_the_budget_carries_on_while_the_agent_follows_its_old_path()
+    {
+        using var w = World(NavAreas.WallWithGap(), out var agents, new Vector3(-5f, 0f, -6f));
+        var agent = agents[0];
+        Navigation.SearchCellsPerFrame = Navigation.SearchStartCost + 20;
+        agent.SetDestination(new Vector3(-5f, 0f, 6f));
+        w.Step(10);
+
+        // Behind the wall now: far more cells to search than one frame allows.
+        agent.SetDestination(new Vector3(5f, 0f, -6f));
+        var oldEnd = agent.Path[agent.Path.CornerCount - 1];
+        int frames = 0;
+        while (agent.PathPending && frames < 200)
+        {
+            var before = agent.Transform.Position;
+            w.Step();
+            frames++;
+            if (agent.PathPending) Assert.True(agent.Transform.Position.Z > before.Z, "the agent stopped following its old path while waiting");
+        }
+
+        Assert.InRange(frames, 3, 199);
+        Assert.NotEqual(oldEnd, agent.Path[agent.Path.CornerCount - 1]);
+        Assert.True(w.Host.RunUntil(() => agent.Arrived, 900));
+        Assert.Equal(5f, agent.Transform.Position.X, 0.01f);
     }
 
     [Fact]

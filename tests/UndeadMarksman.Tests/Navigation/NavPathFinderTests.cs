@@ -84,6 +84,32 @@ public sealed class NavPathFinderTests
         Assert.Equal(0, path.CornerCount);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(100)]
+    public void A_search_run_a_slice_at_a_time_finds_the_same_path_as_one_run_at_once(int cellsPerSlice)
+    {
+        var grid = NavGridBaker.Bake(NavAreas.WallWithGap());
+        var from = new Vector3(-5f, 0f, -2f);
+        var to = new Vector3(6f, 0f, 1f);
+        var atOnce = new NavPath();
+        new NavPathFinder(grid).FindPath(from, to, atOnce);
+
+        var finder = new NavPathFinder(grid);
+        var sliced = new NavPath();
+        Assert.True(finder.Begin(from, to, sliced));
+        bool done;
+        do
+        {
+            done = finder.Continue(cellsPerSlice, out int looked);
+            Assert.InRange(looked, 0, cellsPerSlice);
+        }
+        while (!done);
+
+        Assert.Equal(atOnce.Corners.ToArray(), sliced.Corners.ToArray());
+    }
+
     [Fact]
     public void A_finder_reused_for_many_searches_gives_the_same_path()
     {
