@@ -15,7 +15,11 @@ internal sealed class NavigationSystem : IEngineSystem
     /// <summary>Two agents closer than their radii plus this are touching.</summary>
     private const float ContactMargin = 0.05f;
 
-    /// <summary>A walking agent stops behind a standing one it touches if it is heading within 60 degrees of it.</summary>
+    /// <summary>
+    /// A walking agent stops behind an agent it touches if it heads at it within 60 degrees. A
+    /// narrower cone packs crowds tighter but leaves agents pressed between a neighbour and a wall
+    /// walking on the spot.
+    /// </summary>
     private const float BlockedCosine = 0.5f;
 
     private static readonly NavigationSystem Instance = new();

@@ -94,6 +94,27 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, lastLeg) > 0.98f, $"the agent faces {agent.Transform.Forward}, not along its last leg {lastLeg}");
     }
 
+    [Theory]
+    [InlineData(15f, -5f, 9.5f, -5f)] // past the ground's far edge: stops the agent radius short of it
+    [InlineData(0.2f, -3f, 1f, -3f)]  // inside the wall, nearer its far side: round the wall to that side
+    public void An_agent_sent_off_the_walkable_area_stops_at_its_edge(float x, float z, float endX, float endZ)
+    {
+        using var w = World(NavAreas.WallWithGap(), out var agents, new Vector3(-5f, 0f, 0f));
+        var agent = agents[0];
+        var grid = Navigation.Current!;
+
+        Assert.True(agent.SetDestination(new Vector3(x, 0f, z)));
+        for (int frame = 0; frame < 900 && !agent.Arrived; frame++)
+        {
+            w.Step();
+            Assert.True(grid.IsWalkable(agent.Transform.Position), $"frame {frame}: the agent left the walkable area at {agent.Transform.Position}");
+        }
+
+        Assert.True(agent.Arrived);
+        Assert.Equal(endX, agent.Transform.Position.X, 0.01f);
+        Assert.Equal(endZ, agent.Transform.Position.Z, 0.01f);
+    }
+
     /// <remarks>
     /// An agent told to go where it cannot get walks to the reachable point nearest to the
     /// destination: SetDestination succeeds and the path says it is partial.
@@ -153,16 +174,27 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void Twenty_agents_converging_on_one_point_form_a_still_crowd()
+    public void Twenty_agents_converging_on_one_point_by_a_wall_form_a_still_crowd_off_the_wall()
     {
+        // A wall at X 2 to 3 with both ends open; the point is 1 unit from where its blocked margin begins.
+        var area = NavAreas.OpenField();
+        area.Obstacles.Add(NavObstacle.Box(new Vector3(2.5f, 0f, 0f), new Vector3(1f, 2f, 20f)));
         var starts = Enumerable.Range(0, 20).Select(i => new Vector3(15f * MathF.Cos(i * 0.314f), 0f, 15f * MathF.Sin(i * 0.314f))).ToArray();
-        using var w = World(NavAreas.OpenField(), out var agents, starts);
+        using var w = World(area, out var agents, starts);
+        var grid = Navigation.Current!;
         // Like zombies: the destination is set again every frame.
         w.Host.InputScript = _ => agents.ForEach(a => a.SetDestination(Vector3.Zero));
-        w.Step(900);
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            w.Step();
+            foreach (var a in agents)
+                Assert.True(grid.IsWalkable(a.Transform.Position), $"frame {frame}: {a.Name} was pushed off the walkable area to {a.Transform.Position}");
+        }
 
         Assert.True(SmallestGap(agents) >= 0.9f, $"agents overlap: centres {SmallestGap(agents)} apart, radii 0.5 each");
-        Assert.All(agents, a => Assert.True(a.Transform.Position.Length() < 4.5f, $"{a.Name} was left behind at {a.Transform.Position}"));
+        // Twenty agents of radius 0.5 would fill a half disc of about 3.5 against the wall's margin;
+        // those that come round the wall's ends queue along it behind the ones already standing.
+        Assert.All(agents, a => Assert.True(a.Transform.Position.Length() < 8f, $"{a.Name} was left behind at {a.Transform.Position}"));
         Assert.True(LargestStep(w, agents, 60) < 0.02f, "the crowd jitters");
         // Those that cannot get closer stand; none keeps walking on the spot against the others.
         Assert.All(agents, a => Assert.True(a.Velocity.Length() < 0.1f, $"{a.Name} walks on the spot at {a.Velocity.Length()} units/s"));
@@ -264,5 +296,15 @@ public sealed class NavAgentTests
         Assert.Null(Navigation.Current);
         Assert.False(Navigation.SamplePosition(new Vector3(1f, 0f, 1f), 1f, out _));
         Assert.False(Navigation.CalculatePath(Vector3.Zero, Vector3.One, new NavPath()));
+    }
+
+    [Fact]
+    public void An_engine_restart_forgets_the_area_and_the_search_budget()
+    {
+        using (World(NavAreas.OpenField(), out _, Vector3.Zero)) Navigation.SearchCellsPerFrame = 1;
+
+        using var again = new TestWorld();
+        Assert.Null(Navigation.Current);
+        Assert.Equal(Navigation.DefaultSearchCellsPerFrame, Navigation.SearchCellsPerFrame);
     }
 }
