@@ -1,6 +1,10 @@
 using System.Numerics;
+using UndeadMarksman.Content.Characters;
+using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Navigation;
+using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
@@ -8,19 +12,16 @@ using UndeadMarksman.Engine.UI;
 namespace UndeadMarksman.Content.Scenes;
 
 /// <summary>
-/// "Arena": a foggy field at dusk with a ring of zombies and a camera slowly circling them,
-/// under the game's title. A look at the world and the UI without any game running.
+/// "Arena": a foggy field at dusk where zombies walk round low walls and crates to a beacon
+/// that keeps moving, and a barrel drops and settles again and again, seen by a slowly circling
+/// camera under the game's title. A look at the world, animation, navigation and physics
+/// without any game running.
 /// </summary>
 public static class ArenaScene
 {
     public const string Name = "Arena";
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
-
-    private static readonly Color Skin = Color.FromBytes(118, 150, 96);
-    private static readonly Color Shirt = Color.FromBytes(128, 52, 44);
-    private static readonly Color Trousers = Color.FromBytes(52, 60, 88);
-    private static readonly Color Shoes = Color.FromBytes(40, 32, 28);
 
     private static void Build(Scene scene)
     {
@@ -44,24 +45,52 @@ public static class ArenaScene
         groundRenderer.Mesh = Primitives.Plane;
         groundRenderer.Color = Color.FromBytes(84, 96, 62);
 
-        var figureMesh = BuildFigure();
-        const int figures = 7;
-        for (int i = 0; i < figures; i++)
+        var groundCollider = ground.AddComponent<BoxCollider>();
+        groundCollider.Center = new Vector3(0f, -0.5f, 0f);
+        groundCollider.Size = new Vector3(1f, 1f, 1f);
+
+        var area = new NavArea { CellSize = 0.5f, AgentRadius = 0.4f };
+        area.Grounds.Add(new NavGround(Vector3.Zero, 40f, 40f));
+        // Low walls and crates the walkers must go round.
+        Obstacle(area, "Wall_North", new Vector3(0f, 0.6f, 6f), new Vector3(10f, 1.2f, 0.5f), 0f, Color.FromBytes(110, 104, 96));
+        Obstacle(area, "Wall_West", new Vector3(-6f, 0.6f, -1f), new Vector3(0.5f, 1.2f, 8f), 0f, Color.FromBytes(110, 104, 96));
+        Obstacle(area, "Crate_A", new Vector3(3f, 0.5f, -3f), new Vector3(1.6f, 1f, 1.6f), 25f, Color.FromBytes(150, 110, 64));
+        Obstacle(area, "Crate_B", new Vector3(5.5f, 0.5f, 1.5f), new Vector3(1.2f, 1f, 2.4f), -15f, Color.FromBytes(140, 100, 58));
+        Navigation.Build(area);
+
+        var beacon = new GameObject("Beacon");
+        var beaconRenderer = beacon.AddComponent<MeshRenderer>();
+        beaconRenderer.Mesh = Primitives.Cylinder;
+        beaconRenderer.Color = Color.FromBytes(255, 180, 60);
+        beaconRenderer.Lit = false;
+        beacon.Transform.LocalScale = new Vector3(0.3f, 0.1f, 0.3f);
+        var mover = beacon.AddComponent<BeaconMover>();
+        mover.Stops = [new Vector3(0f, 0.05f, 10f), new Vector3(-10f, 0.05f, -6f), new Vector3(9f, 0.05f, -8f), new Vector3(8f, 0.05f, 9f)];
+
+        const int walkers = 7;
+        for (int i = 0; i < walkers; i++)
         {
-            float angle = 360f * i / figures;
-            var figure = new GameObject($"Zombie_{i}");
-            figure.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, 4f + (i % 3)), Rotations.Euler(0f, angle, 0f));
-            // Each one faces the middle of the ring.
-            figure.Transform.LocalEulerAngles = new Vector3(0f, angle + 180f, 0f);
-            figure.AddComponent<MeshRenderer>().Mesh = figureMesh;
+            float angle = 360f * i / walkers;
+            var figure = HumanoidBuilder.Build($"Zombie_{i}", HumanoidLook.RandomZombie());
+            figure.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, 12f + (i % 3)), Rotations.Euler(0f, angle, 0f));
+            var agent = figure.AddComponent<NavAgent>();
+            agent.Radius = 0.4f;
+            agent.StoppingDistance = 1.5f;
+            figure.AddComponent<Animator>().Controller = ZombieAnimatorController.Shared;
+            figure.AddComponent<ArenaWalker>().Beacon = beacon.Transform;
         }
 
-        var crate = new GameObject("Crate");
-        crate.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        crate.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
-        var crateRenderer = crate.AddComponent<MeshRenderer>();
-        crateRenderer.Mesh = Primitives.Cube;
-        crateRenderer.Color = Color.FromBytes(150, 110, 64);
+        var barrel = new GameObject("Barrel");
+        var barrelRenderer = barrel.AddComponent<MeshRenderer>();
+        barrelRenderer.Mesh = Primitives.Cylinder;
+        barrelRenderer.Color = Color.FromBytes(150, 36, 30);
+        barrel.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+        var barrelCollider = barrel.AddComponent<CapsuleCollider>();
+        barrelCollider.Radius = 0.5f;
+        barrelCollider.Height = 1f;
+        barrel.AddComponent<Rigidbody>().Mass = 20f;
+        var dropper = barrel.AddComponent<BarrelDropper>();
+        dropper.DropPoint = new Vector3(-2f, 7f, -2f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -69,34 +98,25 @@ public static class ArenaScene
         camera.FarClip = 300f;
         var orbit = cameraObject.AddComponent<OrbitCamera>();
         orbit.Center = new Vector3(0f, 1f, 0f);
-        orbit.Radius = 11f;
-        orbit.Height = 3.2f;
+        orbit.Radius = 16f;
+        orbit.Height = 5.5f;
         orbit.DegreesPerSecond = 8f;
 
         cameraObject.AddComponent<QuitOnBack>();
         BuildTitle();
     }
 
-    /// <summary>One zombie as one mesh: legs, torso, arms reaching forward, head.</summary>
-    private static Mesh BuildFigure()
+    private static void Obstacle(NavArea area, string name, Vector3 center, Vector3 size, float yaw, Color color)
     {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(-0.14f, 0.06f, 0.04f), new Vector3(0.2f, 0.12f, 0.3f), Shoes);
-        b.AddBox(new Vector3(0.14f, 0.06f, 0.04f), new Vector3(0.2f, 0.12f, 0.3f), Shoes);
-        b.AddBox(new Vector3(-0.14f, 0.5f, 0f), new Vector3(0.2f, 0.78f, 0.22f), Trousers);
-        b.AddBox(new Vector3(0.14f, 0.5f, 0f), new Vector3(0.2f, 0.78f, 0.22f), Trousers);
-        b.AddBox(new Vector3(0f, 1.22f, 0f), new Vector3(0.56f, 0.68f, 0.3f), Shirt);
-        // Arms held out in front, the zombie's reach.
-        b.AddBox(Matrix4x4.CreateScale(0.14f, 0.14f, 0.62f) * Matrix4x4.CreateTranslation(-0.36f, 1.42f, 0.28f), Shirt);
-        b.AddBox(Matrix4x4.CreateScale(0.14f, 0.14f, 0.62f) * Matrix4x4.CreateTranslation(0.36f, 1.38f, 0.3f), Shirt);
-        b.AddBox(new Vector3(-0.36f, 1.42f, 0.66f), new Vector3(0.12f, 0.12f, 0.14f), Skin);
-        b.AddBox(new Vector3(0.36f, 1.38f, 0.68f), new Vector3(0.12f, 0.12f, 0.14f), Skin);
-        b.AddPrism(Matrix4x4.CreateScale(0.14f, 0.1f, 0.14f) * Matrix4x4.CreateTranslation(0f, 1.6f, 0f), 6, Skin);
-        // The head leans forward a little.
-        b.AddBox(Matrix4x4.CreateScale(0.34f) * Matrix4x4.CreateRotationX(0.25f) * Matrix4x4.CreateTranslation(0f, 1.82f, 0.06f), Skin);
-        b.AddBox(new Vector3(-0.08f, 1.86f, 0.235f), new Vector3(0.07f, 0.05f, 0.02f), Color.FromBytes(200, 40, 30));
-        b.AddBox(new Vector3(0.08f, 1.86f, 0.235f), new Vector3(0.07f, 0.05f, 0.02f), Color.FromBytes(200, 40, 30));
-        return b.Build("Zombie");
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = center;
+        obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Cube;
+        renderer.Color = color;
+        obj.AddComponent<BoxCollider>();
+        area.Obstacles.Add(NavObstacle.Box(center, size, yaw));
     }
 
     private static void BuildTitle()
