@@ -26,6 +26,7 @@ public static class GameStatics
         DestroyGameObject.myScript = null;
         genericShooter.myScript = null;
         GenericShooter_Assault.myScript = null;
+        AssaultMovement._instance = null;
         raycastfire._instance = null;
         RayCastFire_Assault.myScript = null;
         CameraSmoothFollow._instance = null;
