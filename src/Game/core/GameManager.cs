@@ -1,4 +1,7 @@
+using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
@@ -20,6 +23,12 @@ public sealed class GameManager : Behaviour
         LF = 5,
         Revive = 6,
     }
+
+    /// <summary>Guns per type; stored gun numbers run from 1 to this.</summary>
+    public const int GunsPerType = 10;
+
+    /// <summary>The level whose setup shows the assault tutorial: the first assault level.</summary>
+    public const int AssaultTutorialLevel = 4;
 
     public static GameManager? _instance;
 
@@ -44,19 +53,145 @@ public sealed class GameManager : Behaviour
     public Sprite[] spr_Scopes = [];
     public bool mb_XRayOn;
 
+    protected override void Awake()
+    {
+        _instance = this;
+        CollectChildren(mg_SniperObj, mlist_Snipers);
+        CollectChildren(mg_AssaultObj, mlist_Assaults);
+    }
+
+    protected override void OnEnable() => _instance ??= this;
+
+    protected override void OnDisable()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        Set_InitialProperties();
+        AudioListener.Volume = StaticVariables.iSoundStatus;
+        if (Alive(Sound_Manager._instance))
+        {
+            Sound_Manager._instance!.Stop_AllSounds();
+            Sound_Manager.Play(s => s.Sound_PlayBG);
+        }
+    }
+
     public void Set_InitialProperties()
     {
+        m_GameState = e_GameState.GamePlay;
+        Sound_Manager.Play(s => s.Sound_PlayBG);
+        int level = ValidLevel();
+        var hud = InGameUIHandler._instance;
+
+        if (StaticVariables.mi_Guntype == 1)
+        {
+            mi_SelectedGun = ValidGun(StaticVariables._sSelectedGun_Sniper, StaticVariables.mi_Selected_Sniper, v => StaticVariables.mi_Selected_Sniper = v);
+            mg_CurrentPlayer = PlaceRig(mlist_Snipers, "Sniper rig", level);
+            scr_LevelInfo = LevelInfoOf(level);
+            Is_Assault = false;
+            mg_BtnReload?.SetActive(false);
+            ShowMinimap();
+            if (im_Scope is not null && ItemAt(spr_Scopes, "Scope sprite") is { } scope) im_Scope.Sprite = scope;
+            if (level == 1 && Alive(hud)) hud!.Show_Tuto(0, true);
+        }
+        else
+        {
+            mi_SelectedGun = ValidGun(StaticVariables._sSelectedGun_Assault, StaticVariables.mi_Selected_Assault, v => StaticVariables.mi_Selected_Assault = v);
+            mg_CurrentPlayer = PlaceRig(mlist_Assaults, "Assault rig", level);
+            Is_Assault = true;
+            scr_LevelInfo = LevelInfoOf(level);
+            mg_BtnReload?.SetActive(true);
+            ShowMinimap();
+            if (level == AssaultTutorialLevel && Alive(hud)) hud!.Show_Tuto(1, true);
+        }
+
+        if (mg_BtnXRay is not null && scr_LevelInfo is not null)
+        {
+            if (!scr_LevelInfo.m_LevelData.mb_XRayMode) mg_BtnXRay.SetActive(false);
+            else if (StaticVariables.mi_Selected_Sniper >= 2) mg_BtnXRay.SetActive(true);
+        }
+
+        if (scr_LevelInfo is { mb_ChopperBased: true, mg_Chopper: { } chopper } && mg_CurrentPlayer is not null)
+            mg_CurrentPlayer.Transform.SetParent(chopper.Transform, worldPositionStays: true);
+
+        if (Alive(LevelManager._instance)) LevelManager._instance!.Enable_Level();
+        if (Alive(scr_LevelInfo)) scr_LevelInfo!.AssignPlayer();
     }
 
+    /// <summary>The fire control: a first press hides the tutorial of the gun type; the press always reaches the gun.</summary>
     public void CheckFire(bool Fire)
     {
+        int tutorial = Is_Assault ? 1 : 0;
+        var hud = InGameUIHandler._instance;
+        if (Alive(hud) && hud!.mg_Tuto.Length > tutorial && hud.mg_Tuto[tutorial] is { ActiveSelf: true })
+            hud.Show_Tuto(tutorial, false);
+        var guns = Is_Assault ? mg_AssaultGuns : mg_SniperGuns;
+        ItemAt(guns, Is_Assault ? "Assault gun" : "Sniper gun")?.SendMessage(nameof(CheckFire), Fire);
     }
 
-    public void Call_AssaultReload()
-    {
-    }
+    public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.SendMessage("reload");
 
+    /// <summary>Fails the level once, from play or pause only: never twice, never after it is complete.</summary>
     public void Call_LF()
     {
+        if (m_GameState is not (e_GameState.GamePlay or e_GameState.Pause)) return;
+        m_GameState = e_GameState.LF;
+        if (Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.Show_UIObj((int)e_GameState.LF, 1.0f);
+    }
+
+    private static void CollectChildren(GameObject? parent, List<GameObject> into)
+    {
+        if (parent is null) return;
+        foreach (var child in parent.Transform.Children) into.Add(child.GameObject);
+    }
+
+    /// <summary>The stored level, brought into 1..<see cref="StaticVariables.mi_TotalLevels"/> and stored back if it was not.</summary>
+    private static int ValidLevel()
+    {
+        int stored = StaticVariables.mi_CurrentLevel;
+        int level = StoredNumber.InRange("Stored level", stored, StaticVariables.mi_TotalLevels);
+        if (level != stored) StaticVariables.mi_CurrentLevel = level;
+        return level;
+    }
+
+    private static int ValidGun(string key, int stored, Action<int> store)
+    {
+        int gun = StoredNumber.InRange("Stored gun (" + key + ")", stored, GunsPerType);
+        if (gun != stored) store(gun);
+        return gun;
+    }
+
+    private GameObject? PlaceRig(List<GameObject> rigs, string what, int level)
+    {
+        int index = StoredNumber.Index(what, mi_SelectedGun, rigs.Count);
+        if (index < 0) return null;
+        var rig = rigs[index];
+        rig.SetActive(true);
+        int pos = StoredNumber.Index("Start position of level", level, mt_LevelPos.Count);
+        if (pos >= 0) rig.Transform.SetPositionAndRotation(mt_LevelPos[pos].Position, mt_LevelPos[pos].Rotation);
+        return rig;
+    }
+
+    private static LevelInfo? LevelInfoOf(int level)
+    {
+        var manager = LevelManager._instance;
+        if (!Alive(manager)) return null;
+        int index = StoredNumber.Index("Level object", level, manager!.mg_Levels.Length);
+        return index < 0 ? null : manager.mg_Levels[index].GetComponent<LevelInfo>();
+    }
+
+    private T? ItemAt<T>(T[] items, string what) where T : class
+    {
+        int index = StoredNumber.Index(what, mi_SelectedGun, items.Length);
+        return index < 0 ? null : items[index];
+    }
+
+    private void ShowMinimap()
+    {
+        if (mg_MiniMap is null) return;
+        mg_MiniMap.SetActive(true);
+        if (mg_MiniMap.GetComponent<Minimap>() is { } map && Camera.Main is { } main) map.Tracked = main.Transform;
     }
 }

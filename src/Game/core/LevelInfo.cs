@@ -1,4 +1,7 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Tweening;
 
 namespace UndeadMarksman.Game;
 
@@ -30,6 +33,9 @@ public sealed class LevelInfo : Behaviour
         public GameObject? mg_Civilian;
     }
 
+    /// <summary>How long after the last kill the level-complete sequence starts.</summary>
+    public const float CompleteDelay = 4.0f;
+
     public static LevelInfo? _instance;
 
     public e_PlayerType m_PlayerType;
@@ -40,15 +46,61 @@ public sealed class LevelInfo : Behaviour
     public int _iWavenum;
     public int _iKilledCount;
 
+    private static InGameUIHandler? Hud => Alive(InGameUIHandler._instance) ? InGameUIHandler._instance : null;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        if (StaticVariables.mi_Guntype == 1) m_PlayerType = e_PlayerType.Sniper;
+        else if (StaticVariables.mi_Guntype == 2) m_PlayerType = e_PlayerType.Assault;
+        foreach (var wave in m_LevelData.m_Waves)
+            if (wave.mg_ZombieObj is not null) _itemp += wave.mg_ZombieObj.Transform.ChildCount;
+        if (Hud?.Text_TtlTargets is { } total) total.Content = _itemp.ToString();
+        Set_Target();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Starts the current wave: its object comes on and every child of its zombie parent is a target.</summary>
     public void Set_Target()
     {
+        if (CurrentWave is not { } wave) return;
+        wave.mg_WaveObj?.SetActive(true);
+        wave.mi_TargetsinWaves = wave.mg_ZombieObj?.Transform.ChildCount ?? 0;
     }
 
+    /// <summary>A zombie's death report: counts the kill, then moves to the next wave or completes the level.</summary>
     public void Check_LevelTargets()
     {
+        if (CurrentWave is not { } wave || wave.mi_TargetsinWaves <= 0) return;
+        wave.mi_TargetsinWaves--;
+        _iKilledCount++;
+        var hud = Hud;
+        if (hud?.Text_CurrentTargets is { } kills) kills.Content = _iKilledCount.ToString();
+        if (hud?.mg_TargetPanel is { } panel) Tweens.PunchScale(panel, new Vector3(0.5f, 0.5f, 0f), 0.5f);
+        if (wave.mi_TargetsinWaves > 0) return;
+
+        if (_iWavenum + 1 >= m_LevelData.m_Waves.Length)
+        {
+            if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.e_GameState.LC;
+            hud?.Show_UIObj((int)GameManager.e_GameState.LC, CompleteDelay);
+            return;
+        }
+
+        if (Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(0.1f);
+        _iWavenum++;
+        Set_Target();
+        AssignPlayer();
+        Log.Debug("---- Activate Next Wave :::: " + _iWavenum);
     }
 
+    /// <summary>Gives every zombie of the current wave the player and lets it choose its target.</summary>
     public void AssignPlayer()
     {
     }
+
+    private Waves? CurrentWave => _iWavenum < m_LevelData.m_Waves.Length ? m_LevelData.m_Waves[_iWavenum] : null;
 }

@@ -1,4 +1,13 @@
+using System.Collections;
+using System.Numerics;
+using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
@@ -9,6 +18,17 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class InGameUIHandler : Behaviour
 {
+    public const int HeadShotCoins = 500;
+    public const int BodyShotCoins = 250;
+    public const int LevelCoins = 100;
+    public const int FailCoins = 50;
+    public const int FreeCashCoins = 1000;
+    public const int MissionLevel = 3;
+    public const string MissionText = "Protect Common People";
+
+    /// <summary>Levels whose objective panel shows the extra marker.</summary>
+    private static readonly int[] MarkedLevels = [7, 24, 29];
+
     public static InGameUIHandler? _instance;
 
     public PageAnimHandler? mg_Objective;
@@ -48,51 +68,346 @@ public sealed class InGameUIHandler : Behaviour
     public GameObject?[] mg_Tuto = new GameObject?[2];
     public GameObject? mg_XRayTuto;
 
-    public void Show_UIObj(int m_UIState, float _dely)
+    private static int Level => StaticVariables.mi_CurrentLevel;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
     {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>After <paramref name="_dely"/> seconds of game time, runs the step of a panel number (1, 2, 4 or 5).</summary>
+    public void Show_UIObj(int m_UIState, float _dely) => StartCoroutine(ShowPanelAfter(m_UIState, _dely));
+
+    private IEnumerator ShowPanelAfter(int panel, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        switch ((GameManager.e_GameState)panel)
+        {
+            case GameManager.e_GameState.Objective:
+                TweenIn(mg_Objective);
+                if (Text_Objective is not null) Text_Objective.Content = ObjectiveMessage(Level);
+                mg_WKPt?.SetActive(Array.IndexOf(MarkedLevels, Level) >= 0);
+                break;
+            case GameManager.e_GameState.GamePlay:
+                TweenOut(mg_Objective);
+                TweenIn(mg_PlayArea);
+                SetUpPlayArea();
+                break;
+            case GameManager.e_GameState.LC:
+                StopSoundsAndPlay(s => s.Sound_LevelcompleteAnim);
+                LogEvent("_ReachedFinishPoint");
+                Invoke(nameof(Show_LC), 0.35f);
+                break;
+            case GameManager.e_GameState.LF:
+                StopSoundsAndPlay(s => s.Sound_LeveFail);
+                Invoke(nameof(Show_LF), 0.35f);
+                break;
+        }
+    }
+
+    private void SetUpPlayArea()
+    {
+        bool sniper = StaticVariables.mi_Guntype == 1;
+        mg_Slider?.SetActive(sniper);
+        mg_BtnZoom?.SetActive(!sniper);
+        if (Level == MissionLevel) Invoke(nameof(Show_MissionPanel), 1.0f);
+        else mg_ObjPanel?.SetActive(false);
+    }
+
+    private void Show_MissionPanel()
+    {
+        if (mg_ObjPanel is null) return;
+        mg_ObjPanel.SetActive(true);
+        var authored = mg_ObjPanel.Transform.LocalScale;
+        Tweens.ScaleFrom(mg_ObjPanel, authored with { X = 1f }, 0.5f, Axes.X).SetDelay(0.5f).SetEase(EaseType.OutElastic);
+        if (Text_MissionObj is not null) Text_MissionObj.Content = MissionText;
+    }
+
+    /// <summary>The objective text of a level; a level without an entry gets the nearest one's.</summary>
+    public string ObjectiveMessage(int level)
+    {
+        int index = StoredNumber.Index("Objective message of level", level, ms_LvlObjmsgs.Length);
+        return index < 0 ? "" : ms_LvlObjmsgs[index];
     }
 
     public void OnBtnClick(string _str)
     {
+        switch (_str)
+        {
+            case "Btn_Pause":
+                SetState(GameManager.e_GameState.Pause);
+                LogEvent("_PauseClick");
+                mg_Pause?.SetActive(true);
+                GameTime.TimeScale = 0f;
+                break;
+            case "Btn_Resume":
+                GameTime.TimeScale = 1f;
+                LogEvent("_Pause_ResumeClick");
+                SetState(GameManager.e_GameState.GamePlay);
+                mg_Pause?.SetActive(false);
+                break;
+            case "Btn_PauseRetry":
+                GameTime.TimeScale = 1f;
+                mg_Pause?.SetActive(false);
+                SceneFlow.GoTo(SceneManager.ActiveScene.Name);
+                break;
+            case "Btn_Menu":
+                GameTime.TimeScale = 1f;
+                SceneFlow.GoTo(SceneFlow.MenuScene);
+                break;
+            case "Btn_Begin":
+                if (Alive(LevelManager._instance)) LevelManager._instance!.Enable_Level();
+                if (Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(0.01f);
+                break;
+            case "Btn_AssaultReload":
+                if (Alive(GameManager._instance)) GameManager._instance!.Call_AssaultReload();
+                break;
+            case "Btn_XRay":
+                ToggleXRay();
+                break;
+            case "Btn_SniperTuto":
+                Show_Tuto(0, false);
+                break;
+            case "Btn_AssaultTuto":
+                Show_Tuto(1, false);
+                break;
+            case "Btn_DbleReward":
+                LogEvent("_LC_DoubleReward_Call");
+                break;
+            case "Btn_SkipLevel":
+                LogEvent("_LC_SkipLevel_Call");
+                break;
+            case "Btn_NextLevel":
+                LogEvent("_LC_NextClick");
+                StaticVariables.mb_ShowLevelsel = true;
+                SceneFlow.GoTo(SceneFlow.MenuScene);
+                break;
+            case "Btn_LFRetry":
+                LogEvent("_LF_RetryClick");
+                SceneFlow.GoTo(SceneFlow.UpgradeScene);
+                break;
+        }
+    }
+
+    /// <summary>The free-cash video's result: a watched video pays 1000 coins.</summary>
+    public void OnFreeCashVideo(bool watched)
+    {
+        if (watched) StaticVariables.mi_TotalCoins += FreeCashCoins;
+    }
+
+    /// <summary>The double-reward video's result: pays the level's reward a second time.</summary>
+    public void OnDoubleRewardVideo(bool watched)
+    {
+        if (!watched) return;
+        LogEvent("_LC_DoubleReward_Success");
+        StaticVariables.mi_TotalCoins += _iLevelRewards;
+        if (Alive(ToastHandler.Instance)) ToastHandler.Instance!.ShowToast("Coins Added Successfully..!");
+    }
+
+    /// <summary>The skip-level video's result: unlocks as a won level would and opens the level map.</summary>
+    public void OnSkipLevelVideo(bool watched)
+    {
+        if (!watched) return;
+        ApplyUnlockRule();
+        LogEvent("_LC_SkipLevel_Success");
+        StaticVariables.mb_ShowLevelsel = true;
+        SceneFlow.GoTo(SceneFlow.MenuScene);
     }
 
     public void Show_ShotName(string _str)
     {
+        if (Text_ShotName?.RectTransform is not { } rect) return;
+        Tweens.MoveAnchored(rect, rect.AnchoredPosition + new Vector2(0f, -50f), 0.8f).SetEase(EaseType.Linear);
+        Text_ShotName.Content = _str;
+        StartCoroutine(ClearShotNameAfter(1.0f));
+    }
+
+    private IEnumerator ClearShotNameAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        if (Text_ShotName?.RectTransform is not { } rect) yield break;
+        Text_ShotName.Content = "";
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     public void Fill_XRay(bool _dec, float _val)
     {
+        if (im_XRayFill is not { } meter) return;
+        if (_dec)
+            Tweens.Value(meter.GameObject, _val, 0f, 20f, SetXRayFill).SetEase(EaseType.Linear).OnComplete(SwitchOffXRay);
+        else
+            Tweens.Value(meter.GameObject, 0f, 1f, 10f, SetXRayFill).SetEase(EaseType.Linear);
     }
+
+    private void SetXRayFill(float fill)
+    {
+        if (im_XRayFill is not null) im_XRayFill.FillAmount = fill;
+    }
+
+    /// <summary>
+    /// Switches the X-ray view on with more than half a charge, or off while it is on. The
+    /// manager's flag records that the view is on, so a second press switches it off instead of
+    /// starting a second drain over the first.
+    /// </summary>
+    private void ToggleXRay()
+    {
+        if (im_XRayFill is { FillAmount: > 0.5f } meter && Alive(GameManager._instance))
+        {
+            var manager = GameManager._instance!;
+            if (manager.mb_XRayOn)
+            {
+                SwitchOffXRay();
+                Tweens.Cancel(meter.GameObject);
+            }
+            else
+            {
+                Fill_XRay(true, meter.FillAmount);
+                if (XRayFilter is { } filter) filter.enabled = true;
+                manager.mb_XRayOn = true;
+            }
+        }
+        if (mg_XRayTuto is { ActiveSelf: true }) mg_XRayTuto.SetActive(false);
+    }
+
+    private void SwitchOffXRay()
+    {
+        if (XRayFilter is { } filter) filter.enabled = false;
+        if (Alive(GameManager._instance)) GameManager._instance!.mb_XRayOn = false;
+        if (im_XRayFill is { FillAmount: <= 0.1f }) Fill_XRay(false, 0f);
+    }
+
+    private static ColorAdjustFilter? XRayFilter => Camera.Main?.GetComponent<ColorAdjustFilter>();
 
     public void Show_Tuto(int _val, bool _isActive)
     {
+        if (_val >= 0 && _val < mg_Tuto.Length) mg_Tuto[_val]?.SetActive(_isActive);
     }
 
     public void ShowEnemyHealthBar(float _val)
     {
+        if (im_EnemyHealthBar is not null) im_EnemyHealthBar.FillAmount = _val;
     }
 
     public void UpdatePlayerHealth(float _val)
     {
+        if (im_PlayerHealth is not null) im_PlayerHealth.FillAmount = _val;
     }
 
+    private void Show_LC()
+    {
+        TweenOut(mg_Objective);
+        TweenOut(mg_PlayArea);
+        TweenOut(mg_LF);
+        TweenIn(mg_LC);
+        Invoke(nameof(Show_LCProperties), 1.0f);
+    }
+
+    /// <summary>The level-complete payout: unlock, shot counts, coins, and the count-ups on the panel.</summary>
     public void Show_LCProperties()
     {
+        ApplyUnlockRule();
+        _iLevelRewards = HeadShotCoins * _iHeadshots + BodyShotCoins * _iBodyShots + LevelCoins * Level;
+        StaticVariables.mi_TotalCoins += _iLevelRewards;
+        _iTotalRewards = StaticVariables.mi_TotalCoins;
+        StartCountUps();
     }
 
+    private void StartCountUps()
+    {
+        CountUp(Text_Headshots, _iHeadshots, 0.1f, v => _iHeadshots = v);
+        CountUp(Text_BodyShots, _iBodyShots, 0.1f, v => _iBodyShots = v);
+        CountUp(Text_LevelRewards, _iLevelRewards, 1.0f, v => _iLevelRewards = v);
+        CountUp(Text_TotalRewards, StaticVariables.mi_TotalCoins, 1.2f, v => _iTotalRewards = v);
+    }
+
+    private static void CountUp(Text? text, int target, float seconds, Action<int> field)
+    {
+        if (text is null) return;
+        Tweens.Value(text.GameObject, 0f, target, seconds, v =>
+        {
+            int whole = (int)v;
+            text.Content = whole.ToString();
+            field(whole);
+        }).SetEase(EaseType.Linear);
+    }
+
+    /// <summary>Winning (or skipping) the newest unlocked level unlocks the next one; older levels unlock nothing.</summary>
+    private static void ApplyUnlockRule()
+    {
+        int unlocked = StaticVariables.mi_UnlockedLevels;
+        if (unlocked < StaticVariables.mi_TotalLevels && Level == unlocked) StaticVariables.mi_UnlockedLevels = unlocked + 1;
+    }
+
+    private void Show_LF()
+    {
+        TweenOut(mg_Objective);
+        TweenOut(mg_PlayArea);
+        TweenIn(mg_LF);
+        TweenOut(mg_LC);
+        mg_Pause?.SetActive(false);
+        Invoke(nameof(Show_LFProperties), 0.5f);
+    }
+
+    /// <summary>The level-failed payout: always 50 coins; skipping is offered at the newest unlocked level.</summary>
     public void Show_LFProperties()
     {
+        _iLevelRewards = FailCoins;
+        if (Text_LFRewards is not null) Text_LFRewards.Content = FailCoins.ToString();
+        StaticVariables.mi_TotalCoins += FailCoins;
+        if (Level == StaticVariables.mi_UnlockedLevels) Btn_SkipLevel?.SetActive(true);
     }
 
     public void DisplayName(string _msg)
     {
+        if (Text_DisplayName is not null) Text_DisplayName.Content = _msg;
     }
 
     public void Show_Scratch()
     {
+        if (im_Scratch is null || spr_scratches.Length == 0) return;
+        im_Scratch.Sprite = spr_scratches[GameRandom.Range(0, spr_scratches.Length)];
+        var image = im_Scratch;
+        Tweens.Value(image.GameObject, 0f, 1f, 0.75f, v => image.FillAmount = v).SetEase(EaseType.Linear);
     }
 
     public void Call_DbleRewardSuccess(int rewardCoins)
     {
+        mg_BtnDbleReward?.SetActive(false);
+        _iLevelRewards += rewardCoins;
+        StaticVariables.mi_TotalCoins += rewardCoins;
+        StartCountUps();
+    }
+
+    /// <summary>Panels come in from their hidden pose: a panel not yet shown is switched on first.</summary>
+    private static void TweenIn(PageAnimHandler? page)
+    {
+        if (page is null) return;
+        if (!page.GameObject.ActiveSelf) page.GameObject.SetActive(true);
+        page.Call_TweenIn();
+    }
+
+    private static void TweenOut(PageAnimHandler? page)
+    {
+        if (page is not null && page.GameObject.ActiveInHierarchy) page.Call_TweenOut();
+    }
+
+    private static void SetState(GameManager.e_GameState state)
+    {
+        if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = state;
+    }
+
+    private static void StopSoundsAndPlay(Func<Sound_Manager, AudioSource?> pick)
+    {
+        if (!Alive(Sound_Manager._instance)) return;
+        Sound_Manager._instance!.Stop_AllSounds();
+        Sound_Manager.Play(pick);
+    }
+
+    private static void LogEvent(string suffix)
+    {
+        if (Alive(FirebaseController.Instance))
+            FirebaseController.Instance!.LogFirebaseEvent("Lvl_" + Level + suffix, "", "");
     }
 }
