@@ -1,6 +1,12 @@
+using System.Numerics;
+using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using static UndeadMarksman.Content.Hud.HudWidgets;
+using Slide = UndeadMarksman.Game.TweenHandler.e_SlideFrom;
 
 namespace UndeadMarksman.Content.Hud;
 
@@ -14,24 +20,287 @@ public sealed record InGameHud(
     Image Scope);
 
 /// <summary>
-/// Builds the level screen's canvas: the play-area HUD, the pause panel, the result panels,
-/// the screen fade and the toast panel. <see cref="Build"/> also hands the game manager the
-/// HUD objects it drives (reload and X-ray buttons, minimap, scope overlay).
+/// Builds the level screen's canvas against 1280x720, every element anchored to its corner:
+/// the play-area HUD, tutorials, the pause panel, the result panels, the screen fade and the
+/// toast panel. <see cref="Build"/> also hands the game manager the HUD objects it drives
+/// (reload and X-ray buttons, minimap, scope overlay).
 /// </summary>
 public static class InGameHudBuilder
 {
+    /// <summary>The objective of each level, level 1 first.</summary>
+    public static readonly string[] ObjectiveMessages =
+    [
+        "Take your first shots: clear the street of the dead.",
+        "They come from the rooftops. Keep the scope steady.",
+        "Civilians are trapped outside. Protect them at all costs.",
+        "Move up the road and gun down every walker.",
+        "The horde is bigger now. Reload behind cover.",
+        "Pick off the runners before they reach you.",
+        "Hold the crossing until the last wave falls.",
+        "Long range only: every head shot counts.",
+        "Fight through the camp, tent by tent.",
+        "Blow the barrels and thin out the pack.",
+        "Cover the survivors' escape from the tower.",
+        "Night falls. Find them in the scope before they find you.",
+        "Push through the barricade and clear the yard.",
+        "No retreat: survive every wave at close quarters.",
+        "The last stand. Wipe out the undead for good.",
+    ];
+
     public static InGameHud Build(GameManager gameManager)
     {
-        var canvas = new GameObject("Canvas_InGame").AddComponent<Canvas>();
-        var handler = canvas.GameObject.AddComponent<InGameUIHandler>();
-        var reload = new GameObject("Btn_AssaultReload", canvas.Transform);
-        var xray = new GameObject("Btn_XRay", canvas.Transform);
-        var minimap = new GameObject("MiniMap", canvas.Transform);
-        var scope = new GameObject("im_Scope", canvas.Transform).AddComponent<Image>();
-        gameManager.mg_BtnReload = reload;
-        gameManager.mg_BtnXRay = xray;
-        gameManager.mg_MiniMap = minimap;
+        var canvas = UiFactory.Canvas("Canvas_InGame", sortOrder: 10);
+        var root = canvas.Transform;
+        var hud = canvas.GameObject.AddComponent<InGameUIHandler>();
+        hud.ms_LvlObjmsgs = (string[])ObjectiveMessages.Clone();
+
+        // Drawn first, so the controls stay on top of them.
+        var scope = UiFactory.Stretched("im_Scope", root).GameObject.AddComponent<Image>();
+        scope.RaycastTarget = false;
+        scope.GameObject.SetActive(false);
+        var scratch = UiFactory.Stretched("im_Scratch", root).GameObject.AddComponent<Image>();
+        scratch.Color = Palette.Blood.WithAlpha(0.55f);
+        scratch.Filled = true;
+        scratch.FillMethod = FillMethod.Vertical;
+        scratch.FillAmount = 0f;
+        scratch.RaycastTarget = false;
+        hud.im_Scratch = scratch;
+
+        var play = BuildPlayArea(root, hud, gameManager);
+        BuildObjective(root, hud);
+        BuildTutorials(root, hud);
+        BuildPause(root, hud);
+        BuildLevelComplete(root, hud);
+        BuildLevelFailed(root, hud);
+        BuildFadeAndToast(root);
+
+        gameManager.mg_BtnReload = play.Reload;
+        gameManager.mg_BtnXRay = play.XRay;
+        gameManager.mg_MiniMap = play.MiniMap;
         gameManager.im_Scope = scope;
-        return new InGameHud(handler, canvas, reload, xray, minimap, scope);
+        return new InGameHud(hud, canvas, play.Reload, play.XRay, play.MiniMap, scope);
+    }
+
+    private sealed record PlayArea(GameObject Reload, GameObject XRay, GameObject MiniMap);
+
+    private static PlayArea BuildPlayArea(Transform root, InGameUIHandler hud, GameManager gameManager)
+    {
+        var area = UiFactory.Stretched("PlayArea", root);
+        hud.mg_PlayArea = area.GameObject.AddComponent<PageAnimHandler>();
+
+        // Top left: pause, the player's health.
+        var topLeft = Corner("TopLeft", area.Transform, TopLeft, new Vector2(20f, 20f), new Vector2(380f, 80f));
+        SlidesFrom(topLeft.GameObject, Slide.Up);
+        RoundButton("Btn_Pause", topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, "II", hud);
+        Label("Text_Health", topLeft.Transform, TopLeft, new Vector2(88f, 2f), new Vector2(200f, 26f), "HEALTH", 18f, Palette.MutedText, TextAnchor.MiddleLeft);
+        hud.im_PlayerHealth = Bar("im_PlayerHealth", topLeft.Transform, TopLeft, new Vector2(88f, 30f), new Vector2(280f, 30f), Palette.Blood);
+
+        // Top centre: the target counter, the zombie under the crosshair.
+        var top = Corner("TopCenter", area.Transform, TopCenter, new Vector2(0f, 16f), new Vector2(320f, 130f));
+        SlidesFrom(top.GameObject, Slide.Up, 0.05f);
+        var targets = Panel("TargetPanel", top.Transform, TopCenter, Vector2.Zero, new Vector2(220f, 64f), Palette.Panel);
+        targets.RaycastTarget = false;
+        hud.mg_TargetPanel = targets.GameObject;
+        Label("Text_Kills", targets.Transform, MiddleLeft, new Vector2(14f, 0f), new Vector2(80f, 40f), "KILLS", 18f, Palette.MutedText, TextAnchor.MiddleLeft);
+        hud.Text_CurrentTargets = Label("Text_CurrentTargets", targets.Transform, MiddleLeft, new Vector2(86f, 0f), new Vector2(60f, 50f), "0", 34f, Palette.Gold, TextAnchor.MiddleRight);
+        hud.Text_TtlTargets = Label("Text_TtlTargets", targets.Transform, MiddleLeft, new Vector2(150f, 0f), new Vector2(60f, 50f), "0", 26f, Palette.Text, TextAnchor.MiddleLeft);
+        Label("Text_Slash", targets.Transform, MiddleLeft, new Vector2(138f, 0f), new Vector2(20f, 50f), "/", 26f, Palette.MutedText);
+        hud.im_EnemyHealthBar = Bar("im_EnemyHealthBar", top.Transform, TopCenter, new Vector2(0f, 78f), new Vector2(260f, 22f), Palette.Toxic);
+        hud.im_EnemyHealthBar.Transform.Parent!.GameObject.SetActive(false);
+
+        // Top right: the minimap.
+        var topRight = Corner("TopRight", area.Transform, TopRight, new Vector2(-20f, 20f), new Vector2(180f, 180f));
+        SlidesFrom(topRight.GameObject, Slide.Right);
+        var map = UiFactory.Image("MiniMap", topRight.Transform, TopRight, Vector2.Zero, new Vector2(180f, 180f), Palette.Night.WithAlpha(0.6f), SpriteFactory.Disc(128));
+        map.RaycastTarget = false;
+        map.GameObject.AddComponent<Minimap>();
+        UiFactory.Image("MiniMapRing", map.Transform, Center, Vector2.Zero, new Vector2(180f, 180f), Palette.Text.WithAlpha(0.7f), SpriteFactory.Ring(128, 5f)).RaycastTarget = false;
+
+        // Right side: the sniper's zoom slider.
+        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 10f), new Vector2(60f, 300f));
+        SlidesFrom(right.GameObject, Slide.Right, 0.05f);
+        var zoomControl = BuildZoomSlider(right.Transform);
+        hud.mg_Slider = zoomControl.GameObject;
+
+        // Bottom right: fire, reload, the assault zoom, the ammunition.
+        var bottomRight = Corner("BottomRight", area.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(340f, 280f));
+        SlidesFrom(bottomRight.GameObject, Slide.Down);
+        var fire = RoundButton("Btn_Fire", bottomRight.Transform, BottomRight, Vector2.Zero, 160f, Palette.Blood, "FIRE", null);
+        fire.OnPressCall(gameManager, nameof(GameManager.CheckFire), true).OnReleaseCall(gameManager, nameof(GameManager.CheckFire), false);
+        var reload = RoundButton("Btn_AssaultReload", bottomRight.Transform, BottomRight, new Vector2(-176f, -10f), 88f, Palette.Panel, "RELOAD", hud);
+        var zoom = RoundButton("Btn_Zoom", bottomRight.Transform, BottomRight, new Vector2(-36f, -176f), 88f, Palette.Panel, "ZOOM", null);
+        zoom.OnClickCall(zoomControl, nameof(ZoomSlider.Btn_Zoom));
+        hud.mg_BtnZoom = zoom.GameObject;
+        var ammo = Panel("BulletPanel", bottomRight.Transform, BottomRight, new Vector2(-184f, -110f), new Vector2(140f, 50f), Palette.Panel);
+        ammo.RaycastTarget = false;
+        hud.Text_BulletCount = Label("Text_BulletCount", ammo.Transform, Center, Vector2.Zero, new Vector2(130f, 44f), "", 28f, Palette.Gold);
+
+        // Bottom left: the X-ray button with its meter and hint.
+        var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -30f), new Vector2(300f, 120f));
+        SlidesFrom(bottomLeft.GameObject, Slide.Down, 0.05f);
+        var xray = RoundButton("Btn_XRay", bottomLeft.Transform, BottomLeft, Vector2.Zero, 104f, Palette.Panel, "X-RAY", hud);
+        var meter = UiFactory.Image("im_XRayFill", xray.Transform, Center, Vector2.Zero, new Vector2(104f), Palette.Toxic, SpriteFactory.Ring(128, 12f));
+        meter.Filled = true;
+        meter.FillMethod = FillMethod.Radial360;
+        meter.FillAmount = 1f;
+        meter.RaycastTarget = false;
+        hud.im_XRayFill = meter;
+        var hint = Panel("XRayTuto", bottomLeft.Transform, BottomLeft, new Vector2(116f, -20f), new Vector2(180f, 64f), Palette.Panel);
+        hint.RaycastTarget = false;
+        Label("Text_Hint", hint.Transform, Center, Vector2.Zero, new Vector2(170f, 60f), "Tap to see zombies through walls", 16f, Palette.Toxic);
+        hint.GameObject.SetActive(false);
+        hud.mg_XRayTuto = hint.GameObject;
+
+        // Centre: the shot-name pop-up, free text, the mission panel.
+        var shotHolder = UiFactory.Element("ShotNameHolder", area.Transform, Center, new Vector2(0f, -150f), new Vector2(500f, 70f));
+        hud.Text_ShotName = Label("Text_ShotName", shotHolder.Transform, Center, Vector2.Zero, new Vector2(500f, 70f), "", 52f, Palette.Gold);
+        hud.Text_DisplayName = Label("Text_DisplayName", area.Transform, TopCenter, new Vector2(0f, 160f), new Vector2(600f, 40f), "", 24f, Palette.Text);
+        var mission = Panel("ObjPanel", area.Transform, TopCenter, new Vector2(0f, 210f), new Vector2(440f, 60f), Palette.Panel);
+        mission.RaycastTarget = false;
+        hud.Text_MissionObj = Label("Text_MissionObj", mission.Transform, Center, Vector2.Zero, new Vector2(420f, 50f), "", 26f, Palette.Gold);
+        hud.mg_ObjPanel = mission.GameObject;
+        mission.GameObject.SetActive(false);
+
+        return new PlayArea(reload.GameObject, xray.GameObject, map.GameObject);
+    }
+
+    /// <summary>
+    /// A vertical 0..10 slider, top the strongest zoom, carrying the zoom control; holding it
+    /// tells the control, and the assault zoom button calls the same control.
+    /// </summary>
+    private static ZoomSlider BuildZoomSlider(Transform parent)
+    {
+        var track = Panel("ZoomSlider", parent, Center, Vector2.Zero, new Vector2(44f, 300f), Palette.Panel, 20);
+        var fill = UiFactory.Image("Fill", track.Transform, Center, Vector2.Zero, new Vector2(24f, 280f), Palette.Gold.WithAlpha(0.8f), SpriteFactory.RoundedPanel(10));
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.RaycastTarget = false;
+        var handleArea = UiFactory.Stretched("HandleArea", track.Transform, 20f);
+        var handle = UiFactory.Image("Handle", handleArea.Transform, Center, Vector2.Zero, new Vector2(56f, 56f), Palette.Text, SpriteFactory.Disc(64));
+        handle.RaycastTarget = false;
+        Label("Text_Zoom", track.Transform, BottomCenter, new Vector2(0f, 34f), new Vector2(80f, 28f), "ZOOM", 16f, Palette.MutedText);
+
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 10f;
+        slider.WholeNumbers = true;
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.Fill = fill;
+        slider.Handle = handle.RectTransform;
+        var zoom = track.GameObject.AddComponent<ZoomSlider>();
+        zoom.MySlider = slider;
+        slider.OnPressCall(zoom, nameof(ZoomSlider.SliderState), true).OnReleaseCall(zoom, nameof(ZoomSlider.SliderState), false);
+        return zoom;
+    }
+
+    private static void BuildObjective(Transform root, InGameUIHandler hud)
+    {
+        var page = UiFactory.Stretched("ObjectivePanel", root);
+        hud.mg_Objective = page.GameObject.AddComponent<PageAnimHandler>();
+        var dim = Backdrop("Backdrop", page.Transform, 0.6f);
+        FadesIn(dim.GameObject, 0.6f);
+        var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(620f, 320f), Palette.Panel, 22);
+        SlidesFrom(card.GameObject, Slide.Up);
+        Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 24f), new Vector2(560f, 50f), "MISSION", 40f, Palette.Gold);
+        hud.Text_Objective = Label("Text_Objective", card.Transform, Center, new Vector2(0f, -10f), new Vector2(560f, 100f), "", 28f, Palette.Text);
+        var marker = UiFactory.Image("WKPt", card.Transform, TopRight, new Vector2(-24f, 24f), new Vector2(40f, 40f), Palette.Toxic, SpriteFactory.Disc(64));
+        marker.GameObject.SetActive(false);
+        hud.mg_WKPt = marker.GameObject;
+        WideButton("Btn_Begin", card.Transform, BottomCenter, new Vector2(0f, -26f), new Vector2(240f, 64f), Palette.Toxic, "BEGIN", hud);
+        page.GameObject.SetActive(false);
+    }
+
+    private static void BuildTutorials(Transform root, InGameUIHandler hud)
+    {
+        hud.mg_Tuto[0] = Tutorial(root, hud, "Tuto_Sniper", "Btn_SniperTuto", "SNIPER",
+            "Drag to look around.\nSlide the zoom on the right to aim closer.\nHold FIRE to shoot: aim for the head!");
+        hud.mg_Tuto[1] = Tutorial(root, hud, "Tuto_Assault", "Btn_AssaultTuto", "ASSAULT",
+            "Drag to look around.\nHold FIRE to spray, tap ZOOM to aim.\nRELOAD before the magazine runs dry.");
+    }
+
+    private static GameObject Tutorial(Transform root, InGameUIHandler hud, string name, string closeButton, string title, string body)
+    {
+        var page = UiFactory.Stretched(name, root);
+        var card = Panel("Card", page.Transform, Center, new Vector2(0f, -40f), new Vector2(560f, 250f), Palette.Panel.WithAlpha(0.85f), 22);
+        card.RaycastTarget = false;
+        Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 44f), "HOW TO PLAY: " + title, 30f, Palette.Gold);
+        Label("Text_Body", card.Transform, Center, new Vector2(0f, 10f), new Vector2(520f, 130f), body, 22f, Palette.Text);
+        RoundButton(closeButton, card.Transform, TopRight, new Vector2(16f, -16f), 52f, Palette.Blood, "X", hud);
+        page.GameObject.SetActive(false);
+        return page.GameObject;
+    }
+
+    private static void BuildPause(Transform root, InGameUIHandler hud)
+    {
+        var page = UiFactory.Stretched("PausePanel", root);
+        Backdrop("Backdrop", page.Transform, 0.7f);
+        var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(420f, 400f), Palette.Panel, 22);
+        Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 26f), new Vector2(380f, 56f), "PAUSED", 46f, Palette.Gold);
+        WideButton("Btn_Resume", card.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(300f, 66f), Palette.Toxic, "RESUME", hud);
+        WideButton("Btn_PauseRetry", card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
+        WideButton("Btn_Menu", card.Transform, TopCenter, new Vector2(0f, 282f), new Vector2(300f, 66f), Palette.Track, "MENU", hud);
+        page.GameObject.SetActive(false);
+        hud.mg_Pause = page.GameObject;
+    }
+
+    private static void BuildLevelComplete(Transform root, InGameUIHandler hud)
+    {
+        var page = ResultPage(root, "LevelCompletePanel", "LEVEL COMPLETE", Palette.Gold, out var card);
+        hud.mg_LC = page;
+        hud.Text_Headshots = ResultRow(card, "Text_Headshots", "Head shots", 96f);
+        hud.Text_BodyShots = ResultRow(card, "Text_BodyShots", "Body shots", 146f);
+        hud.Text_LevelRewards = ResultRow(card, "Text_LevelRewards", "Level reward", 196f);
+        hud.Text_TotalRewards = ResultRow(card, "Text_TotalRewards", "Total coins", 246f);
+        hud.mg_BtnDbleReward = WideButton("Btn_DbleReward", card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud).GameObject;
+        WideButton("Btn_NextLevel", card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "NEXT", hud);
+    }
+
+    private static void BuildLevelFailed(Transform root, InGameUIHandler hud)
+    {
+        var page = ResultPage(root, "LevelFailedPanel", "LEVEL FAILED", Palette.Blood, out var card);
+        hud.mg_LF = page;
+        Label("Text_Message", card, TopCenter, new Vector2(0f, 100f), new Vector2(520f, 50f), "The dead got you this time.", 26f, Palette.MutedText);
+        hud.Text_LFRewards = ResultRow(card, "Text_LFRewards", "Coins", 176f);
+        WideButton("Btn_LFRetry", card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "RETRY", hud);
+        var skip = WideButton("Btn_SkipLevel", card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Gold, "SKIP LEVEL", hud);
+        skip.GameObject.SetActive(false);
+        hud.Btn_SkipLevel = skip.GameObject;
+    }
+
+    /// <summary>A result panel: a dim backdrop fading in and a card dropping from the top, both hidden until the level ends.</summary>
+    private static PageAnimHandler ResultPage(Transform root, string name, string title, Color titleColor, out Transform card)
+    {
+        var page = UiFactory.Stretched(name, root);
+        var handler = page.GameObject.AddComponent<PageAnimHandler>();
+        var dim = Backdrop("Backdrop", page.Transform, 0.65f);
+        FadesIn(dim.GameObject, 0.65f);
+        var panel = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(640f, 440f), Palette.Panel, 24);
+        SlidesFrom(panel.GameObject, Slide.Up, 0.1f);
+        Label("Text_Title", panel.Transform, TopCenter, new Vector2(0f, 24f), new Vector2(600f, 60f), title, 48f, titleColor);
+        page.GameObject.SetActive(false);
+        card = panel.Transform;
+        return handler;
+    }
+
+    private static Text ResultRow(Transform card, string name, string caption, float y)
+    {
+        Label(name + "_Caption", card, TopLeft, new Vector2(70f, y), new Vector2(300f, 44f), caption, 28f, Palette.Text, TextAnchor.MiddleLeft);
+        return Label(name, card, TopRight, new Vector2(-70f, y), new Vector2(220f, 44f), "0", 32f, Palette.Gold, TextAnchor.MiddleRight);
+    }
+
+    private static void BuildFadeAndToast(Transform root)
+    {
+        var fade = UiFactory.Stretched("Fade", root).GameObject.AddComponent<Image>();
+        fade.Color = Palette.Night.WithAlpha(0f);
+        fade.RaycastTarget = false;
+        fade.GameObject.AddComponent<FadeInOut>().FadeImage = fade;
+
+        var toastHolder = UiFactory.Element("Toast", root, BottomCenter, new Vector2(0f, -120f), new Vector2(520f, 60f));
+        var panel = Panel("ToastPanel", toastHolder.Transform, Center, Vector2.Zero, new Vector2(520f, 60f), Palette.Panel);
+        panel.RaycastTarget = false;
+        var text = Label("ToastTxt", panel.Transform, Center, Vector2.Zero, new Vector2(500f, 50f), "", 24f, Palette.Text);
+        var toast = toastHolder.GameObject.AddComponent<ToastHandler>();
+        toast.Panel = panel.GameObject;
+        toast.ToastTxt = text;
     }
 }

@@ -127,11 +127,11 @@ public sealed class GameManager : Behaviour
         var hud = InGameUIHandler._instance;
         if (Alive(hud) && hud!.mg_Tuto.Length > tutorial && hud.mg_Tuto[tutorial] is { ActiveSelf: true })
             hud.Show_Tuto(tutorial, false);
-        var guns = Is_Assault ? mg_AssaultGuns : mg_SniperGuns;
-        ItemAt(guns, Is_Assault ? "Assault gun" : "Sniper gun")?.SendMessage(nameof(CheckFire), Fire);
+        if (Is_Assault) ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooter_Assault>()?.CheckFire(Fire);
+        else ItemAt(mg_SniperGuns, "Sniper gun")?.GetComponent<genericShooter>()?.CheckFire(Fire);
     }
 
-    public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.SendMessage("reload");
+    public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooter_Assault>()?.reload();
 
     /// <summary>Fails the level once, from play or pause only: never twice, never after it is complete.</summary>
     public void Call_LF()

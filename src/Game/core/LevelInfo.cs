@@ -28,6 +28,8 @@ public sealed class LevelInfo : Behaviour
     {
         public GameObject? mg_WaveObj;
         public GameObject? mg_ZombieObj;
+        /// <summary>The wave's living zombies; a zombie removes itself when it dies.</summary>
+        public List<ZombieBehaviour> mlist_Zombies = [];
         public Transform? mt_PlayerPos;
         public int mi_TargetsinWaves;
         public GameObject? mg_Civilian;
@@ -69,7 +71,10 @@ public sealed class LevelInfo : Behaviour
     {
         if (CurrentWave is not { } wave) return;
         wave.mg_WaveObj?.SetActive(true);
-        wave.mi_TargetsinWaves = wave.mg_ZombieObj?.Transform.ChildCount ?? 0;
+        if (wave.mg_ZombieObj is null) return;
+        foreach (var child in wave.mg_ZombieObj.Transform.Children)
+            if (child.GameObject.GetComponent<ZombieBehaviour>() is { } zombie) wave.mlist_Zombies.Add(zombie);
+        wave.mi_TargetsinWaves = wave.mg_ZombieObj.Transform.ChildCount;
     }
 
     /// <summary>A zombie's death report: counts the kill, then moves to the next wave or completes the level.</summary>
@@ -100,6 +105,12 @@ public sealed class LevelInfo : Behaviour
     /// <summary>Gives every zombie of the current wave the player and lets it choose its target.</summary>
     public void AssignPlayer()
     {
+        if (CurrentWave is not { } wave) return;
+        foreach (var zombie in wave.mlist_Zombies)
+        {
+            zombie.mg_Player = GameManager.mg_CurrentPlayer;
+            zombie.SetTargetforAttack();
+        }
     }
 
     private Waves? CurrentWave => _iWavenum < m_LevelData.m_Waves.Length ? m_LevelData.m_Waves[_iWavenum] : null;

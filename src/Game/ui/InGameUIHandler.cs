@@ -308,6 +308,17 @@ public sealed class InGameUIHandler : Behaviour
     public void Show_LCProperties()
     {
         ApplyUnlockRule();
+        HitResolver? shots = StaticVariables.mi_Guntype switch
+        {
+            1 => raycastfire._instance,
+            2 => RayCastFire_Assault.myScript,
+            _ => null,
+        };
+        if (Alive(shots))
+        {
+            _iHeadshots = shots!.mi_HeadShots;
+            _iBodyShots = shots.mi_BodyShots;
+        }
         _iLevelRewards = HeadShotCoins * _iHeadshots + BodyShotCoins * _iBodyShots + LevelCoins * Level;
         StaticVariables.mi_TotalCoins += _iLevelRewards;
         _iTotalRewards = StaticVariables.mi_TotalCoins;
