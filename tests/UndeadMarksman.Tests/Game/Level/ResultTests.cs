@@ -1,0 +1,139 @@
+using UndeadMarksman.Game;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Game.Level;
+
+/// <summary>Waves, level complete and level failed, with their payouts and timelines.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ResultTests
+{
+    [Theory]
+    [InlineData(3, 3, 2, 5, 2550, 4)]   // newest level: pays and unlocks the next
+    [InlineData(15, 15, 1, 0, 2000, 15)] // the last level unlocks nothing
+    [InlineData(2, 6, 0, 3, 950, 6)]    // a replay pays but unlocks nothing
+    [InlineData(4, 4, 1, 1, 1150, 5)]   // assault level: the assault hit counter is read
+    public void A_won_level_pays_by_shots_and_level_and_unlocks_only_from_the_newest(int level, int unlocked, int heads, int bodies, int coins, int unlockedAfter)
+    {
+        using var f = new LevelFixture(new() { Level = level, Unlocked = unlocked, ZombiesPerWave = [1] });
+        HitResolver shots = level == 4 ? RayCastFire_Assault.myScript! : raycastfire._instance!;
+        shots.mi_HeadShots = heads;
+        shots.mi_BodyShots = bodies;
+
+        LevelFixture.Kill(1);
+        f.Seconds(4.0f + 0.35f + 1.0f + 1.3f);
+
+        Assert.Equal(coins, StaticVariables.mi_TotalCoins);
+        Assert.Equal(unlockedAfter, StaticVariables.mi_UnlockedLevels);
+        Assert.Equal(coins.ToString(), LevelFixture.Hud.Text_LevelRewards!.Content);
+        Assert.Equal(coins.ToString(), LevelFixture.Hud.Text_TotalRewards!.Content);
+        Assert.Equal(heads.ToString(), LevelFixture.Hud.Text_Headshots!.Content);
+        Assert.Equal(bodies.ToString(), LevelFixture.Hud.Text_BodyShots!.Content);
+    }
+
+    [Fact]
+    public void One_wave_of_three_counts_each_kill_and_completes_with_the_panel_four_seconds_later()
+    {
+        using var f = new LevelFixture(new() { ZombiesPerWave = [3] });
+        var hud = LevelFixture.Hud;
+        Assert.Equal("3", hud.Text_TtlTargets!.Content);
+
+        for (int kill = 1; kill <= 3; kill++)
+        {
+            Assert.Equal(GameManager.e_GameState.GamePlay, LevelFixture.Manager.m_GameState);
+            LevelFixture.Kill(1);
+            Assert.Equal(kill.ToString(), hud.Text_CurrentTargets!.Content);
+        }
+        Assert.Equal(GameManager.e_GameState.LC, LevelFixture.Manager.m_GameState);
+
+        LevelFixture.Kill(1); // a late report of a cleared wave is ignored
+        Assert.Equal(3, LevelFixture.Info._iKilledCount);
+        Assert.Equal("3", hud.Text_CurrentTargets!.Content);
+
+        f.Seconds(4.2f);
+        Assert.False(hud.mg_LC!.GameObject.ActiveSelf, "the panel waits 4 s and 0.35 s more");
+        f.Seconds(0.3f);
+        Assert.True(hud.mg_LC.GameObject.ActiveSelf);
+        Assert.Equal(0, StaticVariables.mi_TotalCoins);
+        f.Seconds(1.0f);
+        Assert.Equal(300, StaticVariables.mi_TotalCoins); // level 3, no shots counted
+    }
+
+    [Fact]
+    public void Clearing_a_wave_activates_the_next_assigns_its_zombies_and_logs_its_index()
+    {
+        using var f = new LevelFixture(new() { ZombiesPerWave = [1, 2, 1], ZombieBehaviours = true });
+        var info = LevelFixture.Info;
+        var waves = info.m_LevelData.m_Waves;
+        Assert.Equal(4, info._itemp);
+        Assert.False(waves[1].mg_WaveObj!.ActiveSelf);
+
+        LevelFixture.Kill(1);
+
+        Assert.Equal(1, info._iWavenum);
+        Assert.True(waves[1].mg_WaveObj!.ActiveSelf);
+        Assert.Equal(2, waves[1].mi_TargetsinWaves);
+        Assert.Equal(2, waves[1].mlist_Zombies.Count);
+        Assert.All(waves[1].mlist_Zombies, z => Assert.Same(GameManager.mg_CurrentPlayer, z.mg_Player));
+        Assert.Contains("---- Activate Next Wave :::: 1", f.World.Log.Lines);
+        Assert.Equal(GameManager.e_GameState.GamePlay, LevelFixture.Manager.m_GameState);
+
+        LevelFixture.Kill(3);
+        Assert.Equal(2, info._iWavenum);
+        Assert.Contains("---- Activate Next Wave :::: 2", f.World.Log.Lines);
+        Assert.Equal(GameManager.e_GameState.LC, LevelFixture.Manager.m_GameState);
+    }
+
+    [Theory]
+    [InlineData(GameManager.e_GameState.GamePlay, true)]
+    [InlineData(GameManager.e_GameState.Pause, true)]
+    [InlineData(GameManager.e_GameState.LC, false)]
+    [InlineData(GameManager.e_GameState.LF, false)]
+    public void A_level_fails_from_play_or_pause_only_and_pays_fifty_once(GameManager.e_GameState state, bool fails)
+    {
+        using var f = new LevelFixture(new() { Level = 3, Unlocked = 3 });
+        var manager = LevelFixture.Manager;
+        var hud = LevelFixture.Hud;
+        manager.m_GameState = state;
+
+        manager.Call_LF();
+        manager.Call_LF();
+        Assert.Equal(fails ? GameManager.e_GameState.LF : state, manager.m_GameState);
+
+        f.Seconds(1.2f);
+        Assert.False(hud.mg_LF!.GameObject.ActiveSelf, "the panel waits 1 s and 0.35 s more");
+        f.Seconds(0.3f);
+        Assert.Equal(fails, hud.mg_LF.GameObject.ActiveSelf);
+        f.Seconds(0.6f);
+        Assert.Equal(fails ? 50 : 0, StaticVariables.mi_TotalCoins);
+        Assert.Equal(fails, hud.Btn_SkipLevel!.ActiveSelf);
+        f.Seconds(3f);
+        Assert.Equal(fails ? 50 : 0, StaticVariables.mi_TotalCoins);
+    }
+
+    [Fact]
+    public void Failing_an_older_level_pays_fifty_without_offering_the_skip()
+    {
+        using var f = new LevelFixture(new() { Level = 2, Unlocked = 6 });
+        LevelFixture.Manager.Call_LF();
+        f.Seconds(2f);
+        Assert.Equal(50, StaticVariables.mi_TotalCoins);
+        Assert.Equal("50", LevelFixture.Hud.Text_LFRewards!.Content);
+        Assert.False(LevelFixture.Hud.Btn_SkipLevel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 5, 6)]
+    [InlineData(15, 15, 15)]
+    [InlineData(2, 6, 6)]
+    public void A_watched_skip_video_unlocks_as_a_win_and_opens_the_level_map(int level, int unlocked, int unlockedAfter)
+    {
+        using var f = new LevelFixture(new() { Level = level, Unlocked = unlocked });
+        LevelFixture.Hud.OnSkipLevelVideo(false);
+        Assert.Equal(unlocked, StaticVariables.mi_UnlockedLevels);
+
+        LevelFixture.Hud.OnSkipLevelVideo(true);
+        Assert.Equal(unlockedAfter, StaticVariables.mi_UnlockedLevels);
+        Assert.True(StaticVariables.mb_ShowLevelsel);
+        Assert.Equal("0_Menu", StaticVariables._sSceneToLoad);
+    }
+}
