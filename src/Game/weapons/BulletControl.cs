@@ -1,6 +1,10 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
@@ -10,6 +14,12 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class BulletControl : Behaviour
 {
+    public const float ArrivalDistance = 1f;
+    public const float SpinDegreesPerSecond = 1000f;
+    public const float HeadShotDamage = 100f;
+    public const float FadeDelay = 0.8f;
+    public const float CameraOffSeconds = 1.5f;
+
     public Vector3 _posToMove;
     public bool isMoveBullet;
     public float _speed = 50f;
@@ -18,11 +28,69 @@ public sealed class BulletControl : Behaviour
     public bool onHit;
     public GameObject? mg_BldParticle;
 
-    public void OnHitWithAI(Collider? col) { }
+    protected override void OnEnable() => mg_BldParticle?.SetActive(false);
 
-    public void OnHitTarget(Collider? obj) { }
+    protected override void FixedUpdate()
+    {
+        if (!isMoveBullet) return;
+        float dt = GameTime.DeltaTime;
+        _OriginalMovementSpeed = Mathx.Lerp(_OriginalMovementSpeed, _speed, dt);
+        Vector3 toTarget = _posToMove - Transform.Position;
+        Transform.Position += Mathx.SafeNormalize(toTarget) * dt * _OriginalMovementSpeed;
+        if (toTarget.LengthSquared() > 1e-8f) Transform.LookAt(_posToMove);
+        _bulletMesh?.Rotate(new Vector3(0f, SpinDegreesPerSecond * dt, 0f));
+        if (!onHit && Vector3.Distance(Transform.Position, _posToMove) < ArrivalDistance)
+            OnHitWithAI(raycastfire._instance?.hit.Collider);
+    }
 
-    public void DisableMeshRenderer() { }
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!onHit) OnHitWithAI(other);
+    }
 
-    public void DestroyAfterDelay() { }
+    /// <summary>The bullet has arrived (once): it vanishes, the head shot lands, the view fades back.</summary>
+    public void OnHitWithAI(Collider? col)
+    {
+        if (onHit) return;
+        onHit = true;
+        Log.Debug("-- Bullet Destroyed--");
+        isMoveBullet = false;
+        GameTime.TimeScale = 1f;
+        DisableMeshRenderer();
+        var follow = CameraSmoothFollow._instance;
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, Transform, CameraSmoothFollow.eCameraMode.MoveCamera);
+        OnHitTarget(col);
+        if (Component.Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(FadeDelay);
+        Invoke(nameof(DestroyAfterDelay), CameraOffSeconds);
+    }
+
+    public void OnHitTarget(Collider? obj)
+    {
+        var follow = CameraSmoothFollow._instance;
+        if (Component.Alive(follow)) follow!.ChangeFOV();
+        mg_BldParticle?.SetActive(true);
+        var zombie = obj?.GetComponentInParent<ZombieBehaviour>();
+        if (zombie is not null)
+        {
+            if (zombie.m_Animator is not null) zombie.m_Animator.enabled = true;
+            if (obj!.Tag.Contains(HitResolver.HeadTag, StringComparison.Ordinal)) zombie.ApplyDamage(HeadShotDamage, 0);
+        }
+        Log.Debug("On Hit");
+        if (Component.Alive(Sound_Manager._instance)) Sound_Manager._instance!.Sound_BloodSplit?.Play();
+        genericShooter.myScript?.OnShoot();
+    }
+
+    public void DisableMeshRenderer()
+    {
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
+        _bulletMesh?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The view returns to the player and the bullet goes.</summary>
+    public void DestroyAfterDelay()
+    {
+        var follow = CameraSmoothFollow._instance;
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(false, null, CameraSmoothFollow.eCameraMode.CP3);
+        Destroy(GameObject, 0.1f);
+    }
 }

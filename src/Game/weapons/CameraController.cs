@@ -9,6 +9,8 @@ public sealed class CameraController : LookController
 
     protected override float TargetFieldOfView { get => _targetFieldOfView; set => _targetFieldOfView = value; }
     protected override float FieldOfViewSpeed { get => speed; set => speed = value; }
+    protected override float MouseDivisor => 120f;
+    protected override float MouseYawOffset(float fieldOfView) => fieldOfView / 120f;
 
     protected override void Awake() => myScript = this;
 

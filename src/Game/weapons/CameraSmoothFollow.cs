@@ -1,5 +1,9 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.Tweening;
 
 namespace UndeadMarksman.Game;
 
@@ -15,6 +19,12 @@ public sealed class CameraSmoothFollow : Behaviour
         CP3 = 1,
         RotationCamera = 2,
     }
+
+    public const float SideOffset = 0.25f;
+    public const float ArrivalFieldOfView = 60f;
+    public const float WidenSeconds = 0.2f;
+    public const float BackAwayDistance = 15f;
+    public const float BackAwaySeconds = 1f;
 
     public static CameraSmoothFollow? _instance;
 
@@ -32,16 +42,65 @@ public sealed class CameraSmoothFollow : Behaviour
     /// <summary>The camera this object owns; enabled only while <see cref="isCameraMovement"/>.</summary>
     public Camera? BulletCamera;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        BulletCamera ??= GetComponent<Camera>();
+    }
 
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
     }
 
-    public void SetCameraMovementStatus(bool isMove, Transform? target, eCameraMode mCameraMode) { }
+    public void SetCameraMovementStatus(bool isMove, Transform? target, eCameraMode mCameraMode)
+    {
+        _fUpdateTime = 5f;
+        mMode = mCameraMode;
+        isCameraMovement = isMove;
+        _RightLeftMovementVal = RightPlace ? SideOffset : -SideOffset;
+        if (BulletCamera is not null) BulletCamera.enabled = isMove;
+        this.target = target;
+    }
 
-    public void ChangeFOV() { }
+    private static bool RightPlace => genericShooter.myScript?.isRightplace ?? false;
 
-    public void FOVChange(float val) { }
+    protected override void FixedUpdate()
+    {
+        if (!isCameraMovement) return;
+        if (mMode != eCameraMode.CP3)
+        {
+            LookAtTarget();
+            return;
+        }
+        if (!Component.Alive(target)) return;
+        float dt = GameTime.DeltaTime;
+        Vector3 follow = target!.Position + target.Right * _RightLeftMovementVal;
+        _fUpdateTime = Mathx.Lerp(_fUpdateTime, 30f, dt * 5f);
+        Transform.Position = Vector3.Lerp(Transform.Position, follow, Mathx.Clamp01(_fUpdateTime * dt));
+        Transform.LookAt(target.Position);
+        _RightLeftMovementVal = Mathx.Lerp(_RightLeftMovementVal, RightPlace ? -SideOffset : SideOffset, dt * 0.5f);
+    }
+
+    protected override void Update()
+    {
+        if (isCameraMovement) LookAtTarget();
+    }
+
+    private void LookAtTarget()
+    {
+        if (Component.Alive(target) && target!.Position != Transform.Position) Transform.LookAt(target.Position);
+    }
+
+    /// <summary>On arrival the view widens from 15 to 60 degrees and backs away from the head.</summary>
+    public void ChangeFOV()
+    {
+        Tweens.Value(GameObject, genericShooter.BulletCameraStartFieldOfView, ArrivalFieldOfView, WidenSeconds, FOVChange).SetEase(EaseType.Linear);
+        Tweens.Move(GameObject, Transform.Position - Transform.Forward * BackAwayDistance, BackAwaySeconds).SetEase(EaseType.Linear);
+    }
+
+    public void FOVChange(float val)
+    {
+        if (BulletCamera is not null) BulletCamera.FieldOfView = val;
+    }
 }

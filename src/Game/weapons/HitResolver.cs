@@ -1,6 +1,11 @@
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using System.Numerics;
 
 namespace UndeadMarksman.Game;
 
@@ -11,6 +16,16 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public abstract class HitResolver : Behaviour
 {
+    public const string ZombieTag = "Zombie";
+    public const string HeadTag = "_Head";
+    public const string BodyTag = "_Body";
+    public const string BarrelTag = "Barrel";
+    public const float ShotLength = 500f;
+    public const float ProbeLength = 1000f;
+
+    /// <summary>The player rig's own colliders (layer 11) never stop a shot or the probe.</summary>
+    public const int ShotLayers = ~(1 << 11);
+
     /// <summary>Copied from the gun; the ray logic does not use them.</summary>
     public float force = 500f;
     public float damage = 50f;
@@ -32,11 +47,69 @@ public abstract class HitResolver : Behaviour
     public int mi_HeartShots;
     public int mi_BodyShots;
 
+    /// <summary>Points the HUD's enemy health bar at the zombie under the crosshair.</summary>
+    protected override void Update()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var view = camera.Transform;
+        bool struck = Physics.Raycast(view.Position, view.Forward * 500f, out Updatehit, ProbeLength, ShotLayers);
+        var hud = InGameUIHandler._instance;
+        var frame = Component.Alive(hud) ? hud!.im_EnemyHealthBar?.Transform.Parent?.GameObject : null;
+        if (!struck || !Updatehit.Collider!.Tag.Contains(ZombieTag, StringComparison.Ordinal))
+        {
+            if (frame is not null && frame.ActiveSelf) frame.SetActive(false);
+            return;
+        }
+        var zombie = Updatehit.Collider.GetComponentInParent<ZombieBehaviour>();
+        if (zombie is null || zombie.mf_Healthval <= 0f) return;
+        if (frame is not null && !frame.ActiveSelf) frame.SetActive(true);
+        hud?.ShowEnemyHealthBar(zombie.mf_Healthval / 100f);
+    }
+
     /// <summary>Casts this shot's rays.</summary>
     public void fire()
     {
         for (int i = 0; i < projectilecount; i++) firebullet();
     }
 
-    public void firebullet() { }
+    /// <summary>One ray, spread by up to <see cref="inaccuracy"/> up and sideways, then classified by the tag struck.</summary>
+    public void firebullet()
+    {
+        var origin = Transform;
+        float a = GameRandom.Range(-inaccuracy, inaccuracy);
+        float b = GameRandom.Range(-inaccuracy, inaccuracy);
+        Vector3 direction = origin.Forward + origin.Up * a + origin.Right * b;
+        if (!Physics.Raycast(origin.Position, direction, out hit, ShotLength, ShotLayers)) return;
+        Classify(hit.Collider!);
+    }
+
+    /// <summary>Acts on what the shot in <see cref="hit"/> struck, in this gun's order.</summary>
+    protected abstract void Classify(Collider struck);
+
+    /// <summary>A shot in the body: the zombie turns on the player, bleeds and takes the body damage.</summary>
+    protected void BodyShot(ZombieBehaviour? zombie)
+    {
+        Log.Debug("---- Body");
+        if (zombie is null) return;
+        zombie.MakeAlert();
+        zombie.Activate_BloodProjector(hit);
+        zombie.ApplyDamage(mf_DamgeVal, 1);
+    }
+
+    /// <summary>Barrels blow up; plain scenery keeps a bullet mark; anything else is left alone.</summary>
+    protected void BarrelOrScenery(Collider struck)
+    {
+        if (struck.Tag.Contains(BarrelTag, StringComparison.Ordinal))
+        {
+            struck.GetComponentInParent<BarrelManager>()?.Call_Explosion();
+        }
+        else if (struck.Tag == GameObject.UntaggedTag && impactnormal is not null)
+        {
+            var mark = impactnormal.Instantiate(hit.Point, Rotations.FromToRotation(Vector3.UnitY, hit.Normal), struck.Transform);
+            mark.Name = "BulletShot";
+        }
+    }
+
+    protected static bool Tagged(Collider c, string part) => c.Tag.Contains(part, StringComparison.Ordinal);
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
 
@@ -8,10 +13,20 @@ namespace UndeadMarksman.Game;
 /// Turning a rig's camera by dragging over the screen (a finger, or the mouse with the left
 /// button held), with slow breathing and smoothing, and easing the camera's field of view
 /// towards a target the rifles and zoom share. The sniper's and the assault rig's controllers
-/// differ only in their shared statics and how fast the mouse turns them.
+/// differ only in their shared statics and how the mouse turns them.
 /// </summary>
+/// <remarks>
+/// Pointer heights here count upwards from the bottom of the window, so dragging up looks up
+/// (the input gives pixels from the top).
+/// </remarks>
 public abstract class LookController : Behaviour
 {
+    public const int TouchScheme = 3;
+    public const int MouseScheme = 1;
+    public const float StartFieldOfView = 60f;
+    public const float StartSpeed = 20f;
+    public const float UnzoomedFieldOfView = 40f;
+
     /// <summary>Horizontal limits; the drag schemes do not use them.</summary>
     public float _minXAngle;
     public float _maxXAngle;
@@ -36,8 +51,8 @@ public abstract class LookController : Behaviour
     public float scopeVal;
     public float tempRotationY;
     public float tempRotationX;
-    public Engine.UI.Sprite? Tex_Zoom1;
-    public Engine.UI.Sprite? Tex_Zoom2;
+    public Sprite? Tex_Zoom1;
+    public Sprite? Tex_Zoom2;
     public bool zoomMode;
     public int _targetZoomVal;
 
@@ -47,11 +62,107 @@ public abstract class LookController : Behaviour
     /// <summary>Degrees per second of that easing, shared likewise.</summary>
     protected abstract float FieldOfViewSpeed { get; set; }
 
-    public void ZoomCamera() { }
+    /// <summary>
+    /// The mouse scheme's turn: the field of view is divided by this to scale the drag, and
+    /// <see cref="MouseYawOffset"/> is added to the yaw.
+    /// </summary>
+    protected abstract float MouseDivisor { get; }
 
-    public void ExtraZoom() { }
+    protected abstract float MouseYawOffset(float fieldOfView);
 
-    public void SetFieldOfView() { }
+    protected override void Start()
+    {
+        Transform.LocalEulerAngles = new Vector3(extraXVal - rotationY, rotationX + extraYVal, 0f);
+        FinalRotWithLerp = new Vector2(rotationX, rotationY);
+        TargetFieldOfView = StartFieldOfView;
+        FieldOfViewSpeed = StartSpeed;
+        _targetCamera = GetComponent<Camera>();
+    }
 
-    public void SetTouchPosition() { }
+    protected override void Update()
+    {
+        if (GameTime.TimeScale == 0f) return;
+        if (!Component.Alive(GameManager._instance) || GameManager._instance!.m_GameState != GameManager.e_GameState.GamePlay) return;
+        SetFieldOfView();
+        if (ZoomSlider.myScript is { Is_AtSlider: true }) return;
+        if (GameInput.GetKeyDown(Key.Z)) ZoomCamera();
+        if (GameVar.GameControlles == TouchScheme) TouchLook();
+        else if (GameVar.GameControlles == MouseScheme) MouseLook();
+        float t = GameTime.Time;
+        extraXVal = MathF.Sin(t) / 100f;
+        extraYVal = MathF.Cos(t) / 100f;
+        float k = 2f * GameTime.DeltaTime;
+        FinalRotWithLerp = new Vector2(Mathx.Lerp(FinalRotWithLerp.X, rotationX, k), Mathx.Lerp(FinalRotWithLerp.Y, rotationY, k));
+        Transform.LocalEulerAngles = new Vector3(extraXVal - FinalRotWithLerp.Y, FinalRotWithLerp.X + extraYVal, 0f);
+    }
+
+    private static Vector2 UpFromBottom(Vector2 p) => new(p.X, Screen.Height - p.Y);
+
+    private void TouchLook()
+    {
+        if (GameInput.TouchCount == 0) return;
+        var touch = GameInput.GetTouch(0);
+        var p = UpFromBottom(touch.Position);
+        float f = TargetFieldOfView;
+        if (touch.Phase == TouchPhase.Began)
+        {
+            fingerId = touch.FingerId;
+            BeginDrag(p);
+        }
+        else if (touch.Phase == TouchPhase.Moved && touch.FingerId == (int)fingerId)
+        {
+            secondPoint = p;
+            rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * (f / 40f) + f / 2500f;
+            rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * (f / 40f), _minYAngle + f / 2500f, _maxYAngle + f / 2500f);
+        }
+    }
+
+    private void MouseLook()
+    {
+        // A press that began on a HUD control (fire, slider, pause) is that control's, not a look.
+        if (!GameInput.GetMouseButton(0) || UIInput.PressStartedOnUI) return;
+        var p = UpFromBottom(GameInput.MousePosition);
+        if (GameInput.GetMouseButtonDown(0)) BeginDrag(p);
+        secondPoint = p;
+        float f = TargetFieldOfView, d = MouseDivisor;
+        rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * (f / d) + MouseYawOffset(f);
+        rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * (f / d), _minYAngle + f / d, _maxYAngle + f / d);
+    }
+
+    private void BeginDrag(Vector2 p)
+    {
+        firstPoint = p;
+        xTemp = rotationX;
+        yTemp = rotationY;
+    }
+
+    /// <summary>The keyboard zoom toggle: off is 40 degrees, on is the zoom bar's view.</summary>
+    public void ZoomCamera()
+    {
+        zoomMode = !zoomMode;
+        TargetFieldOfView = zoomMode ? _targetZoomVal - ZoomSteps : UnzoomedFieldOfView;
+    }
+
+    public void ExtraZoom() => TargetFieldOfView = _targetZoomVal - ZoomSteps;
+
+    private static int ZoomSteps => ZoomScript.myScript?.ZoomValue ?? 0;
+
+    /// <summary>Eases the camera's field of view towards the shared target, snapping within a degree.</summary>
+    public void SetFieldOfView()
+    {
+        if (_targetCamera is null) return;
+        float fov = _targetCamera.FieldOfView, target = TargetFieldOfView;
+        if (fov == target) return;
+        float step = FieldOfViewSpeed * GameTime.DeltaTime;
+        if (fov > target + 1f) _targetCamera.FieldOfView = fov - step;
+        else if (fov < target - 1f) _targetCamera.FieldOfView = fov + step;
+        else _targetCamera.FieldOfView = target;
+    }
+
+    public void SetTouchPosition()
+    {
+        if (GameInput.TouchCount != 1) return;
+        BeginDrag(UpFromBottom(GameInput.GetTouch(0).Position));
+        downTime = GameTime.Time;
+    }
 }

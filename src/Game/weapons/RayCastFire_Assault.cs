@@ -1,3 +1,5 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Game;
@@ -22,6 +24,29 @@ public sealed class RayCastFire_Assault : HitResolver
         if (myScript == this) myScript = null;
     }
 
+    protected override void Classify(Collider struck)
+    {
+        if (Tagged(struck, BodyTag))
+        {
+            BodyShot(struck.GetComponentInParent<ZombieBehaviour>());
+        }
+        else if (Tagged(struck, HeadTag))
+        {
+            var zombie = struck.GetComponentInParent<ZombieBehaviour>();
+            if (zombie is not null)
+            {
+                zombie.MakeAlert();
+                zombie.Activate_BloodProjector(hit);
+                zombie.ApplyDamage(100f, 0);
+            }
+            mi_HeadShots += 1;
+        }
+        else
+        {
+            BarrelOrScenery(struck);
+        }
+    }
+
     /// <summary>The assault rifle has no bullet camera.</summary>
-    public void BulletFired(System.Numerics.Vector3 posToMove) { }
+    public void BulletFired(Vector3 posToMove) { }
 }

@@ -1,14 +1,19 @@
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
 
 /// <summary>
 /// The HUD zoom slider: its value sets the sniper's aiming field of view, and while it is held
-/// the view does not turn. Its button toggles the assault rifle's zoom.
+/// the view does not turn. The mouse wheel moves it a step per notch. Its button toggles the
+/// assault rifle's zoom.
 /// </summary>
 public sealed class ZoomSlider : Behaviour
 {
+    public const float BaseAimFieldOfView = 45f;
+    public const float AssaultZoomSteps = 10f;
+
     public static ZoomSlider? myScript;
 
     public Slider? MySlider;
@@ -21,7 +26,36 @@ public sealed class ZoomSlider : Behaviour
         if (myScript == this) myScript = null;
     }
 
-    public void SliderState(bool Is_SliderState) { }
+    protected override void Update()
+    {
+        float wheel = GameInput.MouseScrollDelta;
+        if (wheel == 0f || MySlider is null || !MySlider.GameObject.ActiveInHierarchy) return;
+        MySlider.Value += wheel;
+        ApplyAimFieldOfView();
+    }
 
-    public void Btn_Zoom() { }
+    public void SliderState(bool Is_SliderState)
+    {
+        Is_AtSlider = Is_SliderState;
+        ApplyAimFieldOfView();
+    }
+
+    private void ApplyAimFieldOfView()
+    {
+        var rifle = genericShooter.myScript;
+        if (rifle is not null && MySlider is not null) rifle.aimFOV = BaseAimFieldOfView - MySlider.Value * rifle.ZoomMiltiplier;
+    }
+
+    public void Btn_Zoom()
+    {
+        var rifle = GenericShooter_Assault.myScript;
+        if (rifle is null) return;
+        if (rifle.Is_ZoomMode)
+        {
+            rifle.SetZoom(false);
+            return;
+        }
+        rifle.SetZoom(true);
+        rifle.aimFOV = BaseAimFieldOfView - rifle.ZoomMiltiplier * AssaultZoomSteps;
+    }
 }

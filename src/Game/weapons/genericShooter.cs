@@ -1,9 +1,17 @@
+using System.Collections;
 using System.Numerics;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
@@ -83,11 +91,130 @@ public sealed class genericShooter : Behaviour
     public GameObject? SniperBullet;
     public GameObject? Gun;
 
+    /// <summary>Seconds between the request to show or hide the scope and it taking effect.</summary>
+    public const float ScopeSwitchDelay = 0.05f;
+    /// <summary>How long the bullet camera watches before the bullet leaves the rifle.</summary>
+    public const float BulletLaunchSeconds = 0.75f;
+    public const float BulletCameraStartFieldOfView = 15f;
+    public const float RetractSpeed = 5f;
+    public static readonly Vector3 ShellForce = new(20f, 80f, 0f);
+    public static readonly Vector3 ShellTorque = new(35f, 45f, 0f);
+
+    private ClipPlayer? _clips;
+    private Animator? _arms;
+    private playercontroller? _player;
+    private weaponSway? _sway;
+    private readonly List<ParticleSystem> _muzzleFlashes = [];
+    private bool _scopeWanted;
+    private bool _gunWanted = true;
+    private float _switchAt;
+
     protected override void Awake() => myScript = this;
 
     protected override void OnDestroy()
     {
         if (myScript == this) myScript = null;
+    }
+
+    protected override void Start()
+    {
+        _clips = GetComponent<ClipPlayer>();
+        _arms = weaponRoot?.GetComponent<Animator>();
+        _player = player?.GetComponentInChildren<playercontroller>();
+        _sway = GetComponent<weaponSway>();
+        muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
+        _clips?.Stop();
+        onstart();
+    }
+
+    protected override void Update()
+    {
+        float dt = GameTime.DeltaTime;
+        SampleReload();
+        EaseFieldsOfView(dt);
+        canfire = !(Component.Alive(_player) && _player!.running);
+        if (retract)
+        {
+            canfire = false;
+            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, retractPos, RetractSpeed * dt);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+        }
+        Aim(dt);
+        if (currentammo <= 0) MagazineEmpty();
+        if (GameInput.GetKeyDown(Key.F) && canfire && !isreloading) fire();
+        if (Is_Fire && Is_ReadyShoot) fire();
+    }
+
+    private void SampleReload()
+    {
+        if (myAudioSource is not null) audioTime = myAudioSource.Time;
+        frame = reloadAnim is not null && _clips?[reloadAnim.Name] is { } state ? state.NormalizedTime : 0f;
+    }
+
+    private void EaseFieldsOfView(float dt)
+    {
+        if (Camera.Main is { } main) main.FieldOfView = Mathx.Lerp(main.FieldOfView, nextField, dt * 5f);
+        if (weaponcamera is not null) weaponcamera.FieldOfView = Mathx.Lerp(weaponcamera.FieldOfView, weaponnextfield, dt * 2f);
+    }
+
+    private void Aim(float dt)
+    {
+        var slider = ZoomSlider.myScript?.MySlider;
+        Is_ZoomMode = slider is not null && slider.Value >= 1f && !canreload;
+        bool aiming = Is_ZoomMode && canaim;
+        inaccuracy = aiming ? spreadAim : spreadNormal;
+        if (_sway is not null) _sway.doaim = aiming;
+        Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, aiming ? aimposition : normalposition, speed * dt);
+        RequestScope(aiming && !isBulletMoving);
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+        nextField = aiming ? aimFOV : normalFOV;
+        if (Component.Alive(_player)) _player!.canrun = !aiming;
+        ApplyScopeSwitch();
+    }
+
+    /// <summary>
+    /// The scope overlay and the gun in the hands swap 0.05 s after the aim changes. While a
+    /// bullet-camera bullet flies the gun stays shown even when aiming.
+    /// </summary>
+    private void RequestScope(bool scope)
+    {
+        bool gun = !scope;
+        if (scope == _scopeWanted && gun == _gunWanted) return;
+        _scopeWanted = scope;
+        _gunWanted = gun;
+        _switchAt = GameTime.Time + ScopeSwitchDelay;
+    }
+
+    private void ApplyScopeSwitch()
+    {
+        if (GameTime.Time < _switchAt) return;
+        if (Scope is not null && Scope.ActiveSelf != _scopeWanted) Scope.SetActive(_scopeWanted);
+        if (Hands is not null && Hands.ActiveSelf != _gunWanted) Hands.SetActive(_gunWanted);
+        foreach (var part in GunMesh)
+            if (part.ActiveSelf != _gunWanted) part.SetActive(_gunWanted);
+    }
+
+    private void MagazineEmpty()
+    {
+        if (ammo <= 0)
+        {
+            canfire = false;
+            canreload = false;
+            if (GameInput.GetButtonDown("Fire1"))
+            {
+                myAudioSource?.PlayOneShot(emptySound);
+            }
+            else
+            {
+                canreload = true;
+                Is_ZoomMode = false;
+            }
+        }
+        else if (!isBulletMoving)
+        {
+            reload();
+        }
     }
 
     public void CheckFire(bool Is_FireInput)
@@ -103,11 +230,127 @@ public sealed class genericShooter : Behaviour
 
     public void SetZoom(bool Is_ZoomState) => Is_ZoomMode = Is_ZoomState;
 
-    public void reload() { }
+    /// <summary>
+    /// Moves bullets from the reserve into the magazine and plays the reload; a reload cut short
+    /// (the gun put away) resumes where its clip stood. Waits while any gun clip plays.
+    /// </summary>
+    public void reload()
+    {
+        if ((_clips is not null && _clips.IsPlayingAny) || !canreload) return;
+        float length = reloadAnim?.Length ?? 0f;
+        float resumeAt = length * frame;
+        StartCoroutine(Reloading(length - resumeAt));
+        StartCoroutine(MagazineOut(length * 0.5f - resumeAt));
+        if (myAudioSource is not null)
+        {
+            myAudioSource.Clip = reloadSound;
+            myAudioSource.Loop = false;
+            myAudioSource.Volume = 1f;
+            myAudioSource.Time = audioTime;
+            myAudioSource.Play();
+        }
+        if (reloadAnim is not null && _clips?[reloadAnim.Name] is { } state)
+        {
+            state.Time = resumeAt;
+            _clips.Play(reloadAnim.Name);
+        }
+        ammoToReload = Math.Min(ammoToReload, ammo);
+        ammo -= ammoToReload;
+        currentammo += ammoToReload;
+    }
 
-    public void fire() { }
+    private IEnumerator Reloading(float seconds)
+    {
+        canaim = false;
+        isreloading = true;
+        yield return new WaitSeconds(seconds);
+        canaim = true;
+        canreload = false;
+        isreloading = false;
+    }
 
-    public void onstart() { }
+    private IEnumerator MagazineOut(float seconds)
+    {
+        clipShell?.GameObject.SetActive(false);
+        yield return new WaitSeconds(seconds);
+        clipShell?.GameObject.SetActive(true);
+    }
+
+    /// <summary>One shot: flash, ray, sound, clip, a bullet less and a casing out.</summary>
+    public void fire()
+    {
+        Is_ReadyShoot = false;
+        Invoke(nameof(OnShoot), DelayForShoot);
+        foreach (var flash in _muzzleFlashes) flash.Emit(1);
+        rayfirer?.GameObject.SendMessage("fire");
+        if (fireAudioSource is not null)
+        {
+            fireAudioSource.Clip = fireSound;
+            fireAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
+            fireAudioSource.Play();
+        }
+        if (fireAnim is not null && _clips?[fireAnim.Name] is { } state)
+        {
+            state.Speed = fireAnimSpeed;
+            _clips.Play(fireAnim.Name);
+        }
+        currentammo -= 1;
+        if (shell is not null) StartCoroutine(EjectShell());
+        if (currentammo <= 0)
+        {
+            canreload = true;
+            Is_Fire = false;
+            reload();
+            Is_ZoomMode = false;
+            Log.Debug("Reloading Here");
+        }
+    }
+
+    private IEnumerator EjectShell()
+    {
+        yield return new WaitSeconds(shellejectdelay);
+        var at = shellPos ?? Transform;
+        var casing = shell!.Instantiate(at.Position, at.Rotation);
+        if (casing.GetComponent<Rigidbody>() is { } body)
+        {
+            body.AddRelativeForce(ShellForce);
+            body.AddRelativeTorque(ShellTorque);
+        }
+    }
+
+    /// <summary>Readies the gun: sounds off, values to the hit resolver, the ready motion, or the reload it was in.</summary>
+    public void onstart()
+    {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
+        retract = false;
+        _arms?.SetBool("twohanded", twohanded);
+        if (rayfirer?.GetComponent<raycastfire>() is { } resolver)
+        {
+            resolver.inaccuracy = inaccuracy;
+            resolver.damage = damage;
+            resolver.range = range;
+            resolver.force = force;
+            resolver.projectilecount = projectilecount;
+        }
+        _clips?.Stop();
+        if (isreloading)
+        {
+            reload();
+            return;
+        }
+        clipShell?.GameObject.SetActive(true);
+        if (myAudioSource is not null)
+        {
+            myAudioSource.Clip = readySound;
+            myAudioSource.Loop = false;
+            myAudioSource.Volume = 1f;
+            myAudioSource.Time = 0f;
+            myAudioSource.Play();
+        }
+        if (readyAnim is not null) _clips?.Play(readyAnim.Name);
+        canfire = true;
+    }
 
     public void doRetract() => retract = true;
 
@@ -117,7 +360,53 @@ public sealed class genericShooter : Behaviour
         onstart();
     }
 
-    public void CreateBullet(Vector3 posToMove) { }
+    /// <summary>
+    /// Starts the bullet camera after a head shot: a bullet rides with the rifle while the camera
+    /// watches from one of the start points; the rifle cannot fire until the bullet arrives.
+    /// </summary>
+    public void CreateBullet(Vector3 posToMove)
+    {
+        isBulletMoving = true;
+        CancelInvoke(nameof(OnShoot));
+        if (Bullet is null || BulletPosition is null) return;
+        var bullet = Bullet.Instantiate(BulletPosition.Position, Quaternion.Identity);
+        bullet.Transform.SetParent(BulletPosition.Parent, worldPositionStays: true);
+        if (bullet.GetComponent<BulletControl>() is { } control)
+        {
+            control._posToMove = posToMove;
+            control.isMoveBullet = true;
+            control._speed = 3f;
+        }
+        bullet.SetActive(true);
+        var follow = CameraSmoothFollow._instance;
+        if (CameraPosition.Length > 0)
+        {
+            int k = GameRandom.Range(0, CameraPosition.Length);
+            isRightplace = k != 0;
+            if (Component.Alive(follow))
+            {
+                follow!.Transform.SetPositionAndRotation(CameraPosition[k].Position, CameraPosition[k].Rotation);
+                follow.FOVChange(BulletCameraStartFieldOfView);
+            }
+        }
+        obj_BullettoFollow = bullet;
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.eCameraMode.MoveCamera);
+        if (Component.Alive(Sound_Manager._instance))
+        {
+            Sound_Manager._instance!.Stop_AllSounds();
+            Sound_Manager._instance.Sound_BulletMove?.Play();
+        }
+        Invoke(nameof(SetToMoveCamera), BulletLaunchSeconds);
+    }
 
-    public void SetToMoveCamera() { }
+    /// <summary>The bullet leaves the rifle at full speed and the camera chases it.</summary>
+    public void SetToMoveCamera()
+    {
+        if (!GameObject.Alive(obj_BullettoFollow)) return;
+        var bullet = obj_BullettoFollow!;
+        bullet.Transform.SetParent(null, worldPositionStays: true);
+        if (bullet.GetComponent<BulletControl>() is { } control) control._speed = 60f;
+        var follow = CameraSmoothFollow._instance;
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.eCameraMode.CP3);
+    }
 }

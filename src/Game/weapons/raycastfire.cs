@@ -1,3 +1,7 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Physics;
+
 namespace UndeadMarksman.Game;
 
 // The lower-case class name is the one the rig content and the other controllers use.
@@ -20,8 +24,24 @@ public sealed class raycastfire : HitResolver
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>True when the shot struck a zombie's head (and the bullet camera was started).</summary>
-    public bool ShowBulletFire(Engine.Physics.RaycastHit hit) => false;
+    protected override void Classify(Collider struck)
+    {
+        if (ShowBulletFire(hit)) return;
+        if (Tagged(struck, BodyTag)) BodyShot(struck.GetComponentInParent<ZombieBehaviour>());
+        else BarrelOrScenery(struck);
+    }
 
-    public void BulletFired(System.Numerics.Vector3 posToMove) => genericShooter.myScript?.CreateBullet(posToMove);
+    /// <summary>True when the shot struck a zombie's head: the zombie freezes and the bullet camera starts.</summary>
+    public bool ShowBulletFire(RaycastHit hit)
+    {
+        var struck = hit.Collider;
+        if (struck is null || !Tagged(struck, HeadTag)) return false;
+        struck.GetComponentInParent<ZombieBehaviour>()?.MakeIdle();
+        mi_HeadShots += 1;
+        Log.Debug("FIRE COLLIDER ::" + struck.Name);
+        BulletFired(hit.Point);
+        return true;
+    }
+
+    public void BulletFired(Vector3 posToMove) => genericShooter.myScript?.CreateBullet(posToMove);
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Game.Weapons;
+
+[Collection(EngineCollection.Name)]
+public sealed class LookControllerTests
+{
+    private static LookController _look = null!;
+    private static ZoomSlider _zoom = null!;
+
+    private static TestWorld World<T>(int scheme, bool withHudButton = false) where T : LookController, new() =>
+        new(new SceneDefinition("Look", _ =>
+        {
+            GameVar.GameControlles = scheme;
+            var manager = new GameObject("GameManager").AddComponent<GameManager>();
+            manager.m_GameState = GameManager.e_GameState.GamePlay;
+            GameManager._instance = manager;
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            _look = cam.AddComponent<T>();
+            _look._minYAngle = -30f;
+            _look._maxYAngle = 30f;
+            _zoom = new GameObject("Zoom").AddComponent<ZoomSlider>();
+            if (withHudButton)
+            {
+                var canvas = new GameObject("HUD").AddComponent<Canvas>();
+                var fire = new GameObject("Btn_Fire", canvas.Transform);
+                fire.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(0f, 0f), new Vector2(400f, 720f));
+                fire.AddComponent<Image>();
+                fire.AddComponent<Button>();
+            }
+        }));
+
+    /// <summary>Drags the pointer from x 0 (or <paramref name="fromX"/>) to the full window width at mid-height over a few frames.</summary>
+    private static void FullWidthDrag(TestWorld w, bool touch, float fromX = 0f)
+    {
+        float width = Screen.Width, y = Screen.Height / 2f;
+        w.Host.InputScript = h =>
+        {
+            int f = h.Frames - 2;
+            if (f < 0 || f > 4) return;
+            var p = new Vector2(f == 0 ? fromX : fromX + (width - fromX) * Math.Min(f, 3) / 3f, y);
+            if (touch && f == 4) return;
+            if (touch) GameInput.AddTouch(new Touch(0, p, Vector2.Zero, f == 0 ? TouchPhase.Began : TouchPhase.Moved));
+            else
+            {
+                GameInput.SetMousePosition(p);
+                GameInput.SetMouseButton(0, f < 4);
+            }
+        };
+        w.Step(7);
+        w.Host.InputScript = null;
+    }
+
+    [Theory]
+    [InlineData(3, 270f, 60f / 2500f)]
+    [InlineData(1, 90f, 60f / 120f)]
+    public void A_full_width_drag_at_sixty_degrees_turns_the_sniper_view(int scheme, float turn, float offset)
+    {
+        using var w = World<CameraController>(scheme);
+        w.Step();
+        float start = _look.rotationX;
+
+        FullWidthDrag(w, touch: scheme == 3);
+
+        Assert.Equal(start + turn + offset, _look.rotationX, 2);
+        Assert.Equal(0f, _look.rotationY, 3);
+    }
+
+    [Fact]
+    public void The_assault_view_turns_by_the_field_of_view_over_eighty_with_the_mouse()
+    {
+        using var w = World<CameraControllesAssaults>(1);
+        w.Step();
+
+        FullWidthDrag(w, touch: false);
+
+        Assert.Equal(180f * 60f / 80f, _look.rotationX, 2);
+    }
+
+    [Fact]
+    public void A_press_that_starts_on_a_hud_control_does_not_turn_the_view()
+    {
+        using var w = World<CameraController>(1, withHudButton: true);
+        w.Step();
+
+        FullWidthDrag(w, touch: false, fromX: 100f);
+
+        Assert.Equal(0f, _look.rotationX);
+    }
+
+    [Fact]
+    public void While_the_zoom_slider_is_held_dragging_elsewhere_does_not_turn_the_view()
+    {
+        using var w = World<CameraController>(3);
+        w.Step();
+        _zoom.SliderState(true);
+
+        FullWidthDrag(w, touch: true);
+
+        Assert.Equal(0f, _look.rotationX);
+    }
+
+    [Fact]
+    public void The_camera_follows_the_wanted_angles_smoothly()
+    {
+        using var w = World<CameraController>(1);
+        w.Step();
+        _look.rotationX = 40f;
+        _look.rotationY = 10f;
+
+        w.Step(300);
+
+        var angles = _look.Transform.LocalEulerAngles;
+        Assert.Equal(40f, angles.Y, 0);
+        Assert.Equal(-10f, Engine.Mathematics.Mathx.NormalizeAngle(angles.X), 0);
+    }
+
+    [Fact]
+    public void The_field_of_view_eases_to_the_target_at_twenty_degrees_a_second_and_snaps_within_one()
+    {
+        using var w = World<CameraController>(1);
+        w.Step();
+        var camera = _look._targetCamera!;
+        camera.FieldOfView = 40f;
+
+        w.Step(30);
+        Assert.Equal(50f, camera.FieldOfView, 0);
+        w.Step(40);
+        Assert.Equal(60f, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void Nothing_turns_outside_play()
+    {
+        using var w = World<CameraController>(3);
+        w.Step();
+        GameManager._instance!.m_GameState = GameManager.e_GameState.Pause;
+
+        FullWidthDrag(w, touch: true);
+
+        Assert.Equal(0f, _look.rotationX);
+    }
+}
