@@ -10,5 +10,6 @@ public static class GameScenes
     [
         ArenaScene.Definition,
         LoadingSceneBuilder.Definition,
+        GalleryScene.Definition,
     ];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
 using Image = UndeadMarksman.Engine.UI.Image;
@@ -9,16 +10,15 @@ namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI over the world: each enabled canvas in sort order, its elements depth first in
-/// child order, so later siblings cover earlier ones. Group alphas fade whole branches.
+/// child order, so later siblings cover earlier ones. Group alphas fade whole branches, masks
+/// clip the branches below them, and a minimap draws at its place in that order.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private static readonly Raylib_cs.Color OutlineColor = new(0, 0, 0, 200);
-
-    private readonly UiFont _font = UiFont.Load();
+    private readonly UiTextRenderer _text = new();
     private readonly SpriteTextures _textures = new();
-    private readonly TextBytes _text = new();
     private Scene? _scene;
+    private UIRect? _clip;
 
     public void Draw()
     {
@@ -26,7 +26,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (scene != _scene)
         {
             _textures.Clear();
-            _text.Clear();
             _scene = scene;
         }
         // UI quads are wound either way; none of them has a back to hide.
@@ -45,7 +44,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _font.Dispose();
+        _text.Dispose();
     }
 
     private void DrawBranch(GameObject obj, Canvas canvas)
@@ -54,63 +53,90 @@ internal sealed unsafe class UiRenderer : IDisposable
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { isActiveAndEnabled: true } graphic) continue;
-            if (graphic.RectTransform is not { } rect) continue;
+            if (components[i] is not Behaviour { isActiveAndEnabled: true } drawn) continue;
+            if (drawn is not (Graphic or Minimap) || obj.GetComponent<RectTransform>() is not { } rect) continue;
             float alpha = CanvasGroup.EffectiveAlpha(obj);
             if (alpha <= 0f) continue;
-            if (graphic is Image image) DrawImage(image, rect, alpha);
-            else if (graphic is Text text) DrawText(text, rect, canvas, alpha);
+            switch (drawn)
+            {
+                case Image image:
+                    DrawSprite(image.Sprite, rect.ScreenRect, RaylibColor.From(image.Color * image.Tint, alpha), image.PreserveAspect, image.Filled ? image.FillMethod : null, image.FillAmount);
+                    break;
+                case RawImage raw:
+                    DrawSprite(raw.Texture, rect.ScreenRect, RaylibColor.From(raw.Color * raw.Tint, alpha), false, null, 1f);
+                    break;
+                case Text text:
+                    _text.Draw(text, rect, canvas, alpha);
+                    break;
+                case Minimap map:
+                    MinimapRenderer.Draw(map, rect.ScreenRect, canvas.ScaleFactor * MathF.Abs(rect.HierarchyScale.Y), alpha);
+                    break;
+            }
         }
         var children = obj.Transform.Children;
+        if (children.Count == 0) return;
+        // A mask clips the branches below it (all children share the one clip).
+        var outer = _clip;
+        UIRect clip = default;
+        bool masked = obj.GetComponent<RectMask>() is not null && RectMask.TryGetClip(children[0].GameObject, out clip);
+        if (masked) SetClip(clip);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
             // A nested canvas draws itself in its own turn.
             if (child.GetComponent<Canvas>() is null) DrawBranch(child, canvas);
         }
+        if (masked) SetClip(outer);
     }
 
-    private void DrawImage(Image image, RectTransform rt, float alpha)
+    private void SetClip(UIRect? clip)
     {
-        var r = rt.ScreenRect;
-        var color = RaylibColor.From(image.Color, alpha);
-        Texture2D texture = default;
-        var source = new Rectangle(0, 0, 1, 1);
-        bool hasSprite = image.Sprite is not null;
-        if (hasSprite)
+        _clip = clip;
+        if (clip is not { } c)
         {
-            var sprite = image.Sprite!;
-            texture = _textures.Get(sprite);
-            source = new Rectangle(0, 0, sprite.Width, sprite.Height);
-            if (image.PreserveAspect) r = FitAspect(r, sprite.Width / (float)sprite.Height);
-        }
-        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (image.Filled && image.FillMethod == FillMethod.Radial360)
-        {
-            DrawRadial(hasSprite ? texture.Id : Rlgl.GetTextureIdDefault(), r, source, hasSprite ? new Vector2(texture.Width, texture.Height) : Vector2.One, image.FillAmount, color);
+            Raylib.EndScissorMode();
             return;
         }
-        if (image.Filled)
+        int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
+        int x1 = (int)MathF.Ceiling(c.X + c.Width), y1 = (int)MathF.Ceiling(c.Y + c.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>A sprite (or a plain rectangle) in <paramref name="r"/>: stretched, nine-sliced when it has a border, or filled part way.</summary>
+    private void DrawSprite(Sprite? sprite, UIRect r, Raylib_cs.Color color, bool preserveAspect, FillMethod? fill, float fillAmount)
+    {
+        if (color.A == 0) return;
+        Texture2D texture = default;
+        var source = new Rectangle(0, 0, 1, 1);
+        if (sprite is not null)
         {
-            float f = image.FillAmount;
-            if (image.FillMethod == FillMethod.Horizontal)
-            {
-                dest.Width *= f;
-                source.Width *= f;
-            }
-            else
-            {
-                dest.Y += dest.Height * (1f - f);
-                dest.Height *= f;
-                source.Y += source.Height * (1f - f);
-                source.Height *= f;
-            }
+            texture = _textures.Get(sprite);
+            source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+            if (preserveAspect) r = FitAspect(r, sprite.Width / (float)sprite.Height);
+        }
+        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (fill == FillMethod.Radial360)
+        {
+            DrawRadial(sprite is not null ? texture.Id : Rlgl.GetTextureIdDefault(), r, source, sprite is not null ? new Vector2(texture.Width, texture.Height) : Vector2.One, fillAmount, color);
+            return;
+        }
+        if (fill == FillMethod.Horizontal)
+        {
+            dest.Width *= fillAmount;
+            source.Width *= fillAmount;
+        }
+        else if (fill == FillMethod.Vertical)
+        {
+            dest.Y += dest.Height * (1f - fillAmount);
+            dest.Height *= fillAmount;
+            source.Y += source.Height * (1f - fillAmount);
+            source.Height *= fillAmount;
         }
         if (dest.Width <= 0f || dest.Height <= 0f) return;
-        if (!hasSprite) Raylib.DrawRectangleRec(dest, color);
-        else if (image.Sprite!.Border > 0 && !image.Filled)
+        if (sprite is null) Raylib.DrawRectangleRec(dest, color);
+        else if (sprite.Border > 0 && fill is null)
         {
-            int b = image.Sprite.Border;
+            int b = sprite.Border;
             var patch = new NPatchInfo { Source = source, Left = b, Top = b, Right = b, Bottom = b, Layout = NPatchLayout.NinePatch };
             Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0f, color);
         }
@@ -135,8 +161,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         angles[count++] = end;
 
         var center = r.Center;
-        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a new batch entry starts with the plain white texture.
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < count; i++)
         {
@@ -172,39 +199,5 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         float h = r.Width / aspect;
         return new UIRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
-    }
-
-    private void DrawText(Text text, RectTransform rt, Canvas canvas, float alpha)
-    {
-        if (text.Content.Length == 0) return;
-        var r = rt.ScreenRect;
-        float size = text.FontSize * canvas.ScaleFactor * MathF.Abs(rt.HierarchyScale.Y);
-        if (size < 1f) return;
-        var font = _font.Font;
-        Raylib.SetTextLineSpacing((int)(size * 0.15f));
-        fixed (byte* bytes = _text.Get(text))
-        {
-            var content = (sbyte*)bytes;
-            Vector2 measured = Raylib.MeasureTextEx(font, content, size, 0f);
-            Vector2 position = Align(text.Alignment, r, measured);
-            if (text.Outline)
-            {
-                float o = MathF.Max(1f, size / 24f);
-                var outline = OutlineColor with { A = (byte)(OutlineColor.A * alpha * text.Color.A) };
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, content, position + new Vector2(dx * o, dy * o), size, 0f, outline);
-            }
-            Raylib.DrawTextEx(font, content, position, size, 0f, RaylibColor.From(text.Color, alpha));
-        }
-    }
-
-    private static Vector2 Align(TextAnchor anchor, UIRect r, Vector2 size)
-    {
-        int column = (int)anchor % 3, row = (int)anchor / 3;
-        float x = column switch { 0 => r.X, 1 => r.X + (r.Width - size.X) * 0.5f, _ => r.X + r.Width - size.X };
-        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - size.Y) * 0.5f, _ => r.Y + r.Height - size.Y };
-        // Whole pixels keep the letters sharp.
-        return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
@@ -16,6 +17,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly Material _material;
+    private readonly ParticleRenderer _particles = new();
+    private readonly ColorAdjustPass _colorAdjust = new();
+    private readonly BloodVignette _blood = new();
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private Light? _light;
@@ -43,7 +47,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Gather(SceneManager.PersistentScene);
         SortCameras();
         SetSceneLighting(scene.RenderSettings);
-        foreach (var camera in _cameras) DrawCamera(camera, scene.RenderSettings);
+        foreach (var camera in _cameras) DrawCameraWithEffects(camera, scene.RenderSettings);
+        _colorAdjust.EndFrame();
         _renderers.Clear();
         _cameras.Clear();
         _light = null;
@@ -52,6 +57,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _particles.Dispose();
+        _colorAdjust.Dispose();
+        _blood.Dispose();
         // Unloading the material unloads its shader too (unless it is the default one).
         Raylib.UnloadMaterial(_material);
     }
@@ -109,6 +117,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), settings.Fog ? settings.FogDensity : 0f);
     }
 
+    /// <summary>
+    /// The camera's picture with the image effects on its object: through the colour filter when
+    /// one is enabled (not on a depth-only camera, whose picture is the one below it), then the
+    /// blood rim over it.
+    /// </summary>
+    private void DrawCameraWithEffects(EngineCamera camera, RenderSettings settings)
+    {
+        var obj = camera.GameObject;
+        var filter = obj.GetComponent<ColorAdjustFilter>();
+        bool filtered = filter is { isActiveAndEnabled: true } && camera.ClearFlags != CameraClear.DepthOnly && _colorAdjust.IsAvailable;
+        if (filtered) _colorAdjust.Begin();
+        DrawCamera(camera, settings);
+        if (filtered) _colorAdjust.End(filter!);
+        if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime());
+    }
+
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
         Clear(camera, settings);
@@ -130,6 +154,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var model = Handedness.Model(renderer.Transform.LocalToWorldMatrix);
             Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, Matrix4x4.Transpose(model));
         }
+        _particles.Draw(camera);
         Raylib.EndMode3D();
     }
 
