@@ -1,3 +1,4 @@
+using UndeadMarksman.Content.UI;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Desktop;
@@ -22,14 +23,8 @@ public sealed class WindowSmokeTest
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
 
-        var colours = new HashSet<int>();
-        for (int y = 0; y < png.Height; y += 4)
-            for (int x = 0; x < png.Width; x += 4)
-            {
-                var (r, g, b, _) = png.Pixel(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: a blank or flat frame");
+        int colours = CountColours(png);
+        Assert.True(colours > 200, $"the picture has only {colours} colours: a blank or flat frame");
 
         var sky = png.Pixel(20, 10);
         var ground = png.Pixel(20, png.Height - 10);
@@ -45,6 +40,47 @@ public sealed class WindowSmokeTest
                 if (r > 200 && g > 190 && b > 160) light++;
             }
         Assert.True(light > 500, $"the title text is missing: only {light} light pixels where it should be");
+    }
+
+    [XvfbFact]
+    public void TheGalleryDrawsItsWidgetsOnThePanel()
+    {
+        using var tmp = new TempFolder();
+        string shot = Path.Combine(tmp.Path, "gallery.png");
+
+        var run = DesktopProcess.Run(["--scene", "Gallery", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(tmp.Path, "data")], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        Assert.DoesNotContain(run.Error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        var png = PngImage.Load(shot);
+        int colours = CountColours(png);
+        Assert.True(colours > 200, $"the picture has only {colours} colours: a blank or flat frame");
+
+        // The panel is drawn translucent over the night backdrop: look for that blend.
+        var panel = Palette.Panel;
+        var night = Palette.Night;
+        float a = panel.A;
+        var expected = (R: (panel.R * a + night.R * (1f - a)) * 255f, G: (panel.G * a + night.G * (1f - a)) * 255f, B: (panel.B * a + night.B * (1f - a)) * 255f);
+        int panelPixels = 0;
+        for (int y = 0; y < png.Height; y += 2)
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                if (MathF.Abs(r - expected.R) <= 3f && MathF.Abs(g - expected.G) <= 3f && MathF.Abs(b - expected.B) <= 3f) panelPixels++;
+            }
+        Assert.True(panelPixels > 2000, $"only {panelPixels} pixels of the panel's colour {expected}: the panel is missing");
+    }
+
+    private static int CountColours(PngImage png)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        return colours.Count;
     }
 
     [Theory]
