@@ -11,5 +11,6 @@ public static class GameScenes
         ArenaScene.Definition,
         LoadingSceneBuilder.Definition,
         GalleryScene.Definition,
+        CrowdTrialScene.Definition,
     ];
 }
