@@ -8,8 +8,10 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// The world's one shader: vertex colours times the renderer's tint, lit by the scene's sun
 /// (Lambert) plus ambient light, then faded into exponential-squared fog. Unlit renderers skip
 /// the light. When the shader does not compile, the library's default shader draws instead.
+/// The instanced variant takes each copy's model matrix as a vertex attribute, for drawing many
+/// copies of one mesh in one call.
 /// </summary>
-internal sealed class LitShader
+internal sealed unsafe class LitShader
 {
     private const string VertexSource = """
         #version 330
@@ -28,6 +30,26 @@ internal sealed class LitShader
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -62,15 +84,19 @@ internal sealed class LitShader
 
     private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensity, _viewPosition, _lit;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader))
         {
-            Log.Warning("renderer: the lighting shader did not compile; drawing with the default shader, unlit and without fog");
+            Log.Warning(instanced
+                ? "renderer: the instanced lighting shader did not compile; drawing each copy on its own"
+                : "renderer: the lighting shader did not compile; drawing with the default shader, unlit and without fog");
             Shader = DefaultShader();
             return;
         }
+        // The library feeds the per-copy matrices to the attribute in the model-matrix slot.
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         Shader = shader;
         IsCustom = true;
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
@@ -84,7 +110,7 @@ internal sealed class LitShader
 
     public Shader Shader { get; }
 
-    private static unsafe Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+    private static Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     public bool IsCustom { get; }
 
     /// <summary>The light and fog of the scene, in the library's frame.</summary>

@@ -5,18 +5,24 @@ using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
+using EngineColor = UndeadMarksman.Engine.Rendering.Color;
 
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world: each enabled camera in order of depth clears as it is set to, then draws
-/// the visible renderers on the layers it sees. Reads the engine's state and changes none.
+/// the visible renderers on the layers it sees (untinted copies of one mesh in one instanced
+/// call), then the particles, with the camera's image effects. Reads the engine's state and
+/// changes none.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
     private readonly MeshCache _meshes = new();
     private readonly Material _material;
+    private readonly Material _instancedMaterial;
+    private readonly InstanceBatches _batches = new();
     private readonly ParticleRenderer _particles = new();
     private readonly ColorAdjustPass _colorAdjust = new();
     private readonly BloodVignette _blood = new();
@@ -30,6 +36,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedShader = new LitShader(instanced: true);
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
     }
 
     public int UploadedMeshes => _meshes.Count;
@@ -41,6 +50,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             // The old scene's meshes are gone with it; shared ones are simply uploaded again.
             _meshes.Clear();
+            _batches.Forget();
             _scene = scene;
         }
         Gather(scene);
@@ -62,6 +72,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _blood.Dispose();
         // Unloading the material unloads its shader too (unless it is the default one).
         Raylib.UnloadMaterial(_material);
+        Raylib.UnloadMaterial(_instancedMaterial);
     }
 
     private void Gather(Scene scene)
@@ -114,7 +125,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         var ambient = settings.AmbientLight;
         var fog = settings.FogColor;
-        _shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), settings.Fog ? settings.FogDensity : 0f);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
+            shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), settings.Fog ? settings.FogDensity : 0f);
     }
 
     /// <summary>
@@ -141,21 +153,55 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         _shader.SetViewPosition(position);
+        _instancedShader.SetViewPosition(position);
+        bool instancing = _instancedShader.IsCustom;
         bool? lit = null;
         foreach (var renderer in _renderers)
         {
             if (!camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            var model = Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
+            if (instancing && renderer.Color == EngineColor.White)
+            {
+                _batches.Add(renderer.Mesh!, renderer.Lit, model);
+                continue;
+            }
             if (lit != renderer.Lit)
             {
                 lit = renderer.Lit;
                 _shader.SetLit(renderer.Lit);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            var model = Handedness.Model(renderer.Transform.LocalToWorldMatrix);
-            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, Matrix4x4.Transpose(model));
+            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, model);
         }
+        DrawBatches(ref lit);
         _particles.Draw(camera);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Each gathered mesh: one copy on its own, several in one instanced call.</summary>
+    private void DrawBatches(ref bool? lit)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        var batches = _batches.All;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0) continue;
+            var mesh = _meshes.Get(batch.Mesh);
+            if (batch.Count == 1)
+            {
+                if (lit != batch.Lit)
+                {
+                    lit = batch.Lit;
+                    _shader.SetLit(batch.Lit);
+                }
+                Raylib.DrawMesh(mesh, _material, batch.Transforms[0]);
+                continue;
+            }
+            _instancedShader.SetLit(batch.Lit);
+            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Transforms, batch.Count);
+        }
+        _batches.Clear();
     }
 
     private static void Clear(EngineCamera camera, RenderSettings settings)
