@@ -1,19 +1,61 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Game;
 
 /// <summary>
 /// An explosive barrel: shot, it kills every zombie within its blast radius, throws itself
-/// about and is gone two seconds later. It explodes once: afterwards its tag says "Untagged".
+/// about and is gone two seconds later. It explodes once: afterwards its tag says "Untagged",
+/// so shots treat it as scenery.
 /// </summary>
 public sealed class BarrelManager : Behaviour
 {
+    public const string BarrelTag = "Barrel";
+    public const float EffectLifetime = 5f;
+    public const float BarrelLifetime = 2f;
+
+    // One blast at a time on the main thread: a shared buffer keeps explosions allocation-free.
+    private static readonly Collider[] InBlast = new Collider[256];
+
     public float BarrelExp_Radius = 8f;
     public float BarrelExp_Effect = 800f;
     public float BarrelExp_Lift = 3f;
     public float DistanceFromPlayer;
     public Prefab? BarrelExpParticle;
 
-    public void Call_Explosion() { }
+    protected override void Update()
+    {
+        if (GameInput.GetKeyDown(Key.T)) Call_Explosion();
+    }
+
+    /// <summary>Explodes, unless it already has.</summary>
+    public void Call_Explosion()
+    {
+        if (!Tag.Contains(BarrelTag, StringComparison.Ordinal)) return;
+        GameObject.Tag = GameObject.UntaggedTag;
+
+        Vector3 centre = Transform.Position;
+        int count = Physics.OverlapSphere(centre, BarrelExp_Radius, InBlast);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = InBlast[i];
+            InBlast[i] = null!;
+            if (!collider.Tag.Contains("Zombie", StringComparison.Ordinal)) continue;
+            collider.GetComponentInParent<ZombieBehaviour>()?.ApplyDamage(100f, ZombieBehaviour.ExplosionShot);
+        }
+
+        if (BarrelExpParticle is not null) Destroy(BarrelExpParticle.Instantiate(centre, Quaternion.Identity), EffectLifetime);
+        var body = GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.AddExplosionForce(BarrelExp_Effect, centre, BarrelExp_Radius, BarrelExp_Lift);
+            body.AddForce(-Vector3.UnitZ * GameRandom.Range(500, 1000));
+            body.AddForce(Vector3.UnitY * GameRandom.Range(500, 1000));
+        }
+        Destroy(GameObject, BarrelLifetime);
+    }
 }

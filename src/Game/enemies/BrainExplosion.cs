@@ -1,4 +1,10 @@
+using System.Collections;
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
@@ -8,5 +14,30 @@ public sealed class BrainExplosion : Behaviour
     public GameObject? mg_BrainObj;
     public List<GameObject> mlist_Parts = [];
 
-    public void Call_BrainExplosion(float delay) { }
+    protected override void Start()
+    {
+        if (mg_BrainObj is null) return;
+        var pieces = mg_BrainObj.Transform.Children;
+        for (int i = 0; i < pieces.Count; i++) mlist_Parts.Add(pieces[i].GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.GetKeyDown(Key.B)) Call_BrainExplosion(0f);
+    }
+
+    public void Call_BrainExplosion(float delay) => StartCoroutine(Burst(delay));
+
+    private IEnumerator Burst(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        Transform.SetParent(null, worldPositionStays: true);
+        foreach (var piece in mlist_Parts)
+        {
+            var body = piece.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            body.AddForce(new Vector3(GameRandom.Range(-50, 50), GameRandom.Range(-50, 50), GameRandom.Range(-50, 50)));
+            body.UseGravity = true;
+        }
+    }
 }

@@ -30,5 +30,37 @@ public sealed class CharacterAnimSelector : Behaviour
     public bool _changeState;
     public Animator? _animator;
 
-    public void ChangeState() { }
+    protected override void Start() => _animator = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (!_changeState) return;
+        ChangeState();
+        _changeState = false;
+    }
+
+    /// <summary>Copies every flag to its boolean animation parameter.</summary>
+    public void ChangeState()
+    {
+        if (!Component.Alive(_animator)) return;
+        var a = _animator!;
+        a.SetBool("WithGun", withGun);
+        a.SetBool("ClimbingRope", climbingRope);
+        a.SetBool("Dancing", dancing);
+        a.SetBool("Sitting", sitting);
+        a.SetBool("PsycoRun", psycoRun);
+        a.SetBool("TalkingOnPhone", talkingOnPhone);
+        a.SetBool("GirlTalking", girlTalking);
+        a.SetBool("TellingSecret", tellingSecret);
+        a.SetBool("SittingOnRoad", sitOnRoad);
+        a.SetBool("Yelling", yelling);
+        a.SetBool("Hanging", hanging);
+        a.SetBool("Run", run);
+        a.SetBool("Walk", walk);
+        a.SetBool("Dead", dead);
+        a.SetBool("Idle", idle);
+        a.SetBool("Crouch", crouch);
+        a.SetBool("Shoot", shoot);
+        a.SetBool("SlowRun", slowRun);
+    }
 }

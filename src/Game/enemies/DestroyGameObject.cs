@@ -8,4 +8,16 @@ public sealed class DestroyGameObject : Behaviour
     public static DestroyGameObject? myScript;
 
     public GameObject[] DelObj = [];
+
+    protected override void Awake() => myScript = this;
+
+    protected override void OnEnable()
+    {
+        foreach (var obj in DelObj) Destroy(obj);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (myScript == this) myScript = null;
+    }
 }

@@ -1,5 +1,6 @@
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
@@ -10,10 +11,32 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class HealthChecker : Behaviour
 {
+    public const float BlowDamage = 10f;
+    public const float BarPerBlow = 0.1f;
+    public const float LevelFailDelay = 3f;
+
     public float mf_Healthval = 100f;
     public Image? im_HealthBar;
     public Animator? _Animator;
     public bool _isHuman = true;
 
-    public void DecreaseHealth() { }
+    protected override void Start()
+    {
+        if (_isHuman) _Animator = GetComponent<Animator>();
+    }
+
+    /// <summary>One zombie blow.</summary>
+    public void DecreaseHealth()
+    {
+        if (mf_Healthval > 0f)
+        {
+            mf_Healthval -= BlowDamage;
+            if (im_HealthBar is not null) im_HealthBar.FillAmount -= BarPerBlow;
+            if (_isHuman && Component.Alive(_Animator)) _Animator!.SetTrigger("Hurt");
+        }
+        if (mf_Healthval > 0f) return;
+        Log.Debug("---- U Failed to Protect");
+        if (_isHuman && Component.Alive(_Animator)) _Animator!.SetBool("Dead", true);
+        if (Component.Alive(GameManager._instance)) GameManager._instance!.Invoke(nameof(GameManager.Call_LF), LevelFailDelay);
+    }
 }

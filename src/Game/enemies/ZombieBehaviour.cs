@@ -1,7 +1,14 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Tweening;
 
 namespace UndeadMarksman.Game;
 
@@ -10,6 +17,11 @@ namespace UndeadMarksman.Game;
 /// civilian) or roams, attacks when close enough, takes damage from shots and explosions,
 /// falls as a ragdoll, reports its kill to the level and credits the shot type.
 /// </summary>
+/// <remarks>
+/// The movement decision (<see cref="GotoPos"/>) is scheduled by name 0.5 s after every frame,
+/// so it runs every frame with a half-second lag; hundreds of zombies keep hundreds of such
+/// calls pending at once.
+/// </remarks>
 public sealed class ZombieBehaviour : Behaviour
 {
     public enum e_ZombieState
@@ -29,10 +41,19 @@ public sealed class ZombieBehaviour : Behaviour
         Roam = 2,
     }
 
+    /// <summary>Damage passed by explosions: it names no shot type.</summary>
+    public const int ExplosionShot = 100;
+
+    public const float DecisionLag = 0.5f;
+    public const float RoamRadius = 15f;
+    public const float TentAttackDistance = 6f;
+    public const float DestroyDelay = 5f;
+
     public bool mb_CrawlBehave;
     public e_ZombieState m_ZombieState;
     public e_ZombieBehaviour m_ZombieBehaviour;
     public Animator? m_Animator;
+    public NavAgent? m_Agent;
     public float mf_Healthval = 100f;
     public float mf_WalkSpeed = 1f;
     public float mf_RunSpeed = 3f;
@@ -50,21 +71,249 @@ public sealed class ZombieBehaviour : Behaviour
     public GameObject? _bloodEffect;
     public Prefab? BloodPart;
 
-    public void SetZombieState(e_ZombieState mstate) => m_ZombieState = mstate;
+    protected override void Start()
+    {
+        m_Animator = GetComponent<Animator>();
+        m_Agent = GetComponent<NavAgent>();
+        SetZombieState(m_ZombieState);
+        _fAttackdist = mb_CrawlBehave ? 2.5f : m_ZombieBehaviour == e_ZombieBehaviour.AttacktoCivilians ? 1.2f : 4f;
+    }
 
-    public void SetTargetforAttack() { }
+    protected override void Update()
+    {
+        if (!AgentOn) return;
+        if (m_ZombieBehaviour != e_ZombieBehaviour.Roam && GameObject.Alive(mg_TaregtObj))
+            m_Agent!.SetDestination(mg_TaregtObj!.Transform.Position);
+        Invoke(nameof(GotoPos), DecisionLag);
+    }
 
-    public void GotoPos() { }
+    private bool AgentOn => Component.Alive(m_Agent) && m_Agent!.enabled;
 
-    public void ApplyDamage(float _val, int _shotnum) { }
+    /// <summary>Enters a state: picks its animation variant, sets the variant parameter, then fires the state's trigger.</summary>
+    public void SetZombieState(e_ZombieState mstate)
+    {
+        m_ZombieState = mstate;
+        switch (mstate)
+        {
+            case e_ZombieState.Idle:
+                Animate("IdleValue", GameRandom.Range(1, totalIdleAnimation - 1), "IdleTrigger");
+                break;
+            case e_ZombieState.Walk:
+                Animate("WalkValue", mb_CrawlBehave ? 5 : GameRandom.Range(1, 4), "WalkingTrigger");
+                break;
+            case e_ZombieState.Run:
+                Animate("RunValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "RunningTrigger");
+                break;
+            case e_ZombieState.Attack:
+                Animate("AttackValue", mb_CrawlBehave ? 4 : GameRandom.Range(0, 2), "AttackTrigger");
+                Sound_Manager.Play(static s => s.Sound_ZombieAttack);
+                break;
+            case e_ZombieState.Hurt:
+                Animate("HitValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "HitTrigger");
+                break;
+            case e_ZombieState.Died:
+                if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
+                Animate("DeathValue", GameRandom.Range(1, 3), "DeathTrigger");
+                Sound_Manager.Play(static s => s.Sound_ZombieDie);
+                break;
+        }
+    }
 
-    public void MakeAlert() { }
+    private void Animate(string parameter, int variant, string trigger)
+    {
+        if (!Component.Alive(m_Animator)) return;
+        m_Animator!.SetInteger(parameter, variant);
+        m_Animator.SetTrigger(trigger);
+    }
 
-    public void MakeIdle() { }
+    /// <summary>Picks whom to hunt from the behaviour; a roaming zombie keeps its target.</summary>
+    public void SetTargetforAttack()
+    {
+        switch (m_ZombieBehaviour)
+        {
+            case e_ZombieBehaviour.AttacktoPlayer:
+                mg_TaregtObj = GameManager.mg_CurrentPlayer;
+                break;
+            case e_ZombieBehaviour.AttacktoCivilians:
+                mg_TaregtObj = CurrentWave()?.mg_Civilian;
+                break;
+        }
+    }
 
-    public void Activate_BloodProjector(RaycastHit hit) { }
+    /// <summary>The movement and attack decision.</summary>
+    public void GotoPos()
+    {
+        if (!InGamePlay() || !AgentOn) return;
+        var agent = m_Agent!;
+        switch (m_ZombieBehaviour)
+        {
+            case e_ZombieBehaviour.AttacktoCivilians:
+                agent.Speed = m_ZombieState == e_ZombieState.Run ? mf_WalkSpeed : mf_WalkSpeed / 1.5f;
+                break;
+            case e_ZombieBehaviour.AttacktoPlayer:
+                agent.Speed = m_ZombieState == e_ZombieState.Run ? mf_RunSpeed : mf_WalkSpeed;
+                break;
+            case e_ZombieBehaviour.Roam:
+                // A fresh roamer has no path yet: it picks its first point at once.
+                if (!agent.HasPath || agent.RemainingDistance < 1f) Roam(agent);
+                break;
+        }
+        if (GameObject.Alive(mg_TaregtObj) && mg_TaregtObj!.Name.Contains("Tent", StringComparison.Ordinal)) _fAttackdist = TentAttackDistance;
+        if (agent.RemainingDistance <= _fAttackdist && m_ZombieBehaviour != e_ZombieBehaviour.Roam && !_isReached)
+        {
+            _isReached = true;
+            agent.IsStopped = true;
+            SetZombieState(e_ZombieState.Attack);
+        }
+    }
 
-    public void ApplyDamagetoOthers() { }
+    private void Roam(NavAgent agent)
+    {
+        if (m_ZombieState == e_ZombieState.Run) agent.Speed = mf_RunSpeed;
+        else if (m_ZombieState == e_ZombieState.Walk) agent.Speed = mf_WalkSpeed;
+        Vector3 point = Transform.Position + GameRandom.InsideUnitSphere * RoamRadius;
+        if (Navigation.SamplePosition(point, RoamRadius, out Vector3 walkable)) agent.SetDestination(walkable);
+    }
 
-    public void DisableBlood() { }
+    /// <summary>Takes damage; <paramref name="_shotnum"/> 0 is a head shot, 1 a body shot, <see cref="ExplosionShot"/> an explosion.</summary>
+    public void ApplyDamage(float _val, int _shotnum)
+    {
+        if (!InGamePlay() || m_ZombieState == e_ZombieState.Died || mf_Healthval <= 0f) return;
+        mf_Healthval -= _val;
+        if (m_ZombieBehaviour == e_ZombieBehaviour.AttacktoPlayer) MakeAlert();
+        if (mf_Healthval > 0f) return;
+
+        mf_Healthval = 0f;
+        SetZombieState(e_ZombieState.Died);
+        foreach (var body in _rigid) body.IsKinematic = false;
+        if (Component.Alive(m_Animator)) m_Animator!.enabled = true;
+
+        //PENDING CurrentWave()?.mlist_Zombies.Remove(this);
+        if (Component.Alive(GameManager._instance) && Component.Alive(GameManager._instance!.scr_LevelInfo))
+            GameManager._instance.scr_LevelInfo!.Check_LevelTargets();
+
+        Credit(_shotnum);
+
+        var marker = GetComponentInChildren<MinimapMarker>();
+        if (marker is not null)
+        {
+            if (marker.GameObject != GameObject) marker.GameObject.SetActive(false);
+            marker.enabled = false;
+        }
+        Destroy(GameObject, DestroyDelay);
+    }
+
+    private static void Credit(int shot)
+    {
+        var hud = InGameUIHandler._instance;
+        if (shot == 1)
+        {
+            if (Component.Alive(hud)) hud!.Show_ShotName("BodyShot");
+            if (StaticVariables.mi_Guntype == 1)
+            {
+                if (Component.Alive(raycastfire._instance)) raycastfire._instance!.mi_BodyShots++;
+            }
+            else if (Component.Alive(RayCastFire_Assault.myScript)) RayCastFire_Assault.myScript!.mi_BodyShots++;
+        }
+        else if (shot == 0 && Component.Alive(hud)) hud!.Show_ShotName("HeadShot");
+    }
+
+    /// <summary>A shot zombie that was walking (or any roamer) starts to run.</summary>
+    public void MakeAlert()
+    {
+        if (m_ZombieBehaviour != e_ZombieBehaviour.Roam && m_ZombieState != e_ZombieState.Walk) return;
+        SetZombieState(e_ZombieState.Run);
+        if (Component.Alive(m_Agent)) m_Agent!.Speed = mf_RunSpeed;
+    }
+
+    /// <summary>Freezes the zombie where it stands: it neither moves nor decides until it dies.</summary>
+    public void MakeIdle()
+    {
+        foreach (var body in _rigid) body.IsKinematic = true;
+        SetZombieState(e_ZombieState.Idle);
+        if (Component.Alive(m_Animator)) m_Animator!.enabled = false;
+        if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
+    }
+
+    /// <summary>A blood burst where a shot hit, facing out of the surface.</summary>
+    public void Activate_BloodProjector(RaycastHit hit)
+    {
+        if (m_ZombieState == e_ZombieState.Died) return;
+        if (BloodPart is not null) _bloodEffect = BloodPart.Instantiate(hit.Point, FromUpTo(hit.Normal));
+        Sound_Manager.Play(static s => s.Sound_BloodSplit);
+        Sound_Manager.Play(static s => s.Sound_ZombieDie);
+    }
+
+    /// <summary>One attack blow on the target; the attack clips call it by name at each blow.</summary>
+    public void ApplyDamagetoOthers()
+    {
+        switch (m_ZombieBehaviour)
+        {
+            case e_ZombieBehaviour.AttacktoCivilians:
+                var health = GameObject.Alive(mg_TaregtObj) ? mg_TaregtObj!.GetComponent<HealthChecker>() : null;
+                if (health is not null && health.mf_Healthval > 0f) health.DecreaseHealth();
+                else SetZombieState(e_ZombieState.Idle);
+                break;
+            case e_ZombieBehaviour.AttacktoPlayer:
+                BlowOnPlayer();
+                break;
+        }
+    }
+
+    private void BlowOnPlayer()
+    {
+        var rig = GameManager.mg_CurrentPlayer;
+        var player = GameObject.Alive(rig) && rig!.Transform.ChildCount > 0 ? rig.Transform.GetChild(0).GameObject.GetComponent<playercontroller>() : null;
+        if (player is null) return;
+        if (player.mf_PlayerHealth > 0f)
+        {
+            var camera = Camera.Main;
+            var bleed = camera?.GetComponent<BloodOverlay>();
+            if (bleed is not null)
+            {
+                bleed.enabled = true;
+                bleed.Bleed();
+            }
+            Invoke(nameof(DisableBlood), 1f);
+            player.ApplyDamagetoPlayer();
+            if (camera is not null) ShakeRoll(camera.Transform);
+        }
+        else Animate("IdleValue", 1, "IdleTrigger");
+    }
+
+    /// <summary>Shakes the camera's roll by up to 5 degrees for 0.1 s, fading linearly, and leaves it at rest.</summary>
+    private static void ShakeRoll(Transform camera)
+    {
+        Quaternion rest = camera.LocalRotation;
+        Tweens.Value(camera.GameObject, 5f, 0f, 0.1f, amount =>
+            camera.LocalRotation = rest * Rotations.AngleAxis(GameRandom.Range(-amount, amount), Vector3.UnitZ));
+    }
+
+    /// <summary>Switches the screen bleed off.</summary>
+    public void DisableBlood()
+    {
+        var bleed = Camera.Main?.GetComponent<BloodOverlay>();
+        if (bleed is not null) bleed.enabled = false;
+    }
+
+    private static bool InGamePlay() =>
+        Component.Alive(GameManager._instance) && GameManager._instance!.m_GameState == GameManager.e_GameState.GamePlay;
+
+    private static LevelInfo.Waves? CurrentWave()
+    {
+        var level = Component.Alive(GameManager._instance) ? GameManager._instance!.scr_LevelInfo : null;
+        if (!Component.Alive(level)) return null;
+        var waves = level!.m_LevelData.m_Waves;
+        return level._iWavenum >= 0 && level._iWavenum < waves.Length ? waves[level._iWavenum] : null;
+    }
+
+    private static Quaternion FromUpTo(Vector3 normal)
+    {
+        Vector3 n = Mathx.SafeNormalize(normal);
+        if (n == Vector3.Zero) return Quaternion.Identity;
+        float dot = Vector3.Dot(Vector3.UnitY, n);
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        Vector3 axis = Vector3.Cross(Vector3.UnitY, n);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
 }

@@ -35,10 +35,21 @@ public sealed class playercontroller : Behaviour
     public Vector3 moveDirection;
     public float _walkspeed = 6f;
 
+    public const float BlowDamage = 20f;
+    public const float LevelFailDelay = 3.5f;
+
     /// <summary>100 at the start of a level; 0 means dead.</summary>
     public float mf_PlayerHealth = 100f;
 
     public void Damage(float damage) => hitpoints -= damage;
 
-    public void ApplyDamagetoPlayer() { }
+    /// <summary>One zombie blow: 20 health off, shown on the HUD; the last one fails the level 3.5 s later.</summary>
+    public void ApplyDamagetoPlayer()
+    {
+        if (mf_PlayerHealth > 0f) mf_PlayerHealth -= BlowDamage;
+        if (Component.Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.UpdatePlayerHealth(mf_PlayerHealth / 100f);
+        if (mf_PlayerHealth > 0f) return;
+        mf_PlayerHealth = 0f;
+        if (Component.Alive(GameManager._instance)) GameManager._instance!.Invoke(nameof(GameManager.Call_LF), LevelFailDelay);
+    }
 }
