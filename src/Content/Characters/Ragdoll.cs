@@ -18,6 +18,10 @@ public sealed class Ragdoll : Behaviour
     private const int Iterations = 6;
     private const float MinCorrection = 1e-4f;
 
+    // Only part of a correction becomes motion: the rest is taken as lost in the joint, so joints
+    // and ground contacts pushing against each other settle instead of feeding each other.
+    private const float VelocityShare = 0.25f;
+
     // Bone path, mass, and the body that sets the bone's heading (-1: the bone keeps its pose on its parent).
     private static readonly (string Path, float Mass, int Aim)[] Layout =
     [
@@ -67,7 +71,7 @@ public sealed class Ragdoll : Behaviour
             var body = bone.GameObject.AddComponent<Rigidbody>();
             body.Mass = Layout[i].Mass;
             body.IsKinematic = true;
-            body.Drag = 0.1f;
+            body.Drag = 0.5f;
             body.AngularDrag = 2f;
             Bodies[i] = body;
             _hangsFrom[i] = -1;
@@ -112,7 +116,7 @@ public sealed class Ragdoll : Behaviour
             Vector3 moved = _positions[i] - _before[i];
             if (moved.LengthSquared() < MinCorrection * MinCorrection) continue;
             body.Transform.Position = _positions[i];
-            body.Velocity += moved / dt;
+            body.Velocity += moved * (VelocityShare / dt);
         }
         // Parents first: turning a bone carries its children, whose own positions are set after.
         for (int i = 0; i < n; i++)

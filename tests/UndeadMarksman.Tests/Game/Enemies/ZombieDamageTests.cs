@@ -1,0 +1,123 @@
+using System.Numerics;
+using UndeadMarksman.Content.Characters;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Game;
+using UndeadMarksman.Tests.Support;
+using static UndeadMarksman.Game.ZombieBehaviour;
+
+namespace UndeadMarksman.Tests.Game.Enemies;
+
+[Collection(EngineCollection.Name)]
+public sealed class ZombieDamageTests
+{
+    [Theory]
+    [InlineData(GameManager.e_GameState.Pause)]
+    [InlineData(GameManager.e_GameState.LC)]
+    [InlineData(GameManager.e_GameState.LF)]
+    [InlineData(GameManager.e_GameState.Objective)]
+    public void Damage_outside_play_is_ignored(GameManager.e_GameState state)
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        w.Manager.m_GameState = state;
+        zombie.ApplyDamage(500f, 1);
+        Assert.Equal(100f, zombie.mf_Healthval);
+        Assert.Equal(e_ZombieState.Walk, zombie.m_ZombieState);
+    }
+
+    [Theory]
+    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Walk, e_ZombieState.Run)]
+    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Idle, e_ZombieState.Idle)]
+    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Attack, e_ZombieState.Attack)]
+    [InlineData(e_ZombieBehaviour.AttacktoCivilians, e_ZombieState.Walk, e_ZombieState.Walk)]
+    public void A_surviving_shot_alerts_only_a_walking_player_hunter(e_ZombieBehaviour behaviour, e_ZombieState before, e_ZombieState after)
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = behaviour, InitialState = before, RunSpeed = 4.5f }));
+        zombie.ApplyDamage(20f, 1);
+        Assert.Equal(80f, zombie.mf_Healthval);
+        Assert.Equal(after, zombie.m_ZombieState);
+        if (after == e_ZombieState.Run) Assert.Equal(4.5f, zombie.m_Agent!.Speed);
+    }
+
+    [Fact]
+    public void MakeAlert_sets_any_roamer_running()
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = e_ZombieBehaviour.Roam, InitialState = e_ZombieState.Idle }));
+        zombie.MakeAlert();
+        Assert.Equal(e_ZombieState.Run, zombie.m_ZombieState);
+    }
+
+    // Gun type 1 is the sniper, 2 the assault rifle; shot 0 head, 1 body, 100 an explosion.
+    [Theory]
+    [InlineData(1, 1, 1, 0)]
+    [InlineData(2, 1, 0, 1)]
+    [InlineData(1, 0, 0, 0)]
+    [InlineData(2, 100, 0, 0)]
+    public void A_kill_credits_the_body_shot_counter_of_the_gun_in_use(int gunType, int shot, int sniperBodyShots, int assaultBodyShots)
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        StaticVariables.mi_Guntype = gunType;
+        zombie.ApplyDamage(100f, shot);
+        zombie.ApplyDamage(100f, shot);
+        Assert.Equal(e_ZombieState.Died, zombie.m_ZombieState);
+        Assert.Equal(0f, zombie.mf_Healthval);
+        Assert.Equal(sniperBodyShots, w.Sniper.mi_BodyShots);
+        Assert.Equal(assaultBodyShots, w.Assault.mi_BodyShots);
+    }
+
+    [Fact]
+    public void Death_stops_the_zombie_hides_its_marker_and_removes_it_after_five_seconds()
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        var marker = zombie.GetComponentInChildren<MinimapMarker>()!;
+        zombie.ApplyDamage(150f, 1);
+        Assert.False(zombie.m_Agent!.enabled);
+        Assert.True(zombie.m_Animator!.GetBool("DeathTrigger"));
+        Assert.False(marker.GameObject.ActiveSelf);
+        w.RunSeconds(4.9f);
+        Assert.False(zombie.IsDestroyed);
+        w.RunSeconds(0.2f);
+        Assert.True(zombie.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_ragdoll_is_released_on_death_and_settles_on_the_ground_in_one_piece()
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        var ragdoll = zombie.GetComponent<Ragdoll>()!;
+        Assert.All(zombie._rigid, b => Assert.True(b.IsKinematic));
+        var rest = Joints(ragdoll);
+
+        zombie.ApplyDamage(100f, 1);
+        Assert.All(zombie._rigid, b => Assert.False(b.IsKinematic));
+        w.RunSeconds(4f);
+
+        var hips = zombie._rigid[0].Transform.Position;
+        Assert.InRange(hips.Y, 0f, 0.45f);
+        Assert.All(zombie._rigid, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 1.2f));
+        Assert.All(zombie._rigid, b => Assert.True(b.Velocity.Length() < 0.3f, $"{b.Name} still moves at {b.Velocity.Length()}"));
+        var now = Joints(ragdoll);
+        for (int i = 0; i < rest.Length; i++) Assert.InRange(now[i], rest[i] * 0.9f, rest[i] * 1.1f);
+    }
+
+    /// <summary>The distance of each body from the one it hangs from.</summary>
+    private static float[] Joints(Ragdoll ragdoll)
+    {
+        var bodies = ragdoll.Bodies;
+        var result = new List<float>();
+        for (int i = 1; i < bodies.Length; i++)
+            for (int j = i - 1; j >= 0; j--)
+                if (bodies[i].Transform.IsChildOf(bodies[j].Transform))
+                {
+                    result.Add(Vector3.Distance(bodies[i].Transform.Position, bodies[j].Transform.Position));
+                    break;
+                }
+        return [.. result];
+    }
+}
