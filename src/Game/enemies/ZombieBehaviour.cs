@@ -188,7 +188,7 @@ public sealed class ZombieBehaviour : Behaviour
         foreach (var body in _rigid) body.IsKinematic = false;
         if (Component.Alive(m_Animator)) m_Animator!.enabled = true;
 
-        //PENDING CurrentWave()?.mlist_Zombies.Remove(this);
+        CurrentWave()?.mlist_Zombies.Remove(this);
         if (Component.Alive(GameManager._instance) && Component.Alive(GameManager._instance!.scr_LevelInfo))
             GameManager._instance.scr_LevelInfo!.Check_LevelTargets();
 

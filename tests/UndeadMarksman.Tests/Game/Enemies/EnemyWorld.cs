@@ -50,6 +50,10 @@ internal sealed class EnemyWorld : IDisposable
             build?.Invoke(this);
         }));
         _world.Step();
+        // The manager's own start-up picks a rig from its (empty) lists and opens the objective:
+        // the tests play with theirs.
+        GameManager.mg_CurrentPlayer = Rig;
+        Manager.m_GameState = GameManager.e_GameState.GamePlay;
     }
 
     public GameManager Manager { get; private set; } = null!;

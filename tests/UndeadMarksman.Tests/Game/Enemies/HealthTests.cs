@@ -30,8 +30,10 @@ public sealed class HealthTests
         Assert.Equal(0f, w.Player.mf_PlayerHealth);
         w.RunSeconds(3.4f);
         Assert.True(w.Manager.IsInvoking("Call_LF"));
+        Assert.Equal(GameManager.e_GameState.GamePlay, w.Manager.m_GameState);
         w.RunSeconds(0.15f);
         Assert.False(w.Manager.IsInvoking("Call_LF"));
+        Assert.Equal(GameManager.e_GameState.LF, w.Manager.m_GameState);
 
         // Over the dead player the zombie idles and deals no more blows.
         zombie.ApplyDamagetoOthers();
@@ -65,7 +67,7 @@ public sealed class HealthTests
         w.RunSeconds(2.9f);
         Assert.True(w.Manager.IsInvoking("Call_LF"));
         w.RunSeconds(0.15f);
-        Assert.False(w.Manager.IsInvoking("Call_LF"));
+        Assert.Equal(GameManager.e_GameState.LF, w.Manager.m_GameState);
     }
 
     [Fact]
