@@ -1,0 +1,141 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Game;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Game.Weapons;
+
+[Collection(EngineCollection.Name)]
+public sealed class HitResolutionTests
+{
+    private static readonly Prefab Mark = new("Impact", () => new GameObject("Impact"));
+
+    [Theory]
+    [InlineData("Untagged", true)]
+    [InlineData("Wall", false)]
+    public void Plain_scenery_keeps_a_bullet_mark_and_other_tags_none(string tag, bool marked)
+    {
+        GameObject wall = null!;
+        using var w = RifleFixture.World(out var rig, f => f.Resolver.impactnormal = Mark, () => wall = RifleFixture.Target(tag));
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+
+        rig.Rifle.fire();
+        w.Step();
+
+        var mark = wall.Transform.Find("BulletShot");
+        Assert.Equal(marked, mark is not null);
+        if (mark is not null) Assert.Equal(19.75f, mark.Position.Z, 2);
+        Assert.Equal(0, rig.Resolver.mi_HeadShots + rig.Resolver.mi_BodyShots);
+    }
+
+    [Fact]
+    public void The_shot_goes_through_the_player_rig_own_colliders()
+    {
+        GameObject wall = null!;
+        using var w = RifleFixture.World(out var rig, f => f.Resolver.impactnormal = Mark, () =>
+        {
+            wall = RifleFixture.Target("Untagged");
+            RifleFixture.Target("Untagged", 1f).Layer = 11;
+        });
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+
+        rig.Rifle.fire();
+
+        Assert.NotNull(wall.Transform.Find("BulletShot"));
+    }
+
+    [Fact]
+    public void An_assault_head_shot_counts_at_once_without_a_bullet_camera()
+    {
+        RayCastFire_Assault assault = null!;
+        using var w = RifleFixture.World(out var rig, f =>
+        {
+            assault = new GameObject("AssaultOrigin", f.MainCamera.Transform).AddComponent<RayCastFire_Assault>();
+            assault.inaccuracy = 0f;
+        }, () => RifleFixture.Target("Zombie_Head"));
+        w.Step();
+
+        assault.fire();
+
+        Assert.Equal(1, assault.mi_HeadShots);
+        Assert.False(rig.Rifle.isBulletMoving);
+    }
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class BulletCameraTests
+{
+    private static CameraSmoothFollow _follow = null!;
+
+    /// <summary>The rifle, a bullet template, two camera start points and the bullet camera (off).</summary>
+    private static TestWorld World(out RifleFixture rig) => RifleFixture.World(out rig, f =>
+    {
+        f.Rifle.Bullet = new Prefab("Bullet", () =>
+        {
+            var b = new GameObject("Bullet");
+            b.AddComponent<MeshRenderer>();
+            var control = b.AddComponent<BulletControl>();
+            control._bulletMesh = new GameObject("BulletMesh", b.Transform).Transform;
+            control.mg_BldParticle = new GameObject("Blood", b.Transform);
+            return b;
+        });
+        f.Rifle.BulletPosition = new GameObject("BulletPosition", f.Rifle.Transform).Transform;
+        f.Rifle.CameraPosition = [new GameObject("CamLeft").Transform, new GameObject("CamRight").Transform];
+        f.Rifle.CameraPosition[1].Position = new Vector3(2f, 0f, 0f);
+        var camObj = new GameObject("BulletCamera");
+        var cam = camObj.AddComponent<Camera>();
+        cam.enabled = false;
+        _follow = camObj.AddComponent<CameraSmoothFollow>();
+        _follow.BulletCamera = cam;
+    }, () => RifleFixture.Target("Zombie_Head", 30f));
+
+    [Fact]
+    public void A_head_shot_flies_the_bullet_to_the_head_and_hands_the_view_back()
+    {
+        using var w = World(out var rig);
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+        var camera = _follow.BulletCamera!;
+
+        rig.Rifle.CheckFire(true);
+        w.Step();
+        rig.Rifle.CheckFire(false);
+        var bullet = rig.Rifle.obj_BullettoFollow!.GetComponent<BulletControl>()!;
+
+        Assert.Equal(1, rig.Resolver.mi_HeadShots);
+        Assert.True(camera.enabled);
+        Assert.Equal(15f, camera.FieldOfView);
+        Assert.Same(rig.Rifle.Transform, bullet.Transform.Parent);
+
+        // The launch stage: the bullet rides with the rifle; no shot until it arrives.
+        w.Step(40);
+        Assert.Same(rig.Rifle.Transform, bullet.Transform.Parent);
+        w.Step(10);
+        Assert.Equal(1, rig.Resolver.mi_HeadShots);
+        Assert.Equal(19, rig.Rifle.currentammo);
+        Assert.Null(bullet.Transform.Parent);
+        Assert.Equal(CameraSmoothFollow.eCameraMode.CP3, _follow.mMode);
+        for (int frame = 0; frame < 600 && !bullet.onHit; frame++)
+        {
+            Assert.False(rig.Rifle.Is_ReadyShoot);
+            w.Step();
+        }
+        Assert.True(bullet.onHit);
+        float arrival = GameTime.Time;
+        Assert.True(bullet.mg_BldParticle!.ActiveSelf);
+        Assert.False(bullet.GetComponent<MeshRenderer>()!.Enabled);
+
+        w.Step(14);
+        Assert.Equal(60f, camera.FieldOfView, 1);
+        Assert.True(rig.Rifle.Is_ReadyShoot);
+        Assert.True(w.Host.RunUntil(() => !camera.enabled, 120));
+        Assert.InRange(GameTime.Time - arrival, 1.5f - 0.02f, 1.5f + 0.04f);
+        w.Step(10);
+        Assert.True(bullet.IsDestroyed);
+    }
+}
