@@ -26,11 +26,12 @@ internal static class HudWidgets
         return image;
     }
 
-    /// <summary>A full-screen dim layer; it catches presses so nothing behind it is hit.</summary>
-    public static Image Backdrop(string name, Transform parent, float alpha)
+    /// <summary>A full-screen dim layer; a blocking one catches presses so nothing behind it is hit.</summary>
+    public static Image Backdrop(string name, Transform parent, float alpha, bool blocks)
     {
         var image = UiFactory.Stretched(name, parent).GameObject.AddComponent<Image>();
         image.Color = Palette.Night.WithAlpha(alpha);
+        image.RaycastTarget = blocks;
         return image;
     }
 
@@ -57,7 +58,7 @@ internal static class HudWidgets
         var button = UiFactory.Button(name, parent, anchor, position, size, color.WithAlpha(0.82f), null, screen, SpriteFactory.Disc(128));
         var ring = UiFactory.Image("Ring", button.Transform, Center, Vector2.Zero, size, Palette.Text.WithAlpha(0.85f), SpriteFactory.Ring(128, 7f));
         ring.RaycastTarget = false;
-        Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, diameter * 0.22f, Palette.Text);
+        Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, MathF.Max(diameter * 0.22f, 20f), Palette.Text);
         return button;
     }
 
@@ -67,7 +68,8 @@ internal static class HudWidgets
         var frame = Panel(name + "_Frame", parent, anchor, position, size, Palette.Panel, 8);
         frame.RaycastTarget = false;
         var inner = size - new Vector2(8f);
-        var bar = UiFactory.Image(name, frame.Transform, Center, Vector2.Zero, inner, fill, SpriteFactory.RoundedPanel(6));
+        // A plain fill: a stretched rounded sprite would lose its corners when cut by the fill.
+        var bar = UiFactory.Image(name, frame.Transform, Center, Vector2.Zero, inner, fill);
         bar.Filled = true;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 1f;

@@ -117,7 +117,7 @@ public static class InGameHudBuilder
         UiFactory.Image("MiniMapRing", map.Transform, Center, Vector2.Zero, new Vector2(180f, 180f), Palette.Text.WithAlpha(0.7f), SpriteFactory.Ring(128, 5f)).RaycastTarget = false;
 
         // Right side: the sniper's zoom slider.
-        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 10f), new Vector2(60f, 300f));
+        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 40f), new Vector2(60f, 300f));
         SlidesFrom(right.GameObject, Slide.Right, 0.05f);
         var zoomControl = BuildZoomSlider(right.Transform);
         hud.mg_Slider = zoomControl.GameObject;
@@ -136,16 +136,12 @@ public static class InGameHudBuilder
         hud.Text_BulletCount = Label("Text_BulletCount", ammo.Transform, Center, Vector2.Zero, new Vector2(130f, 44f), "", 28f, Palette.Gold);
 
         // Bottom left: the X-ray button with its meter and hint.
-        var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -30f), new Vector2(300f, 120f));
+        var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -50f), new Vector2(300f, 120f));
         SlidesFrom(bottomLeft.GameObject, Slide.Down, 0.05f);
         var xray = RoundButton("Btn_XRay", bottomLeft.Transform, BottomLeft, Vector2.Zero, 104f, Palette.Panel, "X-RAY", hud);
-        var meter = UiFactory.Image("im_XRayFill", xray.Transform, Center, Vector2.Zero, new Vector2(104f), Palette.Toxic, SpriteFactory.Ring(128, 12f));
-        meter.Filled = true;
-        meter.FillMethod = FillMethod.Radial360;
-        meter.FillAmount = 1f;
-        meter.RaycastTarget = false;
+        var meter = Bar("im_XRayFill", xray.Transform, BottomCenter, new Vector2(0f, 22f), new Vector2(104f, 16f), Palette.Toxic);
         hud.im_XRayFill = meter;
-        var hint = Panel("XRayTuto", bottomLeft.Transform, BottomLeft, new Vector2(116f, -20f), new Vector2(180f, 64f), Palette.Panel);
+        var hint = Panel("XRayTuto", bottomLeft.Transform, BottomLeft, new Vector2(120f, -20f), new Vector2(180f, 64f), Palette.Panel);
         hint.RaycastTarget = false;
         Label("Text_Hint", hint.Transform, Center, Vector2.Zero, new Vector2(170f, 60f), "Tap to see zombies through walls", 16f, Palette.Toxic);
         hint.GameObject.SetActive(false);
@@ -178,7 +174,7 @@ public static class InGameHudBuilder
         var handleArea = UiFactory.Stretched("HandleArea", track.Transform, 20f);
         var handle = UiFactory.Image("Handle", handleArea.Transform, Center, Vector2.Zero, new Vector2(56f, 56f), Palette.Text, SpriteFactory.Disc(64));
         handle.RaycastTarget = false;
-        Label("Text_Zoom", track.Transform, BottomCenter, new Vector2(0f, 34f), new Vector2(80f, 28f), "ZOOM", 16f, Palette.MutedText);
+        Label("Text_Zoom", track.Transform, TopCenter, new Vector2(0f, -34f), new Vector2(80f, 28f), "ZOOM", 16f, Palette.MutedText);
 
         var slider = track.GameObject.AddComponent<Slider>();
         slider.MinValue = 0f;
@@ -197,7 +193,7 @@ public static class InGameHudBuilder
     {
         var page = UiFactory.Stretched("ObjectivePanel", root);
         hud.mg_Objective = page.GameObject.AddComponent<PageAnimHandler>();
-        var dim = Backdrop("Backdrop", page.Transform, 0.6f);
+        var dim = Backdrop("Backdrop", page.Transform, 0.6f, blocks: false);
         FadesIn(dim.GameObject, 0.6f);
         var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(620f, 320f), Palette.Panel, 22);
         SlidesFrom(card.GameObject, Slide.Up);
@@ -207,7 +203,6 @@ public static class InGameHudBuilder
         marker.GameObject.SetActive(false);
         hud.mg_WKPt = marker.GameObject;
         WideButton("Btn_Begin", card.Transform, BottomCenter, new Vector2(0f, -26f), new Vector2(240f, 64f), Palette.Toxic, "BEGIN", hud);
-        page.GameObject.SetActive(false);
     }
 
     private static void BuildTutorials(Transform root, InGameUIHandler hud)
@@ -233,7 +228,7 @@ public static class InGameHudBuilder
     private static void BuildPause(Transform root, InGameUIHandler hud)
     {
         var page = UiFactory.Stretched("PausePanel", root);
-        Backdrop("Backdrop", page.Transform, 0.7f);
+        Backdrop("Backdrop", page.Transform, 0.7f, blocks: true);
         var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(420f, 400f), Palette.Panel, 22);
         Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 26f), new Vector2(380f, 56f), "PAUSED", 46f, Palette.Gold);
         WideButton("Btn_Resume", card.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(300f, 66f), Palette.Toxic, "RESUME", hud);
@@ -267,17 +262,20 @@ public static class InGameHudBuilder
         hud.Btn_SkipLevel = skip.GameObject;
     }
 
-    /// <summary>A result panel: a dim backdrop fading in and a card dropping from the top, both hidden until the level ends.</summary>
+    /// <summary>
+    /// A result panel: a dim backdrop fading in and a card dropping from the top. The panel stays
+    /// active; its tweens keep it out of sight (and its backdrop lets presses through) until the
+    /// level ends.
+    /// </summary>
     private static PageAnimHandler ResultPage(Transform root, string name, string title, Color titleColor, out Transform card)
     {
         var page = UiFactory.Stretched(name, root);
         var handler = page.GameObject.AddComponent<PageAnimHandler>();
-        var dim = Backdrop("Backdrop", page.Transform, 0.65f);
+        var dim = Backdrop("Backdrop", page.Transform, 0.65f, blocks: false);
         FadesIn(dim.GameObject, 0.65f);
-        var panel = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(640f, 440f), Palette.Panel, 24);
+        var panel = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(640f, 440f), Palette.Panel.WithAlpha(1f), 24);
         SlidesFrom(panel.GameObject, Slide.Up, 0.1f);
         Label("Text_Title", panel.Transform, TopCenter, new Vector2(0f, 24f), new Vector2(600f, 60f), title, 48f, titleColor);
-        page.GameObject.SetActive(false);
         card = panel.Transform;
         return handler;
     }

@@ -391,17 +391,14 @@ public sealed class InGameUIHandler : Behaviour
         StartCountUps();
     }
 
-    /// <summary>Panels come in from their hidden pose: a panel not yet shown is switched on first.</summary>
     private static void TweenIn(PageAnimHandler? page)
     {
-        if (page is null) return;
-        if (!page.GameObject.ActiveSelf) page.GameObject.SetActive(true);
-        page.Call_TweenIn();
+        if (Alive(page)) page!.Call_TweenIn();
     }
 
     private static void TweenOut(PageAnimHandler? page)
     {
-        if (page is not null && page.GameObject.ActiveInHierarchy) page.Call_TweenOut();
+        if (Alive(page)) page!.Call_TweenOut();
     }
 
     private static void SetState(GameManager.e_GameState state)

@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
@@ -52,6 +53,10 @@ internal sealed class LevelFixture : IDisposable
     public static LevelInfo Info => Manager.scr_LevelInfo!;
 
     public void Seconds(float seconds) => World.Host.RunSeconds(seconds);
+
+    /// <summary>Whether a result or objective panel has started to come in: its card has left its hidden pose above the screen.</summary>
+    public static bool Showing(PageAnimHandler? page) =>
+        page!.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y > -TweenHandler.OffScreen + 1f;
 
     /// <summary>Reports a zombie death to the level <paramref name="count"/> times.</summary>
     public static void Kill(int count)

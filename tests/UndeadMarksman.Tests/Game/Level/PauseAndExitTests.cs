@@ -20,13 +20,13 @@ public sealed class PauseAndExitTests
 
         LevelFixture.Manager.Call_LF();
         f.Seconds(5f);
-        Assert.False(hud.mg_LF!.GameObject.ActiveSelf, "no time passes while paused");
+        Assert.False(LevelFixture.Showing(hud.mg_LF), "no time passes while paused");
 
         Assert.True(f.World.Host.ClickButton("Btn_Resume"));
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(hud.mg_Pause.ActiveSelf);
         f.Seconds(1.5f);
-        Assert.True(hud.mg_LF.GameObject.ActiveSelf);
+        Assert.True(LevelFixture.Showing(hud.mg_LF));
     }
 
     [Fact]

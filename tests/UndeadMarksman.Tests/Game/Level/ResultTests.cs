@@ -50,9 +50,9 @@ public sealed class ResultTests
         Assert.Equal("3", hud.Text_CurrentTargets!.Content);
 
         f.Seconds(4.2f);
-        Assert.False(hud.mg_LC!.GameObject.ActiveSelf, "the panel waits 4 s and 0.35 s more");
+        Assert.False(LevelFixture.Showing(hud.mg_LC), "the panel waits 4 s and 0.35 s more");
         f.Seconds(0.3f);
-        Assert.True(hud.mg_LC.GameObject.ActiveSelf);
+        Assert.True(LevelFixture.Showing(hud.mg_LC));
         Assert.Equal(0, StaticVariables.mi_TotalCoins);
         f.Seconds(1.0f);
         Assert.Equal(300, StaticVariables.mi_TotalCoins); // level 3, no shots counted
@@ -100,9 +100,9 @@ public sealed class ResultTests
         Assert.Equal(fails ? GameManager.e_GameState.LF : state, manager.m_GameState);
 
         f.Seconds(1.2f);
-        Assert.False(hud.mg_LF!.GameObject.ActiveSelf, "the panel waits 1 s and 0.35 s more");
+        Assert.False(LevelFixture.Showing(hud.mg_LF), "the panel waits 1 s and 0.35 s more");
         f.Seconds(0.3f);
-        Assert.Equal(fails, hud.mg_LF.GameObject.ActiveSelf);
+        Assert.Equal(fails, LevelFixture.Showing(hud.mg_LF));
         f.Seconds(0.6f);
         Assert.Equal(fails ? 50 : 0, StaticVariables.mi_TotalCoins);
         Assert.Equal(fails, hud.Btn_SkipLevel!.ActiveSelf);
