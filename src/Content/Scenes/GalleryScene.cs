@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 
@@ -12,7 +13,8 @@ namespace UndeadMarksman.Content.Scenes;
 /// <summary>
 /// "Gallery": every kind of widget and effect the screens use, on one page, to look at and to
 /// measure: buttons, a slider, a masked scroll list, filled images, wrapped text, a minimap with
-/// moving markers, a looping spark burst, the blood rim and a toast. Not part of the game's flow.
+/// moving markers, a looping spark burst, the blood rim, a card that tweens in, a screen fade and
+/// a toast. Not part of the game's flow.
 /// </summary>
 public static class GalleryScene
 {
@@ -48,9 +50,13 @@ public static class GalleryScene
         var map = UiFactory.Element("Minimap", root, TopRight, new Vector2(-60f, 60f), new Vector2(260f, 260f)).GameObject.AddComponent<Minimap>();
         map.Tracked = player;
         map.Range = 30f;
-        UiFactory.Label("Text_Minimap", root, TopRight, new Vector2(-60f, 330f), new Vector2(260f, 30f), "Minimap", 22f, Palette.MutedText);
+        UiFactory.Label("Text_Minimap", root, TopRight, new Vector2(-60f, 325f), new Vector2(260f, 30f), "Minimap", 22f, Palette.MutedText);
 
-        BuildToast(canvas);
+        var intro = canvas.GameObject.AddComponent<GalleryIntro>();
+        intro.Card = BuildTweenedCard(root);
+        intro.Toast = BuildToast(canvas);
+        intro.Message = "Welcome to the gallery";
+        intro.Fade = BuildFade();
     }
 
     private static Camera BuildCamera()
@@ -71,7 +77,7 @@ public static class GalleryScene
     private static void BuildSparks()
     {
         var obj = new GameObject("Sparks");
-        obj.Transform.LocalPosition = new Vector3(6.6f, -3.2f, 10f);
+        obj.Transform.LocalPosition = new Vector3(6.6f, -4.2f, 10f);
         // Pointing up.
         obj.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var sparks = obj.AddComponent<ParticleSystem>();
@@ -193,15 +199,47 @@ public static class GalleryScene
         UiFactory.Label("Text_Fills", panel, TopLeft, new Vector2(420f, 210f), new Vector2(360f, 30f), "Filled to 65%", 22f, Palette.MutedText, TextAnchor.MiddleLeft);
     }
 
-    private static void BuildToast(Canvas canvas)
+    /// <summary>A card that grows in with a springy ease while its caption fades up.</summary>
+    private static PageAnimHandler BuildTweenedCard(Transform root)
     {
-        var panel = UiFactory.Image("Panel_Toast", canvas.Transform, Vector2.One, new Vector2(-40f, -40f), new Vector2(380f, 60f), Palette.Dusk, SpriteFactory.RoundedPanel());
+        var card = UiFactory.Image("Card", root, TopRight, new Vector2(-60f, 370f), new Vector2(260f, 80f), Palette.Track, SpriteFactory.RoundedPanel(12));
+        var grow = card.GameObject.AddComponent<TweenHandler>();
+        grow.m_EffectType = TweenHandler.e_EffectType.Scale;
+        grow.mf_Time = 0.6f;
+        grow.mf_Delay = 0.3f;
+        grow.effectType = (int)EaseType.OutBack;
+        var caption = UiFactory.Label("Text_Card", card.Transform, TopLeft, Vector2.Zero, Vector2.Zero, "Tweened in", 26f, Palette.Gold);
+        caption.RectTransform!.Stretch();
+        var fade = caption.GameObject.AddComponent<TweenHandler>();
+        fade.m_EffectType = TweenHandler.e_EffectType.AlphaFade;
+        fade.mb_IsText = true;
+        fade.mf_AlphaVal = 1f;
+        fade.mf_Time = 0.8f;
+        fade.mf_Delay = 0.6f;
+        return card.GameObject.AddComponent<PageAnimHandler>();
+    }
+
+    private static ToastHandler BuildToast(Canvas canvas)
+    {
+        var panel = UiFactory.Image("Panel_Toast", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(380f, 56f), Palette.Dusk, SpriteFactory.RoundedPanel());
         var text = UiFactory.Label("ToastTxt", panel.Transform, TopLeft, Vector2.Zero, Vector2.Zero, "", 24f, Palette.Gold);
         text.RectTransform!.Stretch();
         var toast = canvas.GameObject.AddComponent<ToastHandler>();
         toast.Panel = panel.GameObject;
         toast.ToastTxt = text;
         toast.VisibleSeconds = 4f;
-        canvas.GameObject.AddComponent<ToastOnStart>().Message = "Welcome to the gallery";
+        return toast;
+    }
+
+    /// <summary>A black cover over everything, clear until a fade dips it.</summary>
+    private static FadeInOut BuildFade()
+    {
+        var canvas = UiFactory.Canvas("Canvas_Fade", sortOrder: 100);
+        var cover = UiFactory.Stretched("Fade", canvas.Transform).GameObject.AddComponent<Image>();
+        cover.Color = Color.Black.WithAlpha(0f);
+        cover.RaycastTarget = false;
+        var fade = canvas.GameObject.AddComponent<FadeInOut>();
+        fade.FadeImage = cover;
+        return fade;
     }
 }

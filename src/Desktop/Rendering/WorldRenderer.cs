@@ -156,9 +156,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _instancedShader.SetViewPosition(position);
         bool instancing = _instancedShader.IsCustom;
         bool? lit = null;
+        var eye = t.Position;
         foreach (var renderer in _renderers)
         {
-            if (!camera.DrawsLayer(renderer.GameObject.Layer)) continue;
+            int layer = renderer.GameObject.Layer;
+            if (!camera.DrawsLayer(layer)) continue;
+            // Layers with a shorter cull distance (small props) drop out before the far plane.
+            float reach = camera.CullDistance(layer);
+            if (reach < camera.FarClip && Vector3.DistanceSquared(renderer.Transform.Position, eye) > reach * reach) continue;
             var model = Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
             if (instancing && renderer.Color == EngineColor.White)
             {

@@ -48,7 +48,7 @@ public sealed class WindowSmokeTest
         using var tmp = new TempFolder();
         string shot = Path.Combine(tmp.Path, "gallery.png");
 
-        var run = DesktopProcess.Run(["--scene", "Gallery", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(tmp.Path, "data")], underXvfb: true);
+        var run = DesktopProcess.Run(["--scene", "Gallery", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(tmp.Path, "data")], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.DoesNotContain(run.Error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
@@ -56,7 +56,7 @@ public sealed class WindowSmokeTest
         int colours = CountColours(png);
         Assert.True(colours > 200, $"the picture has only {colours} colours: a blank or flat frame");
 
-        // The panel is drawn translucent over the night backdrop: look for that blend.
+        // The panel is drawn translucent over the night backdrop (the opening fade is over by now): look for that blend.
         var panel = Palette.Panel;
         var night = Palette.Night;
         float a = panel.A;
