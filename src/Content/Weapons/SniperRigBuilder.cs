@@ -1,0 +1,212 @@
+using System.Numerics;
+using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Engine.Animation;
+using UndeadMarksman.Engine.Audio;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Weapons;
+
+/// <summary>
+/// The sniper player rigs, one per catalogue gun: root &gt; player (movement and health) &gt;
+/// main camera (look, blood overlay, X-ray filter off) &gt; weapon camera &gt; gun with its
+/// model, hands, flash, shell and bullet points. Also the bullet camera, built once per scene.
+/// </summary>
+public static class SniperRigBuilder
+{
+    private static readonly Vector3 NormalPosition = new(0.18f, -0.16f, 0.45f);
+    private static readonly Vector3 AimPosition = new(0f, -0.1f, 0.35f);
+    private static readonly Vector3 RetractPosition = new(0.18f, -0.6f, 0.3f);
+
+    /// <summary>Builds the rig of sniper <paramref name="gun"/>; <paramref name="scope"/> is the HUD's scope overlay.</summary>
+    public static GameObject Build(GunDefinition gun, GameObject? scope)
+    {
+        var root = new GameObject($"Sniper_{gun.Number}");
+        var player = new GameObject("Player", root.Transform);
+        var controller = player.AddComponent<playercontroller>();
+        player.Layer = 11;
+
+        var cameraObj = new GameObject("Main Camera", player.Transform) { Tag = Camera.MainCameraTag };
+        cameraObj.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        var main = cameraObj.AddComponent<Camera>();
+        main.CullingMask = ~(1 << GunModelBuilder.GunLayer);
+        cameraObj.AddComponent<CameraController>()._targetZoomVal = 40;
+        cameraObj.AddComponent<BloodOverlay>();
+        cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
+        controller.mycamera = cameraObj.Transform;
+
+        var weaponCameraObj = new GameObject("WeaponCamera", cameraObj.Transform);
+        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
+        weaponCamera.ClearFlags = CameraClear.DepthOnly;
+        weaponCamera.Depth = 1f;
+        weaponCamera.CullingMask = 1 << GunModelBuilder.GunLayer;
+        weaponCamera.FieldOfView = 32f;
+        weaponCamera.NearClip = 0.01f;
+
+        var rayOrigin = new GameObject("RayOrigin", cameraObj.Transform);
+        var resolver = rayOrigin.AddComponent<raycastfire>();
+        resolver.mf_DamgeVal = gun.BodyDamage;
+        resolver.impactnormal = ImpactMark;
+
+        var gunObj = new GameObject("Gun", weaponCameraObj.Transform) { Layer = GunModelBuilder.GunLayer };
+        gunObj.Transform.LocalPosition = NormalPosition;
+        var (body, magazine) = GunModelBuilder.Build(gun.Model, gunObj.Transform);
+        var hands = GunModelBuilder.BuildHands(gunObj.Transform);
+        var clips = gunObj.AddComponent<ClipPlayer>();
+        var fire = clips.AddClip(RecoilClip()).Clip;
+        var reload = clips.AddClip(ReloadClip(gun.ReloadSeconds)).Clip;
+        var ready = clips.AddClip(ReadyClip()).Clip;
+
+        var sway = gunObj.AddComponent<weaponSway>();
+        sway.myCamera = cameraObj.Transform;
+
+        var rifle = gunObj.AddComponent<genericShooter>();
+        rifle.normalposition = NormalPosition;
+        rifle.aimposition = AimPosition;
+        rifle.retractPos = RetractPosition;
+        rifle.speed = 1.5f;
+        rifle.player = player.Transform;
+        rifle.weaponRoot = gunObj.Transform;
+        rifle.twohanded = true;
+        rifle.myAudioSource = Source(gunObj);
+        rifle.fireAudioSource = Source(gunObj);
+        rifle.fireSound = SoundLibrary.Get(SoundLibrary.SniperShot);
+        rifle.reloadSound = SoundLibrary.Get(SoundLibrary.Reload);
+        rifle.readySound = SoundLibrary.Get(SoundLibrary.GunReady);
+        rifle.emptySound = SoundLibrary.Get(SoundLibrary.EmptyClick);
+        rifle.fireAnim = fire;
+        rifle.reloadAnim = reload;
+        rifle.readyAnim = ready;
+        rifle.DelayForShoot = gun.DelayForShoot;
+        rifle.ammoToReload = gun.Magazine;
+        rifle.currentammo = gun.Magazine;
+        rifle.ammo = gun.Reserve;
+        rifle.spreadNormal = gun.SpreadNormal;
+        rifle.spreadAim = gun.SpreadAim;
+        rifle.inaccuracy = gun.SpreadAim;
+        rifle.ZoomMiltiplier = gun.ZoomMultiplier;
+        rifle.Is_ReadyShoot = true;
+        rifle.weaponcamera = weaponCamera;
+        rifle.rayfirer = rayOrigin.Transform;
+        rifle.clipShell = magazine.Transform;
+        rifle.Hands = hands;
+        rifle.GunMesh = [body];
+        rifle.Scope = scope;
+
+        float muzzleZ = gun.Model.Length / 2f + gun.Model.Barrel - 0.1f;
+        rifle.muzzle = Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
+        MuzzleFlash(rifle.muzzle);
+        rifle.shell = Shell;
+        rifle.shellPos = Point("shellPos", gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
+        rifle.shellejectdelay = 0.4f;
+        rifle.Bullet = BulletPrefab;
+        rifle.BulletPosition = Point("BulletPosition", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ + 0.05f));
+        rifle.CameraPosition =
+        [
+            Point("CameraLeft", gunObj.Transform, new Vector3(-0.5f, 0.15f, muzzleZ - 0.3f)),
+            Point("CameraRight", gunObj.Transform, new Vector3(0.5f, 0.15f, muzzleZ - 0.3f)),
+        ];
+        return root;
+    }
+
+    /// <summary>The bullet camera: its own camera, off until a head shot.</summary>
+    public static GameObject BuildBulletCamera()
+    {
+        var obj = new GameObject("BulletCamera");
+        var camera = obj.AddComponent<Camera>();
+        camera.Depth = 2f;
+        camera.NearClip = 0.02f;
+        camera.enabled = false;
+        obj.AddComponent<CameraSmoothFollow>().BulletCamera = camera;
+        return obj;
+    }
+
+    public static readonly Prefab ImpactMark = new("BulletShot", () =>
+    {
+        var mark = new GameObject("BulletShot");
+        mark.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddPrism(Matrix4x4.CreateScale(0.08f, 0.005f, 0.08f), 6, new Color(0.08f, 0.07f, 0.06f)).Build("BulletShot");
+        Destroy(mark, 20f);
+        return mark;
+    });
+
+    public static readonly Prefab Shell = new("Shell", () =>
+    {
+        var casing = new GameObject("Shell");
+        casing.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
+        casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
+        var body = casing.AddComponent<Rigidbody>();
+        body.Mass = 0.02f;
+        var tinkle = casing.AddComponent<shell>();
+        tinkle.myAudioSource = Source(casing);
+        tinkle.shellsounds = [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
+        return casing;
+    });
+
+    /// <summary>The bullet the bullet camera follows: a spinning slug and the blood burst shown on arrival.</summary>
+    public static readonly Prefab BulletPrefab = new("Bullet", () =>
+    {
+        var bullet = new GameObject("Bullet");
+        var control = bullet.AddComponent<BulletControl>();
+        var mesh = new GameObject("_bulletMesh", bullet.Transform);
+        mesh.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddPrism(Matrix4x4.CreateScale(0.03f, 0.1f, 0.03f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 6, new Color(0.75f, 0.55f, 0.2f))
+            .Build("Bullet");
+        control._bulletMesh = mesh.Transform;
+        var blood = new GameObject("BloodBurst", bullet.Transform);
+        var burst = blood.AddComponent<ParticleSystem>();
+        burst.ColorA = new Color(0.5f, 0f, 0f);
+        burst.ColorB = new Color(0.25f, 0f, 0f);
+        burst.BurstCount = 40;
+        burst.Gravity = 3f;
+        control.mg_BldParticle = blood;
+        return bullet;
+    });
+
+    private static void MuzzleFlash(Transform muzzle)
+    {
+        var flash = muzzle.GameObject.AddComponent<ParticleSystem>();
+        flash.PlayOnAwake = false;
+        flash.Additive = true;
+        flash.Lifetime = new(0.04f, 0.08f);
+        flash.Speed = new(0.5f, 1.5f);
+        flash.StartSize = new(0.08f, 0.16f);
+        flash.ColorA = new Color(1f, 0.9f, 0.5f);
+        flash.ColorB = new Color(1f, 0.6f, 0.2f);
+    }
+
+    private static AnimationClip RecoilClip() => new AnimationClipBuilder("fire", 0.3f, false)
+        .Move("Model", (0f, Vector3.Zero), (0.04f, new Vector3(0f, 0.01f, -0.06f)), (0.3f, Vector3.Zero))
+        .Rotate("Model", (0f, Vector3.Zero), (0.04f, new Vector3(-6f, 0f, 0f)), (0.3f, Vector3.Zero))
+        .Build();
+
+    private static AnimationClip ReloadClip(float seconds) => new AnimationClipBuilder("reload", seconds, false)
+        .Rotate("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(10f, 0f, 25f)), (seconds * 0.8f, new Vector3(10f, 0f, 25f)), (seconds, Vector3.Zero))
+        .Build();
+
+    private static AnimationClip ReadyClip() => new AnimationClipBuilder("ready", 0.5f, false)
+        .Move("Model", (0f, new Vector3(0f, -0.2f, 0f)), (0.5f, Vector3.Zero))
+        .Build();
+
+    private static Transform Point(string name, Transform parent, Vector3 local)
+    {
+        var point = new GameObject(name, parent) { Layer = GunModelBuilder.GunLayer };
+        point.Transform.LocalPosition = local;
+        return point.Transform;
+    }
+
+    private static AudioSource Source(GameObject obj)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        return source;
+    }
+
+    private static void Destroy(GameObject obj, float delay) => GameObject.Destroy(obj, delay);
+}
