@@ -100,6 +100,7 @@ public sealed class GameManager : Behaviour
         {
             mi_SelectedGun = ValidGun(StaticVariables._sSelectedGun_Assault, StaticVariables.mi_Selected_Assault, v => StaticVariables.mi_Selected_Assault = v);
             mg_CurrentPlayer = PlaceRig(mlist_Assaults, "Assault rig", level);
+            if (Alive(AssaultMovement._instance)) AssaultMovement._instance!.mg_CurrentPlayer = mg_CurrentPlayer;
             Is_Assault = true;
             scr_LevelInfo = LevelInfoOf(level);
             mg_BtnReload?.SetActive(true);

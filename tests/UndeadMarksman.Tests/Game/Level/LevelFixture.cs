@@ -80,6 +80,7 @@ internal sealed class LevelFixture : IDisposable
         });
         manager.mg_AssaultObj = Rigs("Assault", 2, out manager.mg_AssaultGuns, gun =>
         {
+            gun.Transform.Parent!.GameObject.AddComponent<AssaultMovement>();
             gun.AddComponent<GenericShooter_Assault>();
             gun.AddComponent<RayCastFire_Assault>();
         });

@@ -51,6 +51,7 @@ public sealed class SetupTests
         Assert.Equal(zoomButton, LevelFixture.Hud.mg_BtnZoom!.ActiveSelf);
         Assert.Equal(reload, manager.mg_BtnReload!.ActiveSelf);
         Assert.Same(Camera.Main!.Transform, manager.mg_MiniMap!.GetComponent<Minimap>()!.Tracked);
+        if (level == 4) Assert.Same(rigs[gun - 1], AssaultMovement._instance!.mg_CurrentPlayer);
     }
 
     [Theory]
