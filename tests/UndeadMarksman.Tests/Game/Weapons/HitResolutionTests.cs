@@ -32,6 +32,29 @@ public sealed class HitResolutionTests
         Assert.Equal(0, rig.Resolver.mi_HeadShots + rig.Resolver.mi_BodyShots);
     }
 
+    [Theory]
+    [InlineData(1, 50f, 0)]
+    [InlineData(2, 0f, 1)]
+    public void Sniper_body_shots_take_the_body_damage_and_credit_the_kill(int shots, float health, int credited)
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = RifleFixture.World(out var rig, null, () =>
+        {
+            var z = new GameObject("Zombie");
+            zombie = z.AddComponent<ZombieBehaviour>();
+            RifleFixture.Target("Zombie_Body", 20f, z.Transform);
+        });
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+
+        for (int i = 0; i < shots; i++) rig.Resolver.fire();
+        w.Step();
+
+        Assert.Equal(health, zombie.mf_Healthval);
+        Assert.Equal(credited, rig.Resolver.mi_BodyShots);
+        Assert.Equal(0, rig.Resolver.mi_HeadShots);
+    }
+
     [Fact]
     public void The_shot_goes_through_the_player_rig_own_colliders()
     {
