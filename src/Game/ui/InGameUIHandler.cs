@@ -247,25 +247,25 @@ public sealed class InGameUIHandler : Behaviour
     }
 
     /// <summary>
-    /// Switches the X-ray view on with more than half a charge, or off while it is on. The
-    /// manager's flag records that the view is on, so a second press switches it off instead of
-    /// starting a second drain over the first.
+    /// The X-ray button: with more than half a charge it drains the meter and switches the
+    /// X-ray look on; when the manager's authored flag says the view is held on, it switches it
+    /// off instead. Whatever tween the meter was running (a refill, or an earlier drain) stops
+    /// first, so two tweens never write the meter at once.
     /// </summary>
     private void ToggleXRay()
     {
         if (im_XRayFill is { FillAmount: > 0.5f } meter && Alive(GameManager._instance))
         {
-            var manager = GameManager._instance!;
-            if (manager.mb_XRayOn)
+            if (GameManager._instance!.mb_XRayOn)
             {
                 SwitchOffXRay();
                 Tweens.Cancel(meter.GameObject);
             }
             else
             {
+                Tweens.Cancel(meter.GameObject);
                 Fill_XRay(true, meter.FillAmount);
                 if (XRayFilter is { } filter) filter.enabled = true;
-                manager.mb_XRayOn = true;
             }
         }
         if (mg_XRayTuto is { ActiveSelf: true }) mg_XRayTuto.SetActive(false);
@@ -274,7 +274,6 @@ public sealed class InGameUIHandler : Behaviour
     private void SwitchOffXRay()
     {
         if (XRayFilter is { } filter) filter.enabled = false;
-        if (Alive(GameManager._instance)) GameManager._instance!.mb_XRayOn = false;
         if (im_XRayFill is { FillAmount: <= 0.1f }) Fill_XRay(false, 0f);
     }
 

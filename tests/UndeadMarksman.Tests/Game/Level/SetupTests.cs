@@ -83,7 +83,7 @@ public sealed class SetupTests
     }
 
     [Fact]
-    public void The_xray_button_switches_the_view_on_above_half_a_charge_and_off_again()
+    public void The_xray_button_switches_the_view_on_above_half_a_charge_and_a_second_press_restarts_one_drain()
     {
         using var f = new LevelFixture(new() { XRayMode = true, SniperGun = 2 });
         var hud = LevelFixture.Hud;
@@ -103,9 +103,18 @@ public sealed class SetupTests
         f.Seconds(2f);
         Assert.InRange(hud.im_XRayFill.FillAmount, 0.88f, 0.92f); // 20 s for a full drain
 
+        // Pressed again while draining: one drain goes on from where the meter is, over 20 s.
+        hud.OnBtnClick("Btn_XRay");
+        Assert.True(filter.enabled);
+        float left = hud.im_XRayFill.FillAmount;
+        f.Seconds(2f);
+        Assert.InRange(hud.im_XRayFill.FillAmount, left * 0.88f, left * 0.92f);
+
+        // With the view authored as held on, the button switches it off and stops the drain.
+        LevelFixture.Manager.mb_XRayOn = true;
         hud.OnBtnClick("Btn_XRay");
         Assert.False(filter.enabled);
-        float left = hud.im_XRayFill.FillAmount;
+        left = hud.im_XRayFill.FillAmount;
         f.Seconds(1f);
         Assert.Equal(left, hud.im_XRayFill.FillAmount);
     }
