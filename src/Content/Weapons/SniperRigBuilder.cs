@@ -31,11 +31,18 @@ public static class SniperRigBuilder
         var controller = player.AddComponent<playercontroller>();
         player.Layer = 11;
 
-        var cameraObj = new GameObject("Main Camera", player.Transform) { Tag = Camera.MainCameraTag };
-        cameraObj.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        // The look controller turns a pivot above the main camera. Its own camera only holds the
+        // controller's field of view and never draws, so the controller's easing and the rifle's
+        // (which owns the main camera's view while aiming) never pull the same camera two ways,
+        // and a blow's camera shake on the main camera is not undone by the look.
+        var look = new GameObject("Look", player.Transform);
+        look.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        look.AddComponent<Camera>().enabled = false;
+        look.AddComponent<CameraController>()._targetZoomVal = 40;
+
+        var cameraObj = new GameObject("Main Camera", look.Transform) { Tag = Camera.MainCameraTag };
         var main = cameraObj.AddComponent<Camera>();
         main.CullingMask = ~(1 << GunModelBuilder.GunLayer);
-        cameraObj.AddComponent<CameraController>()._targetZoomVal = 40;
         cameraObj.AddComponent<BloodOverlay>();
         cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
         controller.mycamera = cameraObj.Transform;
