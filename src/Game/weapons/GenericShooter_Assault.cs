@@ -3,7 +3,13 @@ using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
@@ -84,11 +90,117 @@ public sealed class GenericShooter_Assault : Behaviour
     /// <summary>Set after each shot's short recovery and at the end of a reload.</summary>
     public bool Is_ReadyToFire;
 
+    public const string AnimCountParameter = "AnimCount";
+    public const int AnimReady = 0;
+    public const int AnimFiring = 1;
+    public const int AnimReloadStart = 2;
+    public const int AnimMagazineChange = 3;
+    /// <summary>How long the fire state lasts; the rifle never fires faster.</summary>
+    public const float FireStateSeconds = 0.1f;
+    public const float FireRecoverySeconds = 0.2f;
+    /// <summary>Reload timing: the magazine comes out at once, the new one goes in after <see cref="ReloadClipAt"/>.</summary>
+    public const float ReloadClipAt = 0.75f;
+    public const float MagazineChangeSeconds = 1f;
+    public const float ReloadLockSeconds = 1.35f;
+    public const float MagazineHiddenSeconds = 1.5f;
+    /// <summary>Aiming field of view at zoom: 45 less this many degrees per unit of <see cref="ZoomMiltiplier"/>.</summary>
+    public const float ZoomDegreesPerMultiplier = 10f;
+
+    private Animator? _gunAnimator;
+    private Animator? _arms;
+    private playercontroller? _player;
+    private weaponSway? _sway;
+    private readonly List<ParticleSystem> _muzzleFlashes = [];
+    private readonly ViewSwitch _view = new();
+    private readonly MagazineText _magazineText = new();
+    private int _animCount;
+
+    /// <summary>The gun's animation state number; kept here too when the gun has no animator.</summary>
+    public int AnimCount
+    {
+        get => _gunAnimator is null ? _animCount : _gunAnimator.GetInteger(AnimCountParameter);
+        private set
+        {
+            _animCount = value;
+            _gunAnimator?.SetInteger(AnimCountParameter, value);
+        }
+    }
+
     protected override void Awake() => myScript = this;
+
+    protected override void OnEnable() => myScript = this;
 
     protected override void OnDestroy()
     {
         if (myScript == this) myScript = null;
+    }
+
+    protected override void Start()
+    {
+        _gunAnimator = GetComponent<Animator>();
+        _arms = weaponRoot?.GetComponent<Animator>();
+        _player = player?.GetComponentInChildren<playercontroller>(includeInactive: true);
+        _sway = GetComponent<weaponSway>();
+        muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
+        nextField = normalFOV;
+        weaponnextfield = weaponnormalFOV;
+        ShowMagazine();
+        AnimCount = AnimReady;
+        onstart();
+        Is_ReadyToFire = true;
+    }
+
+    protected override void Update()
+    {
+        float dt = GameTime.DeltaTime;
+        if (myAudioSource is not null) audioTime = myAudioSource.Time;
+        GunView.EaseFieldsOfView(nextField, weaponcamera, weaponnextfield, dt);
+        canfire = true;
+        if (Component.Alive(_player) && _player!.running)
+        {
+            canfire = false;
+            Log.Debug("RUN CONTROL");
+        }
+        if (retract)
+        {
+            canfire = false;
+            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, retractPos, GunView.RetractSpeed * dt);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+        }
+        Aim(dt);
+        if (currentammo <= 0) MagazineEmpty();
+        if (GameInput.GetKey(Key.F) && canfire && !isreloading) fire();
+        if (Is_Fire && Is_ReadyShoot) fire();
+    }
+
+    private void Aim(float dt)
+    {
+        bool aiming = Is_ZoomMode && canaim;
+        inaccuracy = aiming ? spreadAim : spreadNormal;
+        if (_sway is not null) _sway.doaim = aiming;
+        var target = aiming ? aimposition : normalposition;
+        Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, target, (aiming ? speed * 2f : speed) * dt);
+        _view.Request(showGun: !aiming);
+        _view.Apply(GunMesh, PointerOnScreen, Scope);
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+        nextField = aiming ? aimFOV : normalFOV;
+        if (Component.Alive(_player)) _player!.canrun = !aiming;
+    }
+
+    private void MagazineEmpty()
+    {
+        if (ammo <= 0)
+        {
+            canfire = false;
+            canreload = false;
+            if (GameInput.GetButtonDown("Fire1")) myAudioSource?.PlayOneShot(emptySound);
+            else canreload = true;
+        }
+        else
+        {
+            reload();
+        }
     }
 
     public void CheckFire(bool Is_FireInput)
@@ -100,17 +212,135 @@ public sealed class GenericShooter_Assault : Behaviour
 
     public void SetZoom(bool Is_ZoomState) => Is_ZoomMode = Is_ZoomState;
 
-    public void fire() { }
+    /// <summary>Flips the zoom; switching it on narrows the aim by the gun's zoom multiplier.</summary>
+    public void ToggleZoom()
+    {
+        if (Is_ZoomMode)
+        {
+            Is_ZoomMode = false;
+            return;
+        }
+        Is_ZoomMode = true;
+        aimFOV = 45f - ZoomMiltiplier * ZoomDegreesPerMultiplier;
+    }
 
-    public void reload() { }
+    /// <summary>One shot, unless the fire or a reload is still animating.</summary>
+    public void fire()
+    {
+        if (AnimCount != AnimReady) return;
+        Is_ReadyToFire = false;
+        Is_ReadyShoot = false;
+        Invoke(nameof(OnShoot), DelayForShoot);
+        foreach (var flash in _muzzleFlashes) flash.Emit(1);
+        rayfirer?.GameObject.SendMessage("fire");
+        if (fireAudioSource is not null)
+        {
+            fireAudioSource.Clip = fireSound;
+            fireAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
+            fireAudioSource.Play();
+        }
+        AnimCount = AnimFiring;
+        currentammo -= 1;
+        ShowMagazine();
+        if (shell is not null) Invoke(nameof(EjectShell), shellejectdelay);
+        if (currentammo > 0)
+        {
+            Invoke(nameof(AnimExit), FireStateSeconds);
+            Invoke(nameof(MakeReady), FireRecoverySeconds);
+        }
+        else
+        {
+            Is_Fire = false;
+            reload();
+            Log.Debug("Reloading Here");
+        }
+    }
 
-    public void ReloadClip() { }
+    private void EjectShell()
+    {
+        if (shell is not null) GunView.EjectShell(shell, shellPos ?? Transform);
+    }
 
-    public void AnimExit() { }
+    /// <summary>
+    /// Replaces the magazine with a full one from the reserve: bullets left in the old one are
+    /// lost. A reload restarts any reload or shot recovery under way, and needs a fresh press of
+    /// the fire button afterwards. With the reserve empty it does nothing, so pressing the
+    /// button cannot throw the last magazine away.
+    /// </summary>
+    public void reload()
+    {
+        if (ammo <= 0) return;
+        StartReloadMotion();
+        ammoToReload = Math.Min(ammoToReload, ammo);
+        ammo -= ammoToReload;
+        currentammo = ammoToReload;
+        ShowMagazine();
+    }
+
+    private void StartReloadMotion()
+    {
+        CancelInvoke(nameof(AnimExit));
+        CancelInvoke(nameof(MakeReady));
+        CancelInvoke(nameof(ReloadClip));
+        CancelInvoke(nameof(EndReloadLock));
+        CancelInvoke(nameof(ShowClipShell));
+        Is_Fire = false;
+        canaim = false;
+        isreloading = true;
+        Invoke(nameof(EndReloadLock), ReloadLockSeconds);
+        clipShell?.GameObject.SetActive(false);
+        Invoke(nameof(ShowClipShell), MagazineHiddenSeconds);
+        GunView.PlayFrom(myAudioSource, reloadSound, audioTime);
+        AnimCount = AnimReloadStart;
+        Invoke(nameof(ReloadClip), ReloadClipAt);
+    }
+
+    private void EndReloadLock()
+    {
+        isreloading = false;
+        canaim = true;
+    }
+
+    private void ShowClipShell() => clipShell?.GameObject.SetActive(true);
+
+    /// <summary>The new magazine goes in; the gun is ready a second later.</summary>
+    public void ReloadClip()
+    {
+        AnimCount = AnimMagazineChange;
+        Invoke(nameof(AnimExit), MagazineChangeSeconds);
+        Invoke(nameof(MakeReady), MagazineChangeSeconds);
+    }
+
+    public void AnimExit() => AnimCount = AnimReady;
 
     public void MakeReady() => Is_ReadyToFire = true;
 
-    public void onstart() { }
+    /// <summary>Readies the gun: sounds off, values to the hit resolver, and the ready sound, or the reload it was in.</summary>
+    public void onstart()
+    {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
+        retract = false;
+        _arms?.SetBool("twohanded", twohanded);
+        if (rayfirer?.GetComponent<RayCastFire_Assault>() is { } resolver)
+        {
+            resolver.inaccuracy = inaccuracy;
+            resolver.damage = damage;
+            resolver.range = range;
+            resolver.force = force;
+            resolver.projectilecount = projectilecount;
+        }
+        AnimCount = AnimReady;
+        if (isreloading)
+        {
+            // The bullets moved when the reload began; only its motion starts over.
+            StartReloadMotion();
+            return;
+        }
+        clipShell?.GameObject.SetActive(true);
+        GunView.PlayFrom(myAudioSource, readySound, 0f);
+        canfire = true;
+    }
 
     public void doRetract() => retract = true;
 
@@ -118,5 +348,10 @@ public sealed class GenericShooter_Assault : Behaviour
     {
         retract = false;
         onstart();
+    }
+
+    private void ShowMagazine()
+    {
+        if (InGameUIHandler._instance?.Text_BulletCount is { } text) text.Content = _magazineText.Of(currentammo, ammoToReload);
     }
 }
