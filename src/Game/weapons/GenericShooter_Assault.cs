@@ -103,8 +103,6 @@ public sealed class GenericShooter_Assault : Behaviour
     public const float MagazineChangeSeconds = 1f;
     public const float ReloadLockSeconds = 1.35f;
     public const float MagazineHiddenSeconds = 1.5f;
-    /// <summary>Aiming field of view at zoom: 45 less this many degrees per unit of <see cref="ZoomMiltiplier"/>.</summary>
-    public const float ZoomDegreesPerMultiplier = 10f;
 
     private Animator? _gunAnimator;
     private Animator? _arms;
@@ -211,18 +209,6 @@ public sealed class GenericShooter_Assault : Behaviour
     public void OnShoot() => Is_ReadyShoot = true;
 
     public void SetZoom(bool Is_ZoomState) => Is_ZoomMode = Is_ZoomState;
-
-    /// <summary>Flips the zoom; switching it on narrows the aim by the gun's zoom multiplier.</summary>
-    public void ToggleZoom()
-    {
-        if (Is_ZoomMode)
-        {
-            Is_ZoomMode = false;
-            return;
-        }
-        Is_ZoomMode = true;
-        aimFOV = 45f - ZoomMiltiplier * ZoomDegreesPerMultiplier;
-    }
 
     /// <summary>One shot, unless the fire or a reload is still animating.</summary>
     public void fire()

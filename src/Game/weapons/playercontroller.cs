@@ -1,7 +1,13 @@
 #pragma warning disable CS8981 // the class name is the rig's contract with the scene
 using System.Numerics;
+using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
@@ -38,8 +44,111 @@ public sealed class playercontroller : Behaviour
     public const float BlowDamage = 20f;
     public const float LevelFailDelay = 3.5f;
 
+    /// <summary>The scripted walk's pace: it speeds up by this much per second up to <see cref="AutoWalkTopSpeed"/>.</summary>
+    public const float AutoWalkAcceleration = 4.5f;
+    public const float AutoWalkTopSpeed = 8f;
+    /// <summary>Below this pace no footsteps sound.</summary>
+    public const float FootstepMinSpeed = 0.5f;
+
+    private CharacterController? _body;
+    private Animator? _arms;
+    private float _verticalSpeed;
+    private float _nextJump = 1.2f;
+    private float _nextFootstep = 1f;
+    private float _footstepInterval;
+
     /// <summary>100 at the start of a level; 0 means dead.</summary>
     public float mf_PlayerHealth = 100f;
+
+    protected override void Start()
+    {
+        _body = GetComponent<CharacterController>();
+        _arms = weaponRoot?.GetComponent<Animator>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = GameTime.FixedDeltaTime;
+        float yaw = mycamera?.EulerAngles.Y ?? Transform.EulerAngles.Y;
+        forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f));
+        right = new Vector3(forward.Z, 0f, -forward.X);
+        float horizontal = GameInput.GetAxis("Horizontal");
+        float vertical = GameInput.GetAxis("Vertical");
+        if (hitpoints <= 0f)
+        {
+            Destroy((Transform.Parent ?? Transform).GameObject);
+            return;
+        }
+        if (isenabled) Walk(horizontal, vertical, dt);
+        if (!mb_AutoMove)
+        {
+            SetBodyEnabled(false);
+            return;
+        }
+        SetBodyEnabled(true);
+        if (_walkspeed < AutoWalkTopSpeed) _walkspeed += AutoWalkAcceleration * dt;
+        _arms?.SetFloat("speed", _walkspeed, dampTime, dt);
+        if (_walkspeed >= FootstepMinSpeed && FootstepDue())
+        {
+            _footstepInterval = 3f / _walkspeed;
+            PlayFootstep();
+        }
+    }
+
+    /// <summary>
+    /// The player's own walk: steered by the camera's heading, with gravity and the jump. The
+    /// jump leaves the ground fast enough to rise <see cref="jumpHeight"/> under <see cref="gravity"/>.
+    /// </summary>
+    private void Walk(float horizontal, float vertical, float dt)
+    {
+        SetBodyEnabled(true);
+        float m = _body?.HorizontalSpeed ?? 0f;
+        bool grounded = _body?.IsGrounded ?? true;
+        _arms?.SetBool("grounded", grounded);
+        _footstepInterval = 3f / m;
+        _arms?.SetFloat("speed", m, dampTime, dt);
+        float now = GameTime.Time;
+        if (grounded)
+        {
+            bool jump = GameInput.GetButton("Jump") && now >= _nextJump;
+            if (jump)
+            {
+                _nextJump = now + jumpinterval;
+                _verticalSpeed = MathF.Sqrt(2f * gravity * jumpHeight);
+            }
+            else
+            {
+                _verticalSpeed = 0f;
+            }
+            _arms?.SetBool("jump", jump);
+            if (m >= FootstepMinSpeed && FootstepDue()) PlayFootstep();
+        }
+        else
+        {
+            _verticalSpeed -= gravity * dt;
+            _nextJump = now + jumpinterval;
+        }
+        running = false;
+        moveDirection = (horizontal * right + vertical * forward) * speed;
+        moveDirection.Y = _verticalSpeed;
+        _body?.Move(moveDirection * dt);
+    }
+
+    private bool FootstepDue() => GameTime.Time >= _nextFootstep && !(myAudioSource?.IsPlaying ?? false);
+
+    private void PlayFootstep()
+    {
+        _nextFootstep = GameTime.Time + _footstepInterval;
+        if (myAudioSource is null || footSounds.Length == 0) return;
+        myAudioSource.Clip = footSounds[GameRandom.Range(0, footSounds.Length)];
+        myAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
+        myAudioSource.Play();
+    }
+
+    private void SetBodyEnabled(bool on)
+    {
+        if (_body is not null && _body.enabled != on) _body.enabled = on;
+    }
 
     public void Damage(float damage) => hitpoints -= damage;
 
