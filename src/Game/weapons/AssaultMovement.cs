@@ -44,7 +44,6 @@ public sealed class AssaultMovement : Behaviour
     /// </summary>
     public void MovetoNextWavePos()
     {
-        if (mg_CurrentPlayer is null && GameObject.Alive(GameManager.mg_CurrentPlayer)) mg_CurrentPlayer = GameManager.mg_CurrentPlayer;
         if (!GameObject.Alive(mg_CurrentPlayer) || mt_MovetoPos is null) return;
         var rig = mg_CurrentPlayer!.Transform;
         var heading = mt_MovetoPos.Position - rig.Position;
