@@ -76,7 +76,46 @@ internal readonly struct JsonFields(JsonElement element, string file, string pat
         return Engine.Rendering.Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    public bool Has(string name) => element.TryGetProperty(name, out var e) && e.ValueKind != JsonValueKind.Null;
+
+    /// <summary>A point or a set of angles written [x, y, z], each coordinate within ±<paramref name="limit"/>.</summary>
+    public System.Numerics.Vector3 Vector3(string name, float limit) => ToVector3(Get(name), name, limit);
+
+    /// <summary>A list of points written [[x, y, z], ...].</summary>
+    public List<System.Numerics.Vector3> Vectors(string name, float limit)
+    {
+        var e = Get(name);
+        if (e.ValueKind != JsonValueKind.Array) throw Fail(name, "must be a list of [x, y, z] points");
+        var points = new List<System.Numerics.Vector3>();
+        int i = 0;
+        foreach (var item in e.EnumerateArray()) points.Add(ToVector3(item, $"{name}[{i++}]", limit));
+        return points;
+    }
+
+    /// <summary>An enumeration member written by its name, such as "Walk".</summary>
+    public T Enum<T>(string name) where T : struct, System.Enum
+    {
+        var s = String(name, 40);
+        if (!System.Enum.TryParse<T>(s, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || char.IsDigit(s[0]))
+            throw Fail(name, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}, not \"{s}\"");
+        return value;
+    }
+
     public ContentDataException Fail(string field, string problem) => new($"{file}: {path}.{field}: {problem}");
+
+    private System.Numerics.Vector3 ToVector3(JsonElement e, string name, float limit)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(name, "must be a list of three numbers [x, y, z]");
+        Span<float> v = stackalloc float[3];
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d)) throw Fail(name, "must be a list of three numbers [x, y, z]");
+            if (Math.Abs(d) > limit) throw Fail(name, $"holds {d.ToString(CultureInfo.InvariantCulture)}, beyond ±{limit.ToString(CultureInfo.InvariantCulture)}");
+            v[i++] = (float)d;
+        }
+        return new System.Numerics.Vector3(v[0], v[1], v[2]);
+    }
 
     private JsonElement Get(string name)
     {

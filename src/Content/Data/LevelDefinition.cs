@@ -1,0 +1,42 @@
+using System.Numerics;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Data;
+
+/// <summary>
+/// One level of a level scene as a designer writes it: where the player starts, the waves of
+/// zombies, the civilians to protect, tents and barrels, and the X-ray and chopper flags.
+/// </summary>
+public sealed record LevelDefinition(
+    int Number,
+    GunKind Gun,
+    string Objective,
+    Vector3 StartPosition,
+    Vector3 StartRotation,
+    bool XRay,
+    ChopperDefinition? Chopper,
+    IReadOnlyList<CivilianSpawn> Civilians,
+    IReadOnlyList<PropSpawn> Tents,
+    IReadOnlyList<PropSpawn> Barrels,
+    IReadOnlyList<WaveDefinition> Waves);
+
+/// <summary>A wave: the player's stand point, the civilian its hunters go for (index into the level's civilians) and its zombies.</summary>
+public sealed record WaveDefinition(Vector3 StandPoint, int? Civilian, IReadOnlyList<ZombieSpawn> Zombies);
+
+/// <summary>One zombie as it waits for its wave: where and facing which way, whom it hunts, how it moves and how much it takes.</summary>
+public sealed record ZombieSpawn(
+    Vector3 Position,
+    float Yaw,
+    ZombieBehaviour.e_ZombieBehaviour Behaviour,
+    bool Crawl,
+    ZombieBehaviour.e_ZombieState State,
+    float Health,
+    float WalkSpeed,
+    float RunSpeed);
+
+public sealed record CivilianSpawn(Vector3 Position, float Yaw, float Health);
+
+public sealed record PropSpawn(Vector3 Position, float Yaw);
+
+/// <summary>The chopper of a chopper-based level: it flies through the path's points at a steady speed, units per second.</summary>
+public sealed record ChopperDefinition(float Speed, IReadOnlyList<Vector3> Path);
