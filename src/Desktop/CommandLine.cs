@@ -14,6 +14,8 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Bench { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -29,6 +31,8 @@ public sealed record CommandLine
         new("--headless", null, "run without a window (with --frames, or until the game quits)", (c, _) => c with { Headless = true }),
         new("--seed", "N", "seed the game's random numbers with N", (c, v) => c with { Seed = AnyInt("--seed", v) }),
         new("--bench", null, "print frame-time and allocation figures as the last line", (c, _) => c with { Bench = true }),
+        new("--level", "N", "play level N (1-15) at once, with the gun type of its level set (needs --scene)", (c, v) => c with { Level = LevelNumber(v) }),
+        new("--autoplay", null, "let the autoplay player play the level and quit once it is paid out", (c, _) => c with { Autoplay = true }),
     ];
 
     /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
@@ -88,6 +92,16 @@ public sealed record CommandLine
             error = "--screenshot needs a window; drop --headless";
             return false;
         }
+        if (result.Level is not null && result.Scene is null)
+        {
+            error = "--level needs --scene (the level scene that holds the level)";
+            return false;
+        }
+        if (result.Autoplay && result.Level is null)
+        {
+            error = "--autoplay needs --level";
+            return false;
+        }
         return true;
     }
 
@@ -111,6 +125,12 @@ public sealed record CommandLine
     {
         int n = AnyInt(option, value);
         return n > 0 ? n : throw new FormatException($"{option} must be a positive whole number, not '{value}'");
+    }
+
+    private static int LevelNumber(string value)
+    {
+        int n = AnyInt("--level", value);
+        return n is >= 1 and <= 15 ? n : throw new FormatException($"--level must be a level number from 1 to 15, not '{value}'");
     }
 
     private static int AnyInt(string option, string value) =>

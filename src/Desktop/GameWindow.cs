@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Desktop.Audio;
 using UndeadMarksman.Desktop.Rendering;
 using UndeadMarksman.Engine.App;
@@ -14,8 +15,9 @@ internal static class GameWindow
 {
     private const int PlayFrameRate = 60;
 
-    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats)
+    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
     {
+        long started = Stopwatch.GetTimestamp();
         // Mesa's software renderer draws on one thread unless told otherwise.
         NativeDisplay.SetDefaultEnvironment("LP_NUM_THREADS", Math.Min(Environment.ProcessorCount, 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,10 +39,12 @@ internal static class GameWindow
 
         var renderer = new FrameRenderer();
         GameLoop.Start(options);
+        var autoplay = line.Autoplay ? AutoplayPlayer.Attach(line.Level ?? 0) : null;
         bool saved = true;
         try
         {
-            saved = Loop(renderer, audioPlayer, line, stats);
+            saved = Loop(renderer, audioPlayer, line, stats, autoplay);
+            if (autoplay is not null) result.AutoplayLine = autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds);
         }
         finally
         {
@@ -53,7 +57,7 @@ internal static class GameWindow
         return saved ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats)
+    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayPlayer? autoplay)
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
@@ -67,7 +71,9 @@ internal static class GameWindow
             Screen.FullScreen = Raylib.IsWindowFullscreen();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameInput.BeginFrame();
-            InputMapper.Read(Raylib.IsWindowFocused());
+            // The autoplay player's input stands in for the window's mouse and keys.
+            if (autoplay is not null) autoplay.WriteInput();
+            else InputMapper.Read(Raylib.IsWindowFocused());
             GameLoop.Step(delta);
             audioPlayer.Update();
             long simulated = Stopwatch.GetTimestamp();

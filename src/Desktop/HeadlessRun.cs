@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
@@ -8,9 +9,12 @@ namespace UndeadMarksman.Desktop;
 /// <summary>Plays the game without a window on the headless host's fixed frame time.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats)
+    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
     {
+        long started = Stopwatch.GetTimestamp();
         var host = new HeadlessHost(options);
+        var autoplay = line.Autoplay ? AutoplayPlayer.Attach(line.Level ?? 0) : null;
+        if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
         try
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -22,6 +26,7 @@ internal static class HeadlessRun
                 stats?.AddFrame(seconds, seconds);
                 frameStart = now;
             }
+            if (autoplay is not null) result.AutoplayLine = autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds);
         }
         finally
         {

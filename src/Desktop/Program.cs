@@ -1,5 +1,6 @@
 using UndeadMarksman.Content;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
@@ -66,6 +67,8 @@ public static class Program
                 },
             };
             Log.Info($"data folder: {folder.Path}");
+            // A level asked for on the command line is stored before the scene starts, so the scene plays it.
+            if (line.Level is { } level) LevelStart.Store(options.Store, level);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -76,8 +79,10 @@ public static class Program
         // The sounds are made on the other cores while the window opens.
         _ = Task.Run(SoundLibrary.Preload);
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
-        int code = line.Headless ? HeadlessRun.Run(options, line, stats) : GameWindow.Run(options, line, stats);
+        var run = new RunResult();
+        int code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run);
         if (stats is not null) output.WriteLine(stats.Line());
+        if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
         return code;
     }
 

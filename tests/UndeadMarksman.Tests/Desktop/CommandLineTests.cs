@@ -12,6 +12,7 @@ public sealed class CommandLineTests
         { ["--headless", "--seed", "-5", "--bench"], new CommandLine { Headless = true, Seed = -5, Bench = true } },
         { ["--data-dir", "/tmp/x y", "--screenshot", "a.png"], new CommandLine { DataDir = "/tmp/x y", Screenshot = "a.png" } },
         { ["--help"], new CommandLine { Help = true } },
+        { ["--scene", "ZombieTheme_1", "--level", "8", "--autoplay"], new CommandLine { Scene = "ZombieTheme_1", Level = 8, Autoplay = true } },
     };
 
     [Theory]
@@ -32,6 +33,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "Arena" }, "unknown option 'Arena'")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--scene", "Arena", "--level", "16" }, "--level must be a level number from 1 to 15, not '16'")]
+    [InlineData(new[] { "--level", "3" }, "--level needs --scene")]
+    [InlineData(new[] { "--scene", "Arena", "--autoplay" }, "--autoplay needs --level")]
     public void ABadOptionExitsWithCodeTwoSayingWhatIsWrongAndHowToUseIt(string[] args, string message)
     {
         var output = new StringWriter();
