@@ -1,4 +1,5 @@
 using UndeadMarksman.Content.Scenes;
+using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Content;
@@ -10,6 +11,7 @@ public static class GameScenes
     [
         ArenaScene.Definition,
         LoadingSceneBuilder.Definition,
+        TownScene.Definition,
         GalleryScene.Definition,
         CrowdTrialScene.Definition,
     ];
