@@ -39,6 +39,18 @@ public sealed class AutoplayPlayer : Behaviour
     /// <summary>Degrees of aim error below which a drag is not needed.</summary>
     private const float AimTolerance = 0.05f;
 
+    /// <summary>
+    /// The rifle's spread makes long shots a waste of rounds: a zombie is shot once it is this
+    /// close, or at any range when it is about to reach a civilian or the player has waited long.
+    /// </summary>
+    private const float EngageRange = 32f;
+
+    /// <summary>A civilian hunter this close to its civilian is shot at whatever the range.</summary>
+    private const float CivilianDanger = 14f;
+
+    /// <summary>After this many seconds on one target, the shot is taken at any range.</summary>
+    private const float LongShotPatience = 12f;
+
     /// <summary>A body shot is taken after this many seconds on a zombie whose head stays covered.</summary>
     private const float BodyShotPatience = 4f;
 
@@ -269,7 +281,8 @@ public sealed class AutoplayPlayer : Behaviour
 
     /// <summary>
     /// Holds the left button and moves the pointer so that the look controller's drag formula
-    /// gives the wanted yaw and pitch: yaw = start + dx·180/W·(F/120) + F/120, pitch = start + dy·90/H·(F/120).
+    /// gives the wanted yaw and pitch: yaw = start + dx·180/W·(F/120) + F/120, pitch = start + dy·90/H·(F/120),
+    /// with dy measured upwards.
     /// </summary>
     private void Drag(CameraController look, Transform camera, Vector3 aimPoint)
     {
@@ -304,7 +317,8 @@ public sealed class AutoplayPlayer : Behaviour
         // The press frame has passed: the controller holds the drag's start angles now.
         float scale = f / 120f;
         float dx = (wantX - look.xTemp - scale) * w / (180f * scale);
-        float dy = (wantY - look.yTemp) * h / (90f * scale);
+        // The controller measures the pointer from the bottom of the screen; the input's y runs down.
+        float dy = -(wantY - look.yTemp) * h / (90f * scale);
         float limitX = w * MaxDragShare, limitY = h * MaxDragShare;
         if (MathF.Abs(dx) > limitX || MathF.Abs(dy) > limitY)
         {
@@ -321,8 +335,16 @@ public sealed class AutoplayPlayer : Behaviour
         if (!gun.Is_ReadyShoot || !gun.canfire) return false;
         if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, SightMask) || hit.Collider is null) return false;
         if (target is BarrelManager) return hit.Collider.GameObject == target.GameObject;
+        if (!WorthTheRound((ZombieBehaviour)target, camera.Position)) return false;
         if (hit.Collider.GameObject.CompareTag("Zombie_Head")) return SameZombie(hit.Collider, target);
         return _onTargetSeconds > BodyShotPatience && hit.Collider.GameObject.CompareTag("Zombie_Body") && SameZombie(hit.Collider, target);
+    }
+
+    private bool WorthTheRound(ZombieBehaviour zombie, Vector3 eye)
+    {
+        if (Vector3.Distance(eye, zombie.Transform.Position) <= EngageRange || _onTargetSeconds > LongShotPatience) return true;
+        return zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)
+            && Vector3.Distance(zombie.Transform.Position, zombie.mg_TaregtObj!.Transform.Position) < CivilianDanger;
     }
 
     private static bool SameZombie(Collider hit, Component target) => hit.GameObject.GetComponentInParent<ZombieBehaviour>() == target;

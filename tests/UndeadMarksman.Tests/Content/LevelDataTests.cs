@@ -35,13 +35,18 @@ public sealed class LevelDataTests
         var level = LevelCatalog.Town.Find(number)!;
         if (level.Chopper is { } chopper)
         {
-            Assert.True(Vector3.Distance(level.StartPosition, chopper.Path[0]) < 2f, $"level {number} starts away from its chopper");
+            Assert.True(Vector3.Distance(level.StartPosition, chopper.Path[0] + ChopperBuilder.Seat) < 0.05f, $"level {number} starts away from its chopper's seat");
             foreach (var point in chopper.Path)
                 Assert.True(point.Y > TownLayout.Buildings.Max(b => b.Height) + 5f, $"the chopper of level {number} flies into the roofs at {point}");
         }
         else
         {
-            Assert.True(TownLayout.RoofAt(level.StartPosition) is not null, $"level {number} starts at {level.StartPosition}, on no roof");
+            var roof = TownLayout.RoofAt(level.StartPosition);
+            Assert.True(roof is not null, $"level {number} starts at {level.StartPosition}, on no roof");
+            // Further in, the roof itself hides the street below.
+            var p = level.StartPosition;
+            float toEdge = new[] { p.X - roof.MinX, roof.MaxX - p.X, p.Z - roof.MinZ, roof.MaxZ - p.Z }.Min();
+            Assert.True(toEdge < 1.5f, $"level {number} starts {toEdge} units from the roof's edge");
         }
         foreach (var (what, at) in Spawns(level))
             Assert.True(TownGrid.IsWalkable(at), $"level {number}: {what} at {at} stands off the walkable ground");

@@ -19,6 +19,9 @@ public static class TownScene
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
+    /// <summary>Limits of the look controller's wanted pitch, degrees (up is positive).</summary>
+    public const float MinLookPitch = -70f, MaxLookPitch = 30f;
+
     private static void Build(Scene scene)
     {
         SoundHolderBuilder.EnsureExists();
@@ -68,6 +71,10 @@ public static class TownScene
             var rig = SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, g + 1), hud.Scope.GameObject);
             rig.Transform.SetParent(snipers.Transform, worldPositionStays: false);
             rig.SetActive(false);
+            // From a roof or a chopper the street lies far below: the view may tip well down, a little up.
+            var look = rig.GetComponentInChildren<CameraController>(includeInactive: true)!;
+            look._minYAngle = MinLookPitch;
+            look._maxYAngle = MaxLookPitch;
             guns[g] = rig.GetComponentInChildren<genericShooter>(includeInactive: true)!.GameObject;
         }
         manager.mg_SniperObj = snipers;

@@ -1,0 +1,44 @@
+using UndeadMarksman.Content;
+using UndeadMarksman.Content.Autoplay;
+using UndeadMarksman.Content.Scenes.Town;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Hosting;
+using UndeadMarksman.Engine.Storage;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Tests.Autoplay;
+
+/// <summary>A headless run of one town level from its first frame, optionally with the autoplay player at the controls.</summary>
+public sealed class TownPlay : IDisposable
+{
+    public TownPlay(int level, bool autoplay = true, int seed = 11)
+    {
+        Store = new MemoryPreferenceStore();
+        LevelStart.Store(Store, level);
+        Host = new HeadlessHost(new EngineOptions
+        {
+            BuildList = GameScenes.BuildList,
+            StartScene = TownScene.Name,
+            Store = Store,
+            Seed = seed,
+            ResetGameStatics = GameStatics.Reset,
+        });
+        if (autoplay)
+        {
+            Player = AutoplayPlayer.Attach(level);
+            Host.InputScript = _ => Player.WriteInput();
+        }
+    }
+
+    public MemoryPreferenceStore Store { get; }
+    public HeadlessHost Host { get; }
+    public AutoplayPlayer? Player { get; }
+
+    public GameManager.e_GameState State => GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
+
+    /// <summary>Plays until the autoplay player is done or the play-time limit passes; true if it finished.</summary>
+    public bool PlayToEnd(float maxSeconds = AutoplayPlayer.GiveUpSeconds + 30f) =>
+        Host.RunUntil(() => Player!.Finished, (int)(maxSeconds / Host.FrameTime));
+
+    public void Dispose() => Host.Shutdown();
+}
