@@ -13,9 +13,9 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The sniper player rigs, one per catalogue gun: root &gt; player (movement and health) &gt;
-/// main camera (look, blood overlay, X-ray filter off) &gt; weapon camera &gt; gun with its
-/// model, hands, flash, shell and bullet points. Also the bullet camera, built once per scene.
+/// The sniper player rigs, one per catalogue gun: the shared rig frame (<see cref="RigParts"/>)
+/// with the sniper look controller, and under the weapon camera the gun with its model, hands,
+/// flash, shell and bullet points. Also the bullet camera, built once per scene.
 /// </summary>
 public static class SniperRigBuilder
 {
@@ -26,39 +26,13 @@ public static class SniperRigBuilder
     /// <summary>Builds the rig of sniper <paramref name="gun"/>; <paramref name="scope"/> is the HUD's scope overlay.</summary>
     public static GameObject Build(GunDefinition gun, GameObject? scope)
     {
-        var root = new GameObject($"Sniper_{gun.Number}");
-        var player = new GameObject("Player", root.Transform);
-        var controller = player.AddComponent<playercontroller>();
-        player.Layer = 11;
+        var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
+        cameraObj.AddComponent<CameraController>()._targetZoomVal = 40;
+        var weaponCameraObj = weaponCamera.GameObject;
 
-        // The look controller turns a pivot above the main camera. Its own camera only holds the
-        // controller's field of view and never draws, so the controller's easing and the rifle's
-        // (which owns the main camera's view while aiming) never pull the same camera two ways,
-        // and a blow's camera shake on the main camera is not undone by the look.
-        var look = new GameObject("Look", player.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        look.AddComponent<Camera>().enabled = false;
-        look.AddComponent<CameraController>()._targetZoomVal = 40;
-
-        var cameraObj = new GameObject("Main Camera", look.Transform) { Tag = Camera.MainCameraTag };
-        var main = cameraObj.AddComponent<Camera>();
-        main.CullingMask = ~(1 << GunModelBuilder.GunLayer);
-        cameraObj.AddComponent<BloodOverlay>();
-        cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
-        controller.mycamera = cameraObj.Transform;
-
-        var weaponCameraObj = new GameObject("WeaponCamera", cameraObj.Transform);
-        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
-        weaponCamera.ClearFlags = CameraClear.DepthOnly;
-        weaponCamera.Depth = 1f;
-        weaponCamera.CullingMask = 1 << GunModelBuilder.GunLayer;
-        weaponCamera.FieldOfView = 32f;
-        weaponCamera.NearClip = 0.01f;
-
-        var rayOrigin = new GameObject("RayOrigin", cameraObj.Transform);
         var resolver = rayOrigin.AddComponent<raycastfire>();
         resolver.mf_DamgeVal = gun.BodyDamage;
-        resolver.impactnormal = ImpactMark;
+        resolver.impactnormal = RigParts.ImpactMark;
 
         var gunObj = new GameObject("Gun", weaponCameraObj.Transform) { Layer = GunModelBuilder.GunLayer };
         gunObj.Transform.LocalPosition = NormalPosition;
@@ -80,8 +54,8 @@ public static class SniperRigBuilder
         rifle.player = player.Transform;
         rifle.weaponRoot = gunObj.Transform;
         rifle.twohanded = true;
-        rifle.myAudioSource = Source(gunObj);
-        rifle.fireAudioSource = Source(gunObj);
+        rifle.myAudioSource = RigParts.Source(gunObj);
+        rifle.fireAudioSource = RigParts.Source(gunObj);
         rifle.fireSound = SoundLibrary.Get(SoundLibrary.SniperShot);
         rifle.reloadSound = SoundLibrary.Get(SoundLibrary.Reload);
         rifle.readySound = SoundLibrary.Get(SoundLibrary.GunReady);
@@ -106,17 +80,17 @@ public static class SniperRigBuilder
         rifle.Scope = scope;
 
         float muzzleZ = gun.Model.Length / 2f + gun.Model.Barrel - 0.1f;
-        rifle.muzzle = Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
-        MuzzleFlash(rifle.muzzle);
-        rifle.shell = Shell;
-        rifle.shellPos = Point("shellPos", gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
+        rifle.muzzle = RigParts.Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
+        RigParts.MuzzleFlash(rifle.muzzle);
+        rifle.shell = RigParts.Shell;
+        rifle.shellPos = RigParts.Point("shellPos", gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
         rifle.shellejectdelay = 0.4f;
         rifle.Bullet = BulletPrefab;
-        rifle.BulletPosition = Point("BulletPosition", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ + 0.05f));
+        rifle.BulletPosition = RigParts.Point("BulletPosition", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ + 0.05f));
         rifle.CameraPosition =
         [
-            Point("CameraLeft", gunObj.Transform, new Vector3(-0.5f, 0.15f, muzzleZ - 0.3f)),
-            Point("CameraRight", gunObj.Transform, new Vector3(0.5f, 0.15f, muzzleZ - 0.3f)),
+            RigParts.Point("CameraLeft", gunObj.Transform, new Vector3(-0.5f, 0.15f, muzzleZ - 0.3f)),
+            RigParts.Point("CameraRight", gunObj.Transform, new Vector3(0.5f, 0.15f, muzzleZ - 0.3f)),
         ];
         return root;
     }
@@ -132,29 +106,6 @@ public static class SniperRigBuilder
         obj.AddComponent<CameraSmoothFollow>().BulletCamera = camera;
         return obj;
     }
-
-    public static readonly Prefab ImpactMark = new("BulletShot", () =>
-    {
-        var mark = new GameObject("BulletShot");
-        mark.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
-            .AddPrism(Matrix4x4.CreateScale(0.08f, 0.005f, 0.08f), 6, new Color(0.08f, 0.07f, 0.06f)).Build("BulletShot");
-        Destroy(mark, 20f);
-        return mark;
-    });
-
-    public static readonly Prefab Shell = new("Shell", () =>
-    {
-        var casing = new GameObject("Shell");
-        casing.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
-            .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
-        casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
-        var body = casing.AddComponent<Rigidbody>();
-        body.Mass = 0.02f;
-        var tinkle = casing.AddComponent<shell>();
-        tinkle.myAudioSource = Source(casing);
-        tinkle.shellsounds = [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
-        return casing;
-    });
 
     /// <summary>The bullet the bullet camera follows: a spinning slug and the blood burst shown on arrival.</summary>
     public static readonly Prefab BulletPrefab = new("Bullet", () =>
@@ -176,18 +127,6 @@ public static class SniperRigBuilder
         return bullet;
     });
 
-    private static void MuzzleFlash(Transform muzzle)
-    {
-        var flash = muzzle.GameObject.AddComponent<ParticleSystem>();
-        flash.PlayOnAwake = false;
-        flash.Additive = true;
-        flash.Lifetime = new(0.04f, 0.08f);
-        flash.Speed = new(0.5f, 1.5f);
-        flash.StartSize = new(0.08f, 0.16f);
-        flash.ColorA = new Color(1f, 0.9f, 0.5f);
-        flash.ColorB = new Color(1f, 0.6f, 0.2f);
-    }
-
     private static AnimationClip RecoilClip() => new AnimationClipBuilder("fire", 0.3f, false)
         .Move("Model", (0f, Vector3.Zero), (0.04f, new Vector3(0f, 0.01f, -0.06f)), (0.3f, Vector3.Zero))
         .Rotate("Model", (0f, Vector3.Zero), (0.04f, new Vector3(-6f, 0f, 0f)), (0.3f, Vector3.Zero))
@@ -200,20 +139,4 @@ public static class SniperRigBuilder
     private static AnimationClip ReadyClip() => new AnimationClipBuilder("ready", 0.5f, false)
         .Move("Model", (0f, new Vector3(0f, -0.2f, 0f)), (0.5f, Vector3.Zero))
         .Build();
-
-    private static Transform Point(string name, Transform parent, Vector3 local)
-    {
-        var point = new GameObject(name, parent) { Layer = GunModelBuilder.GunLayer };
-        point.Transform.LocalPosition = local;
-        return point.Transform;
-    }
-
-    private static AudioSource Source(GameObject obj)
-    {
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        return source;
-    }
-
-    private static void Destroy(GameObject obj, float delay) => GameObject.Destroy(obj, delay);
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Engine.Audio;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Weapons;
+
+/// <summary>The frame every player rig shares: root, player, main camera, weapon camera and ray origin.</summary>
+public sealed record RigFrame(GameObject Root, GameObject Player, playercontroller Controller, GameObject MainCamera, Camera WeaponCamera, GameObject RayOrigin);
+
+/// <summary>
+/// What the sniper and the assault rigs are built from alike: the rig's frame (root &gt; player
+/// on the rig layer with movement, health and footsteps &gt; main camera that leaves the gun layer
+/// out, with its blood overlay and X-ray filter &gt; weapon camera drawing only the gun layer,
+/// and the ray origin), the muzzle flash, the ejected casing and the impact mark.
+/// </summary>
+public static class RigParts
+{
+    public const int RigLayer = 11;
+    public const float EyeHeight = 1.6f;
+
+    public static RigFrame Frame(string name)
+    {
+        var root = new GameObject(name);
+        var player = new GameObject("Player", root.Transform) { Layer = RigLayer };
+        var controller = player.AddComponent<playercontroller>();
+        controller.myAudioSource = Source(player);
+        controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
+
+        var cameraObj = new GameObject("Main Camera", player.Transform) { Tag = Camera.MainCameraTag };
+        cameraObj.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        cameraObj.AddComponent<Camera>().CullingMask = ~(1 << GunModelBuilder.GunLayer);
+        cameraObj.AddComponent<BloodOverlay>();
+        cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
+        controller.mycamera = cameraObj.Transform;
+
+        var weaponCameraObj = new GameObject("WeaponCamera", cameraObj.Transform);
+        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
+        weaponCamera.ClearFlags = CameraClear.DepthOnly;
+        weaponCamera.Depth = 1f;
+        weaponCamera.CullingMask = 1 << GunModelBuilder.GunLayer;
+        weaponCamera.FieldOfView = 32f;
+        weaponCamera.NearClip = 0.01f;
+
+        var rayOrigin = new GameObject("RayOrigin", cameraObj.Transform);
+        return new RigFrame(root, player, controller, cameraObj, weaponCamera, rayOrigin);
+    }
+
+    public static readonly Prefab ImpactMark = new("BulletShot", () =>
+    {
+        var mark = new GameObject("BulletShot");
+        mark.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddPrism(Matrix4x4.CreateScale(0.08f, 0.005f, 0.08f), 6, new Color(0.08f, 0.07f, 0.06f)).Build("BulletShot");
+        GameObject.Destroy(mark, 20f);
+        return mark;
+    });
+
+    public static readonly Prefab Shell = new("Shell", () =>
+    {
+        var casing = new GameObject("Shell");
+        casing.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
+            .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
+        casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
+        var body = casing.AddComponent<Rigidbody>();
+        body.Mass = 0.02f;
+        var tinkle = casing.AddComponent<shell>();
+        tinkle.myAudioSource = Source(casing);
+        tinkle.shellsounds = [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
+        return casing;
+    });
+
+    public static void MuzzleFlash(Transform muzzle)
+    {
+        var flash = muzzle.GameObject.AddComponent<ParticleSystem>();
+        flash.PlayOnAwake = false;
+        flash.Additive = true;
+        flash.Lifetime = new(0.04f, 0.08f);
+        flash.Speed = new(0.5f, 1.5f);
+        flash.StartSize = new(0.08f, 0.16f);
+        flash.ColorA = new Color(1f, 0.9f, 0.5f);
+        flash.ColorB = new Color(1f, 0.6f, 0.2f);
+    }
+
+    /// <summary>An empty marker on the gun layer.</summary>
+    public static Transform Point(string name, Transform parent, Vector3 local)
+    {
+        var point = new GameObject(name, parent) { Layer = GunModelBuilder.GunLayer };
+        point.Transform.LocalPosition = local;
+        return point.Transform;
+    }
+
+    public static AudioSource Source(GameObject obj)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        return source;
+    }
+}
