@@ -96,9 +96,6 @@ public sealed class genericShooter : Behaviour
     /// <summary>How long the bullet camera watches before the bullet leaves the rifle.</summary>
     public const float BulletLaunchSeconds = 0.75f;
     public const float BulletCameraStartFieldOfView = 15f;
-    public const float RetractSpeed = 5f;
-    public static readonly Vector3 ShellForce = new(20f, 80f, 0f);
-    public static readonly Vector3 ShellTorque = new(35f, 45f, 0f);
 
     private ClipPlayer? _clips;
     private Animator? _arms;
@@ -131,12 +128,12 @@ public sealed class genericShooter : Behaviour
     {
         float dt = GameTime.DeltaTime;
         SampleReload();
-        EaseFieldsOfView(dt);
+        GunView.EaseFieldsOfView(nextField, weaponcamera, weaponnextfield, dt);
         canfire = !(Component.Alive(_player) && _player!.running);
         if (retract)
         {
             canfire = false;
-            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, retractPos, RetractSpeed * dt);
+            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, retractPos, GunView.RetractSpeed * dt);
             nextField = normalFOV;
             weaponnextfield = weaponnormalFOV;
         }
@@ -150,12 +147,6 @@ public sealed class genericShooter : Behaviour
     {
         if (myAudioSource is not null) audioTime = myAudioSource.Time;
         frame = reloadAnim is not null && _clips?[reloadAnim.Name] is { } state ? state.NormalizedTime : 0f;
-    }
-
-    private void EaseFieldsOfView(float dt)
-    {
-        if (Camera.Main is { } main) main.FieldOfView = Mathx.Lerp(main.FieldOfView, nextField, dt * 5f);
-        if (weaponcamera is not null) weaponcamera.FieldOfView = Mathx.Lerp(weaponcamera.FieldOfView, weaponnextfield, dt * 2f);
     }
 
     private void Aim(float dt)
@@ -309,13 +300,7 @@ public sealed class genericShooter : Behaviour
     private IEnumerator EjectShell()
     {
         yield return new WaitSeconds(shellejectdelay);
-        var at = shellPos ?? Transform;
-        var casing = shell!.Instantiate(at.Position, at.Rotation);
-        if (casing.GetComponent<Rigidbody>() is { } body)
-        {
-            body.AddRelativeForce(ShellForce);
-            body.AddRelativeTorque(ShellTorque);
-        }
+        GunView.EjectShell(shell!, shellPos ?? Transform);
     }
 
     /// <summary>Readies the gun: sounds off, values to the hit resolver, the ready motion, or the reload it was in.</summary>
