@@ -31,8 +31,11 @@ public sealed record GunDefinition(
     int Videos,
     GunModel Model)
 {
-    /// <summary>Shop stat: how tightly shots group while aiming, 0 to 100.</summary>
-    public float AccuracyPercent => MathF.Round(100f * (1f - SpreadAim / 0.05f));
+    /// <summary>
+    /// Shop stat: how tightly shots group while aiming, 0 to 100, against the spread at which a
+    /// gun of its kind would be useless (a sniper aims at heads far away, an assault rifle sprays).
+    /// </summary>
+    public float AccuracyPercent => MathF.Round(100f * (1f - SpreadAim / (Kind == GunKind.Sniper ? 0.005f : 0.05f)));
 
     /// <summary>Shots per minute.</summary>
     public float ShotsPerMinute => 60f / DelayForShoot;

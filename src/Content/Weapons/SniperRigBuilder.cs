@@ -19,9 +19,9 @@ namespace UndeadMarksman.Content.Weapons;
 /// </summary>
 public static class SniperRigBuilder
 {
-    private static readonly Vector3 NormalPosition = new(0.18f, -0.16f, 0.45f);
-    private static readonly Vector3 AimPosition = new(0f, -0.1f, 0.35f);
-    private static readonly Vector3 RetractPosition = new(0.18f, -0.6f, 0.3f);
+    private static readonly Vector3 NormalPosition = new(0.2f, -0.2f, 0.85f);
+    private static readonly Vector3 AimPosition = new(0f, -0.12f, 0.75f);
+    private static readonly Vector3 RetractPosition = new(0.2f, -0.7f, 0.6f);
 
     /// <summary>Builds the rig of sniper <paramref name="gun"/>; <paramref name="scope"/> is the HUD's scope overlay.</summary>
     public static GameObject Build(GunDefinition gun, GameObject? scope)
