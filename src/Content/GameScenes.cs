@@ -11,6 +11,7 @@ public static class GameScenes
     [
         ArenaScene.Definition,
         LoadingSceneBuilder.Definition,
+        UpgradeSceneBuilder.Definition,
         TownScene.Definition,
         GalleryScene.Definition,
         CrowdTrialScene.Definition,

@@ -15,6 +15,7 @@ public static class GameStatics
         ToastHandler.Instance = null;
         FadeInOut._instance = null;
         Sound_Manager._instance = null;
+        UpgradeManager._instance = null;
         ExternalInterfaceHandler.mInstance = null;
         GameManager._instance = null;
         GameManager.mg_CurrentPlayer = null;

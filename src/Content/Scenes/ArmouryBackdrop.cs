@@ -1,0 +1,197 @@
+using System.Numerics;
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content.Weapons;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Scenes;
+
+/// <summary>
+/// The gun shop's world: a boarded-up armoury at dusk, the last light coming in through a
+/// window behind a workbench, rifles on a rack and ammunition crates about; on the bench a
+/// turntable that carries the shop's gun models, one per gun, all hidden until the shop shows one.
+/// </summary>
+public static class ArmouryBackdrop
+{
+    /// <summary>Where the gun on display turns, seen left of the shop's stats card.</summary>
+    public static readonly Vector3 TurntablePosition = new(-0.8f, 0.98f, 0.3f);
+
+    public const float TurnDegreesPerSecond = 15f;
+
+    /// <summary>The models are shown larger than in the hands, to fill the space left of the stats.</summary>
+    public const float DisplayScale = 1.2f;
+
+    private static readonly Color Floor = Color.FromBytes(74, 56, 42);
+    private static readonly Color Wall = Color.FromBytes(82, 70, 62);
+    private static readonly Color Plank = Color.FromBytes(104, 78, 54);
+    private static readonly Color DarkWood = Color.FromBytes(64, 46, 32);
+    private static readonly Color Steel = Color.FromBytes(78, 82, 90);
+    private static readonly Color Crate = Color.FromBytes(88, 96, 58);
+    private static readonly Color Pegboard = Color.FromBytes(124, 134, 126);
+    private static readonly Color DuskSky = Color.FromBytes(238, 128, 72);
+    private static readonly Color LampGlow = Color.FromBytes(255, 214, 140);
+
+    public static void Build(Scene scene)
+    {
+        var look = scene.RenderSettings;
+        look.SkyTop = Color.FromBytes(40, 34, 56);
+        look.SkyHorizon = Color.FromBytes(200, 110, 70);
+        look.AmbientLight = new Color(0.34f, 0.31f, 0.36f);
+        look.Fog = true;
+        look.FogColor = Color.FromBytes(36, 28, 30);
+        look.FogDensity = 0.04f;
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0f, 2.0f, -2.4f);
+        camera.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 45f;
+        lens.ClearFlags = CameraClear.SolidColor;
+        lens.BackgroundColor = Color.FromBytes(20, 16, 18);
+
+        // The bench lamp's warm light, from above the player's left shoulder.
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(42f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromBytes(255, 196, 150);
+        light.Intensity = 1.05f;
+
+        BuildRoom();
+        BuildBench();
+        BuildRack();
+        BuildClutter();
+    }
+
+    /// <summary>
+    /// The turntable on the bench, spinning, and under it one hidden model holder per gun, in
+    /// gun order; a holder is what the shop scales in when it shows that gun.
+    /// </summary>
+    public static GameObject[] BuildTurntable(string name, IReadOnlyList<GunDefinition> guns)
+    {
+        var table = new GameObject(name);
+        table.Transform.LocalPosition = TurntablePosition;
+        Box("Disc", table.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.04f, 0.6f), Steel, Primitives.Cylinder);
+        var spinner = new GameObject("Spinner", table.Transform);
+        spinner.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
+        spinner.AddComponent<RotateObject>().RoteationSpeed = TurnDegreesPerSecond;
+
+        var holders = new GameObject[guns.Count];
+        for (int i = 0; i < guns.Count; i++)
+        {
+            var holder = new GameObject($"{name}_Gun{guns[i].Number}", spinner.Transform);
+            // Three-quarter view when the first gun pops in, side on a few seconds later.
+            holder.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+            GunModelBuilder.Build(guns[i].Model, holder.Transform);
+            Centre(holder.Transform);
+            holder.Transform.LocalScale = Vector3.Zero;
+            holder.SetActive(false);
+            holders[i] = holder;
+        }
+        return holders;
+    }
+
+    /// <summary>Enlarges the built model and moves it so that its body's middle sits on the holder's pivot.</summary>
+    private static void Centre(Transform holder)
+    {
+        var model = holder.Children[0];
+        model.LocalScale = new Vector3(DisplayScale);
+        if (model.GameObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh) model.LocalPosition -= mesh.Bounds.Center * DisplayScale;
+    }
+
+    private static void BuildRoom()
+    {
+        var room = new GameObject("Room").Transform;
+        Box("Floor", room, new Vector3(0f, -0.05f, 1f), new Vector3(12f, 0.1f, 10f), Floor);
+        Box("BackWall", room, new Vector3(0f, 2f, 3.2f), new Vector3(12f, 4f, 0.2f), Wall);
+        Box("LeftWall", room, new Vector3(-3.6f, 2f, 1f), new Vector3(0.2f, 4f, 10f), Wall);
+        Box("Ceiling", room, new Vector3(0f, 3.4f, 1f), new Vector3(12f, 0.1f, 10f), DarkWood);
+        Box("Beam", room, new Vector3(0f, 3.2f, 1.4f), new Vector3(12f, 0.22f, 0.25f), DarkWood);
+
+        // The window: dusk sky behind bars and two boards nailed across.
+        var window = new GameObject("Window", room).Transform;
+        window.LocalPosition = new Vector3(-1.5f, 1.95f, 3.08f);
+        Box("Frame", window, Vector3.Zero, new Vector3(1.5f, 1.05f, 0.04f), DarkWood);
+        var sky = Box("Sky", window, new Vector3(0f, 0f, -0.03f), new Vector3(1.34f, 0.9f, 0.02f), DuskSky);
+        sky.GetComponent<MeshRenderer>()!.Lit = false;
+        Box("BarV", window, new Vector3(0f, 0f, -0.05f), new Vector3(0.05f, 0.9f, 0.03f), DarkWood);
+        Box("BarH", window, new Vector3(0f, 0f, -0.05f), new Vector3(1.34f, 0.05f, 0.03f), DarkWood);
+        var board = Box("Board", window, new Vector3(0f, -0.15f, -0.08f), new Vector3(1.7f, 0.14f, 0.03f), Plank);
+        board.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
+    }
+
+    private static void BuildBench()
+    {
+        var bench = new GameObject("Workbench").Transform;
+        bench.LocalPosition = new Vector3(TurntablePosition.X, 0f, TurntablePosition.Z);
+        Box("Top", bench, new Vector3(0f, 0.92f, 0f), new Vector3(2.6f, 0.1f, 1.1f), Plank);
+        Box("Apron", bench, new Vector3(0f, 0.8f, -0.5f), new Vector3(2.5f, 0.16f, 0.05f), DarkWood);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.18f : 1.18f, z = i < 2 ? -0.45f : 0.45f;
+            Box($"Leg{i}", bench, new Vector3(x, 0.44f, z), new Vector3(0.1f, 0.88f, 0.1f), DarkWood);
+        }
+        Box("Shelf", bench, new Vector3(0f, 0.25f, 0f), new Vector3(2.4f, 0.05f, 0.95f), DarkWood);
+        Box("Mat", bench, new Vector3(-0.1f, 0.975f, 0f), new Vector3(1.5f, 0.01f, 0.8f), Color.FromBytes(44, 64, 52));
+        Box("ShelfCrateA", bench, new Vector3(-0.7f, 0.47f, 0.05f), new Vector3(0.7f, 0.4f, 0.6f), Crate);
+        Box("ShelfCrateB", bench, new Vector3(0.3f, 0.42f, 0.1f), new Vector3(0.5f, 0.3f, 0.5f), Plank);
+
+        // A pale pegboard behind the turntable, so that dark and light guns alike stand out.
+        Box("Pegboard", bench, new Vector3(0f, 1.42f, 0.62f), new Vector3(2.5f, 0.9f, 0.04f), Pegboard);
+        Box("PegboardFrame", bench, new Vector3(0f, 1.89f, 0.6f), new Vector3(2.56f, 0.05f, 0.06f), DarkWood);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 9; col++)
+                Box($"Peg{row}_{col}", bench, new Vector3(-1.1f + col * 0.275f, 1.15f + row * 0.25f, 0.59f), new Vector3(0.025f, 0.025f, 0.02f), DarkWood);
+        Box("Wrench", bench, new Vector3(0.85f, 1.6f, 0.58f), new Vector3(0.05f, 0.32f, 0.02f), Steel).Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+
+        // A lamp on the bench: a post, a shade, and its glowing bulb.
+        Box("LampPost", bench, new Vector3(-1.05f, 1.2f, 0.35f), new Vector3(0.04f, 0.5f, 0.04f), Steel);
+        var shade = Box("LampShade", bench, new Vector3(-0.97f, 1.46f, 0.3f), new Vector3(0.22f, 0.12f, 0.22f), Steel, Primitives.Cylinder);
+        shade.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        var bulb = Box("LampBulb", bench, new Vector3(-0.95f, 1.39f, 0.3f), new Vector3(0.1f, 0.1f, 0.1f), LampGlow, Primitives.Sphere);
+        bulb.GetComponent<MeshRenderer>()!.Lit = false;
+
+        // Loose rounds and a cleaning kit.
+        Box("AmmoBox", bench, new Vector3(0.95f, 1.02f, 0.2f), new Vector3(0.3f, 0.1f, 0.18f), Crate);
+        Box("Rag", bench, new Vector3(0.55f, 0.975f, -0.2f), new Vector3(0.3f, 0.01f, 0.2f), Color.FromBytes(150, 40, 36));
+        for (int i = 0; i < 5; i++)
+            Box($"Round{i}", bench, new Vector3(0.45f + i * 0.05f, 0.99f, 0.15f), new Vector3(0.015f, 0.04f, 0.015f), Color.FromBytes(196, 150, 70), Primitives.Cylinder);
+    }
+
+    /// <summary>A wall rack to the right with rifles standing in it.</summary>
+    private static void BuildRack()
+    {
+        var rack = new GameObject("GunRack").Transform;
+        rack.LocalPosition = new Vector3(1.4f, 0f, 2.95f);
+        Box("Back", rack, new Vector3(0f, 1.5f, 0.1f), new Vector3(2.2f, 1.9f, 0.06f), DarkWood);
+        Box("Foot", rack, new Vector3(0f, 0.62f, -0.05f), new Vector3(2.2f, 0.08f, 0.3f), Plank);
+        Box("Rail", rack, new Vector3(0f, 1.95f, -0.05f), new Vector3(2.2f, 0.08f, 0.12f), Plank);
+        for (int i = 0; i < 6; i++)
+        {
+            var rifle = Box($"Rifle{i}", rack, new Vector3(-0.85f + i * 0.34f, 1.3f, -0.02f), new Vector3(0.07f, 1.25f, 0.06f), i % 2 == 0 ? Steel : DarkWood);
+            rifle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -6f);
+        }
+    }
+
+    private static void BuildClutter()
+    {
+        var clutter = new GameObject("Clutter").Transform;
+        Box("CrateA", clutter, new Vector3(-2.6f, 0.35f, 2.2f), new Vector3(0.8f, 0.7f, 0.8f), Crate);
+        Box("CrateB", clutter, new Vector3(-2.5f, 0.95f, 2.25f), new Vector3(0.55f, 0.5f, 0.55f), Plank);
+        Box("CrateC", clutter, new Vector3(2.8f, 0.3f, 1.9f), new Vector3(0.7f, 0.6f, 0.7f), Crate);
+        Box("Barrel", clutter, new Vector3(-2.9f, 0.45f, 0.8f), new Vector3(0.6f, 0.9f, 0.6f), Color.FromBytes(120, 44, 34), Primitives.Cylinder);
+        Box("Sandbags", clutter, new Vector3(2.4f, 0.2f, 0.4f), new Vector3(1.2f, 0.4f, 0.5f), Color.FromBytes(128, 112, 84));
+    }
+
+    private static GameObject Box(string name, Transform parent, Vector3 position, Vector3 size, Color color, Mesh? mesh = null)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh ?? Primitives.Cube;
+        renderer.Color = color;
+        return obj;
+    }
+}
