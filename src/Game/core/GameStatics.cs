@@ -24,6 +24,8 @@ public static class GameStatics
         GameVar.GameControlles = 1;
         LevelInfo._instance = null;
         InGameUIHandler._instance = null;
+        MenuHandler._instance = null;
+        LevelSelectionHandler._instance = null;
         DestroyGameObject.myScript = null;
         genericShooter.myScript = null;
         GenericShooter_Assault.myScript = null;

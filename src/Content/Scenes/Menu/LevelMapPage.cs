@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content.UI;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+using static UndeadMarksman.Content.Hud.HudWidgets;
+
+namespace UndeadMarksman.Content.Scenes.Menu;
+
+/// <summary>
+/// The level map page: the painted map with a marker per level on the left, the mission
+/// details panel and the scrolling list of the fifteen levels on the right. It starts hidden;
+/// the menu opens it.
+/// </summary>
+internal static class LevelMapPage
+{
+    private const float EntryHeight = 84f, EntryGap = 8f, EntryWidth = 372f;
+    private static readonly Vector2 PictureSize = new(112f, 64f);
+
+    private static readonly Lazy<Sprite> LockedPin = new(() => LevelMapPainter.Pin("PinLocked", Color.FromBytes(70, 70, 74), Color.FromBytes(120, 120, 126)));
+    private static readonly Lazy<Sprite> UnlockedPin = new(() => LevelMapPainter.Pin("PinUnlocked", Palette.Blood, Palette.Gold));
+
+    public static GameObject Build(Transform root, MenuHandler menu)
+    {
+        var missions = MissionCatalog.Default;
+        var page = UiFactory.Stretched("LevelSelection", root).GameObject;
+        var shade = page.AddComponent<Image>();
+        shade.Color = Palette.Night.WithAlpha(0.8f);
+        var fade = page.AddComponent<FadeEffectHandler>();
+        fade.fadeAmount = 0.8f;
+        fade.fadeTime = 0.3f;
+        var handler = page.AddComponent<LevelSelectionHandler>();
+
+        var back = RoundButton("Btn_LSBack", page.Transform, TopLeft, new Vector2(24f, 14f), 68f, Palette.Panel, "<", menu);
+        back.GameObject.AddComponent<ScaleTweenAnim>();
+        Label("Title", page.Transform, TopCenter, new Vector2(0f, 20f), new Vector2(700f, 60f), "SELECT MISSION", 46f, Palette.Text);
+
+        var panel = BuildMissionPanel(page.Transform, menu, missions);
+        BuildMap(page.Transform, menu, panel, missions);
+        BuildList(page.Transform, handler, missions);
+        page.SetActive(false);
+        return page;
+    }
+
+    private sealed record MissionPanel(GameObject Panel, Text Title, Text FireRate, Text Difficulty, Text Rewards);
+
+    private static MissionPanel BuildMissionPanel(Transform page, MenuHandler menu, MissionCatalog missions)
+    {
+        var column = Corner("RightColumn", page, TopRight, new Vector2(-24f, 96f), new Vector2(416f, 600f));
+        column.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.eMOVE_MODE.Right;
+
+        var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, 250f), missions.SniperColour, 18);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var title = Label("Text_LevelNum", panel.Transform, TopLeft, new Vector2(20f, 12f), new Vector2(376f, 54f), "Mission 1", 40f, Palette.Text, TextAnchor.MiddleLeft);
+        Text Row(string name, string caption, float y)
+        {
+            Label("Caption_" + name, panel.Transform, TopLeft, new Vector2(20f, y), new Vector2(200f, 34f), caption, 22f, Palette.MutedText, TextAnchor.MiddleLeft);
+            return Label(name, panel.Transform, TopLeft, new Vector2(210f, y), new Vector2(186f, 34f), "", 26f, Palette.Text, TextAnchor.MiddleRight);
+        }
+        var fireRate = Row("Text_ReqFireRate", "REQUIRED FIRE RATE", 72f);
+        var rewards = Row("Text_Rewards", "REWARDS", 108f);
+        var difficulty = Row("Text_Difficulty", "DIFFICULTY", 144f);
+        var play = WideButton("Btn_MissionPlay", panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu);
+        play.OnClickCall(menu, nameof(MenuHandler.GotoUpgrade));
+        return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards);
+    }
+
+    private static void BuildMap(Transform page, MenuHandler menu, MissionPanel panel, MissionCatalog missions)
+    {
+        var frame = Panel("MapFrame", page, TopLeft, new Vector2(24f, 96f), new Vector2(LevelMapPainter.Width + 20f, LevelMapPainter.Height + 20f), Palette.Panel, 16);
+        frame.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.eMOVE_MODE.Left;
+        var map = UiFactory.Image("Map", frame.Transform, TopLeft, new Vector2(10f, 10f), new Vector2(LevelMapPainter.Width, LevelMapPainter.Height), Color.White, LevelMapPainter.Map);
+        map.RaycastTarget = false;
+
+        for (int level = 1; level <= MissionCatalog.LevelCount; level++)
+        {
+            var at = LevelMapPainter.MarkerPositions[level - 1];
+            var pin = UiFactory.Image($"Level_{level}", map.Transform, TopLeft, at - new Vector2(26f), new Vector2(52f), Color.White, LockedPin.Value);
+            pin.RaycastTarget = false;
+            var marker = UiFactory.Stretched("Marker", pin.Transform).GameObject;
+            var hit = marker.AddComponent<Image>();
+            hit.Color = Color.White.WithAlpha(0f);
+
+            var ring = UiFactory.Image("Glow", marker.Transform, Center, Vector2.Zero, new Vector2(74f), Palette.Gold, SpriteFactory.Ring(128, 10f));
+            ring.RaycastTarget = false;
+            ring.GameObject.SetActive(false);
+            var number = Label("Num", marker.Transform, Center, Vector2.Zero, new Vector2(52f), level.ToString(CultureInfo.InvariantCulture), 24f, Palette.Text);
+            number.RaycastTarget = false;
+
+            var details = marker.AddComponent<LevelDetails>();
+            var mission = missions.Of(level);
+            details.mi_LevelNum = level;
+            details.spr_Locked = LockedPin.Value;
+            details.spr_Unlocked = UnlockedPin.Value;
+            details.mg_MissionPanel = panel.Panel;
+            details.Text_LevelNum = panel.Title;
+            details.Text_ReqFireRate = panel.FireRate;
+            details.Text_Difficulty = panel.Difficulty;
+            details.Text_Rewards = panel.Rewards;
+            details.mi_FireRate = mission.FireRate;
+            details.mi_Rewards = mission.Rewards;
+            details.ms_Difficulty = mission.Difficulty;
+            details.clr_Sniper = missions.SniperColour;
+            details.clr_Assault = missions.AssaultColour;
+
+            var glow = marker.AddComponent<MarkerGlow>();
+            glow.Ring = ring.GameObject;
+            glow.enabled = false;
+            menu.animators.Add(glow);
+
+            var button = marker.AddComponent<Button>();
+            button.TargetGraphic = pin;
+            button.ReportsTo(menu).OnClickCall(details, nameof(LevelDetails.SelectLevel));
+        }
+    }
+
+    private static void BuildList(Transform page, LevelSelectionHandler handler, MissionCatalog missions)
+    {
+        var column = page.Find("RightColumn")!;
+        var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, 264f), new Vector2(416f, 336f), Palette.Panel, SpriteFactory.RoundedPanel(14));
+        var viewport = UiFactory.Element("Viewport", view.Transform, TopLeft, new Vector2(8f, 8f), new Vector2(EntryWidth, 320f));
+        viewport.GameObject.AddComponent<RectMask>();
+        int count = MissionCatalog.LevelCount;
+        var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, count * (EntryHeight + EntryGap) - EntryGap));
+        for (int level = 1; level <= count; level++) Entry(content.Transform, handler, level, missions);
+
+        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, 316f), Palette.Track, SpriteFactory.RoundedPanel(6));
+        var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
+        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        scrollbar.Horizontal = false;
+        scrollbar.Handle = handle.RectTransform;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Scrollbar = scrollbar;
+
+        handler._scrRect = scroll;
+        handler._content = content.Transform;
+        handler._contentRect = content;
+        handler.scrollBar = scrollbar;
+    }
+
+    /// <summary>One list entry, its children in the order the page reads them: name, picture (frame, number, lock), status, badge.</summary>
+    private static void Entry(Transform content, LevelSelectionHandler handler, int level, MissionCatalog missions)
+    {
+        bool sniper = Array.IndexOf(StaticVariables._iSniperLevels, level) >= 0;
+        bool town = SceneFlow.SceneOfLevel(level) == SceneFlow.TownScene;
+        var entry = UiFactory.Image($"Entry_{level}", content, TopLeft, new Vector2(0f, (level - 1) * (EntryHeight + EntryGap)), new Vector2(EntryWidth, EntryHeight), Palette.Track, SpriteFactory.RoundedPanel(10));
+        entry.GameObject.AddComponent<Button>().OnClickCall(handler, nameof(LevelSelectionHandler.Select_Level), level);
+
+        Label("Name", entry.Transform, TopLeft, new Vector2(132f, 8f), new Vector2(230f, 30f), "MISSION " + level.ToString(CultureInfo.InvariantCulture), 24f, Palette.Text, TextAnchor.MiddleLeft).RaycastTarget = false;
+
+        var picture = UiFactory.Image("LvlImage", entry.Transform, MiddleLeft, new Vector2(10f, 0f), PictureSize, Color.White.WithAlpha(0.4f), LevelMapPainter.Thumbnail(level, (int)PictureSize.X, (int)PictureSize.Y));
+        picture.RaycastTarget = false;
+        UiFactory.Image("Frame", picture.Transform, Center, Vector2.Zero, PictureSize, Palette.Night.WithAlpha(0.35f)).RaycastTarget = false;
+        var number = Label("Num", picture.Transform, Center, Vector2.Zero, PictureSize, "", 34f, Palette.Text);
+        number.RaycastTarget = false;
+        number.GameObject.SetActive(false);
+        UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock).RaycastTarget = false;
+
+        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 44f), new Vector2(200f, 30f), "", 20f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
+        var kindColour = sniper ? missions.SniperColour : missions.AssaultColour;
+        UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64)).RaycastTarget = false;
+        Label("Kind", entry.Transform, TopRight, new Vector2(-36f, 6f), new Vector2(160f, 24f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 16f, Palette.MutedText, TextAnchor.MiddleRight).RaycastTarget = false;
+    }
+}

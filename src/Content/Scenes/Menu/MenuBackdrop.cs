@@ -1,0 +1,139 @@
+using System.Numerics;
+using UndeadMarksman.Content.Characters;
+using UndeadMarksman.Engine.Animation;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Randomness;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Scenes.Menu;
+
+/// <summary>
+/// The 3D scene behind the menu: a foggy dusk road at the edge of town with dead trees, a
+/// broken fence and house shapes in the haze, and the dead shambling across it one way and
+/// the other (<see cref="MenuDino"/>).
+/// </summary>
+internal static class MenuBackdrop
+{
+    /// <summary>The walkers: depth in front of the camera, start and end x, walking to the right or not.</summary>
+    private static readonly (float Depth, float StartX, float EndX, int Walk)[] Walkers =
+    [
+        (6.5f, -7.5f, 6.5f, 1),
+        (8.5f, 10.5f, -6.5f, 2),
+        (7.5f, -4.2f, 11f, 2),
+        (11f, 12f, -9f, 1),
+        (9.5f, -12f, 5.5f, 3),
+        (13f, 3f, -14f, 2),
+    ];
+
+    private static readonly Color[] Looks =
+    [
+        Color.White,
+        new(0.82f, 0.95f, 0.78f),
+        new(0.8f, 0.82f, 0.92f),
+        new(0.95f, 0.84f, 0.8f),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var look = scene.RenderSettings;
+        look.SkyTop = Color.FromBytes(24, 26, 44);
+        look.SkyHorizon = Color.FromBytes(122, 84, 76);
+        look.AmbientLight = new Color(0.36f, 0.34f, 0.42f);
+        look.Fog = true;
+        look.FogColor = Color.FromBytes(104, 80, 78);
+        look.FogDensity = 0.045f;
+
+        var moon = new GameObject("MoonLight");
+        moon.Transform.LocalEulerAngles = new Vector3(35f, 150f, 0f);
+        var light = moon.AddComponent<Light>();
+        light.Color = Color.FromBytes(214, 200, 232);
+        light.Intensity = 0.85f;
+
+        Solid("Ground", new Vector3(0f, 0f, 20f), new Vector3(120f, 1f, 80f), Color.FromBytes(62, 60, 48), Primitives.Plane);
+        Solid("Road", new Vector3(0f, 0.01f, 9f), new Vector3(120f, 1f, 4.5f), Color.FromBytes(52, 50, 50), Primitives.Plane);
+
+        // Houses and a water tower in the haze behind the road.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -28f + i * 7f + GameRandom.Range(-1.5f, 1.5f);
+            float h = GameRandom.Range(4f, 8f);
+            Solid($"House_{i}", new Vector3(x, h / 2f, 24f + GameRandom.Range(0f, 6f)), new Vector3(GameRandom.Range(4f, 6f), h, 5f), Color.FromBytes(46, 42, 44), Primitives.Cube, GameRandom.Range(-10f, 10f));
+        }
+        Solid("Tower_Tank", new Vector3(9f, 9f, 30f), new Vector3(4f, 3f, 4f), Color.FromBytes(50, 46, 46), Primitives.Cylinder);
+        Solid("Tower_Leg", new Vector3(9f, 4f, 30f), new Vector3(0.6f, 8f, 0.6f), Color.FromBytes(50, 46, 46), Primitives.Cube);
+
+        // Dead trees and a broken fence between the road and the houses.
+        for (int i = 0; i < 7; i++)
+            Tree(i, new Vector3(-15f + i * 5f + GameRandom.Range(-1f, 1f), 0f, 15f + GameRandom.Range(0f, 4f)));
+        for (int i = 0; i < 18; i++)
+        {
+            if (i % 5 == 3) continue;
+            Solid($"FencePost_{i}", new Vector3(-13f + i * 1.6f, 0.55f, 12.5f), new Vector3(0.12f, 1.1f, 0.12f), Color.FromBytes(70, 56, 44), Primitives.Cube, GameRandom.Range(-8f, 8f));
+        }
+        Solid("FenceRail", new Vector3(-4f, 0.8f, 12.5f), new Vector3(14f, 0.08f, 0.06f), Color.FromBytes(70, 56, 44), Primitives.Cube, 0f, 2f);
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        camera.Transform.LocalEulerAngles = new Vector3(4f, 0f, 0f);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.FarClip = 120f;
+
+        for (int i = 0; i < Walkers.Length; i++) Walker(i);
+    }
+
+    private static void Walker(int index)
+    {
+        var (depth, startX, endX, walk) = Walkers[index];
+        var figure = HumanoidBuilder.Build($"MenuDino_{index}", HumanoidLook.RandomZombie());
+        figure.Transform.LocalPosition = new Vector3(startX, 0f, depth);
+        figure.Transform.LocalRotation = Rotations.Euler(0f, endX > startX ? 90f : -90f, 0f);
+        var end = new GameObject($"MenuDino_{index}_End");
+        end.Transform.LocalPosition = new Vector3(endX, 0f, depth);
+
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = ZombieAnimatorController.Shared;
+        animator.SetInteger(ZombieAnimatorController.WalkValue, walk);
+        animator.SetTrigger(ZombieAnimatorController.WalkingTrigger);
+
+        var dino = figure.AddComponent<MenuDino>();
+        dino.mt_Pos = end.Transform;
+        dino.mf_speed = MathF.Abs(endX - startX) / MenuDino.WalkSeconds;
+        figure.GetComponentsInChildren(dino._mat);
+        dino._tex = Looks;
+    }
+
+    private static void Tree(int index, Vector3 foot)
+    {
+        var colour = Color.FromBytes(44, 36, 32);
+        float height = GameRandom.Range(3.5f, 5.5f);
+        var trunk = Solid($"Tree_{index}", foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f), colour, Primitives.Cylinder);
+        for (int b = 0; b < 3; b++)
+        {
+            float up = height * (0.55f + 0.15f * b) - height / 2f;
+            float yaw = GameRandom.Range(0f, 360f);
+            var branch = new GameObject($"Branch_{b}", trunk.Transform);
+            branch.Transform.LocalPosition = new Vector3(0f, up / height, 0f);
+            branch.Transform.LocalRotation = Rotations.Euler(0f, yaw, GameRandom.Range(35f, 60f));
+            branch.Transform.LocalScale = new Vector3(0.25f, 1.6f / height, 0.25f);
+            var r = branch.AddComponent<MeshRenderer>();
+            r.Mesh = Primitives.Cube;
+            r.Color = colour;
+        }
+    }
+
+    private static GameObject Solid(string name, Vector3 position, Vector3 size, Color colour, Mesh mesh, float yaw = 0f, float roll = 0f)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = Rotations.Euler(0f, yaw, roll);
+        obj.Transform.LocalScale = size;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = colour;
+        return obj;
+    }
+}

@@ -1,0 +1,29 @@
+using UndeadMarksman.Content.UI;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Scenes.Menu;
+
+/// <summary>
+/// "0_Menu": the dead walking through the dusk behind the title, the main page, the settings
+/// page and the level map, all driven by one <see cref="MenuHandler"/> on the menu canvas.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public const string Name = SceneFlow.MenuScene;
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        SoundHolderBuilder.EnsureExists();
+        MenuBackdrop.Build(scene);
+
+        var canvas = UiFactory.Canvas("Canvas_Menu");
+        var menu = canvas.GameObject.AddComponent<MenuHandler>();
+        var main = MenuPages.BuildMain(canvas.Transform, menu);
+        var settings = MenuPages.BuildSettings(canvas.Transform, menu);
+        menu.mg_UIObjs = [main, settings];
+        menu.mg_LvlSel = LevelMapPage.Build(canvas.Transform, menu);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Tweening;
+using UndeadMarksman.Engine.UI;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The level map's scrolling list: one entry per level, child i of <see cref="_content"/> for
+/// level i + 1. Each time the page shows, the entries up to the highest unlocked level lose
+/// their locks and those below it read "COMPLETED"; choosing an unlocked entry leaves for the
+/// gun shop.
+/// </summary>
+public sealed class LevelSelectionHandler : Behaviour
+{
+    public static LevelSelectionHandler? _instance;
+
+    public const string CompletedText = "COMPLETED";
+
+    public List<GameObject> mlist_Levels = [];
+    public List<Text> mlist_LevelNum = [];
+    public List<Image> mlist_Locks = [];
+    public List<Sprite> mlist_sprL = [];
+    public List<Sprite> mlist_sprUL = [];
+    public List<Image> mlist_LvlImages = [];
+    public List<Image> mlist_LvlStatusObj = [];
+    public List<Text> mlist_LvlStatusTxt = [];
+    public ScrollRect? _scrRect;
+    public Transform? _content;
+    public RectTransform? _contentRect;
+    public GameObject? mg_RecentUnlock;
+    public Sprite[] spr_LvlStatsus = [];
+    public Scrollbar? scrollBar;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnEnable()
+    {
+        if (!Alive(_instance)) _instance = this;
+        CollectEntries();
+        MarkLocks();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Every level picture pops in from a flat line; with four or more levels unlocked the list scrolls to the newest.</summary>
+    public void Set_ScrollOnPosition()
+    {
+        foreach (var entry in mlist_Levels)
+        {
+            var picture = entry.Transform.GetChild(1).GameObject;
+            picture.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+            Tweens.Scale(picture, Vector3.One, 0.5f).SetEase(EaseType.Spring);
+        }
+        int unlocked = StaticVariables.mi_UnlockedLevels;
+        if (unlocked >= 4 && scrollBar is not null)
+            scrollBar.Value = unlocked / (float)StaticVariables.mi_TotalLevels;
+    }
+
+    /// <summary>An entry's button: an unlocked level becomes the current one and the gun shop opens; a locked one does nothing.</summary>
+    public void Select_Level(int _val)
+    {
+        Sound_Manager.Play(static s => s.Sound_Button);
+        if (_val > StaticVariables.mi_UnlockedLevels) return;
+        StaticVariables.SelectLevel(_val);
+        ScreenEvent.Send("LvlSelectionPage_PlayClick");
+        GotoUpgrade();
+    }
+
+    public void GotoUpgrade()
+    {
+        ScreenEvent.Send("UpgradePage");
+        Log.Debug("---- CurrentLevel " + StaticVariables.mi_CurrentLevel);
+        SceneFlow.GoTo(SceneFlow.UpgradeScene);
+    }
+
+    public void OnBtnClick(string _str) => Sound_Manager.Play(static s => s.Sound_Button);
+
+    private void CollectEntries()
+    {
+        mlist_Levels.Clear();
+        mlist_LevelNum.Clear();
+        mlist_Locks.Clear();
+        mlist_LvlImages.Clear();
+        mlist_LvlStatusTxt.Clear();
+        mlist_LvlStatusObj.Clear();
+        if (_content is null) return;
+        for (int i = 0; i < _content.ChildCount; i++)
+        {
+            var entry = _content.GetChild(i);
+            var picture = entry.GetChild(1);
+            mlist_Levels.Add(entry.GameObject);
+            mlist_LvlImages.Add(picture.GameObject.GetComponent<Image>()!);
+            mlist_LevelNum.Add(picture.GetChild(1).GameObject.GetComponent<Text>()!);
+            mlist_Locks.Add(picture.GetChild(2).GameObject.GetComponent<Image>()!);
+            mlist_LvlStatusTxt.Add(entry.GetChild(2).GameObject.GetComponent<Text>()!);
+            mlist_LvlStatusObj.Add(entry.GetChild(3).GameObject.GetComponent<Image>()!);
+            mlist_LevelNum[i].Content = " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void MarkLocks()
+    {
+        int unlocked = StaticVariables.mi_UnlockedLevels;
+        for (int i = 0; i < unlocked && i < mlist_Levels.Count; i++)
+        {
+            mlist_Locks[i].GameObject.SetActive(false);
+            mlist_LevelNum[i].GameObject.SetActive(true);
+            mlist_LvlImages[i].Color = mlist_LvlImages[i].Color.WithAlpha(1f);
+            if (i >= 1) mlist_LvlStatusTxt[i - 1].Content = CompletedText;
+        }
+        if (unlocked == StaticVariables.mi_TotalLevels && mlist_LvlStatusTxt.Count >= 15)
+            mlist_LvlStatusTxt[14].Content = CompletedText;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

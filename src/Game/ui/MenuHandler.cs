@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using UndeadMarksman.Engine.Audio;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Timing;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The menu scene's screen: switches between the main page and the settings page with their
+/// tweens, opens and closes the level map over them, and keeps the sound switch's labels.
+/// Every button of the scene reports its object name to <see cref="OnBtnClick"/>.
+/// </summary>
+public sealed class MenuHandler : Behaviour
+{
+    public static MenuHandler? _instance;
+
+    /// <summary>The pages, each with a <see cref="PageAnimHandler"/>: 0 main page, 1 settings page.</summary>
+    public GameObject[] mg_UIObjs = [];
+
+    /// <summary>Read by <see cref="Rotater_Obj"/>, which turns only while it is 0; the menu never changes it.</summary>
+    public int mi_PageID;
+
+    public GameObject? mg_LvlSel;
+    public GameObject? Text_SoundOn;
+    public GameObject? Text_SoundOff;
+    public GameObject? spr_SignIn;
+    public GameObject? spr_SignOut;
+
+    /// <summary>The highlight animations of all level markers; a chosen marker switches them all off before its own.</summary>
+    public List<Behaviour> animators = [];
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        AudioListener.Volume = StaticVariables.iSoundStatus;
+        RefreshSoundLabels();
+        if (StaticVariables.mb_ShowLevelsel) Call_LvlSel(true);
+        else Enable_UIObj(0);
+        Sound_Manager.Play(static s => s.Sound_Menu);
+    }
+
+    public void OnBtnClick(string _str)
+    {
+        Sound_Manager.Play(static s => s.Sound_Button);
+        switch (_str)
+        {
+            case "Btn_Play":
+                ScreenEvent.Send("MenuPage_PlayClick");
+                Call_LvlSel(true);
+                if (Alive(LevelSelectionHandler._instance)) LevelSelectionHandler._instance!.Set_ScrollOnPosition();
+                break;
+            case "Btn_LSBack":
+                Enable_UIObj(0);
+                Call_LvlSel(false);
+                break;
+            case "Btn_Settings":
+                Enable_UIObj(1);
+                break;
+            case "Btn_SetBack":
+                Enable_UIObj(0);
+                break;
+            case "Btn_Sound":
+                if (Alive(Sound_Manager._instance)) Sound_Manager._instance!.ChangeSoundState();
+                Invoke(nameof(RefreshSoundLabels), 0.1f);
+                break;
+        }
+    }
+
+    /// <summary>Switches to page <paramref name="ID"/>: every page tweens out and collapses, then the page tweens in.</summary>
+    public void Enable_UIObj(int ID) => StartCoroutine(SwitchPage(ID));
+
+    private IEnumerator SwitchPage(int id)
+    {
+        yield return new WaitSeconds(0f);
+        foreach (var page in mg_UIObjs)
+        {
+            page.GetComponent<PageAnimHandler>()?.Call_TweenOut();
+            page.Transform.LocalScale = Vector3.Zero;
+        }
+        yield return new WaitSeconds(0.1f);
+        var shown = mg_UIObjs[id];
+        shown.Transform.LocalScale = Vector3.One;
+        shown.GetComponent<PageAnimHandler>()?.Call_TweenIn();
+        if (id == 0) ScreenEvent.Send("MenuPage");
+    }
+
+    /// <summary>Opens or closes the level map; either way the pages under it collapse at once.</summary>
+    public void Call_LvlSel(bool _isactive)
+    {
+        mg_LvlSel?.SetActive(_isactive);
+        if (Alive(LevelSelectionHandler._instance)) LevelSelectionHandler._instance!.Set_ScrollOnPosition();
+        foreach (var page in mg_UIObjs) page.Transform.LocalScale = Vector3.Zero;
+        if (_isactive) ScreenEvent.Send("LvlSelectionPage");
+    }
+
+    /// <summary>The mission panel's play button: on to the gun shop through the loading scene.</summary>
+    public void GotoUpgrade()
+    {
+        Log.Debug("---- CurrentLevel " + StaticVariables.mi_CurrentLevel);
+        SceneFlow.GoTo(SceneFlow.UpgradeScene);
+    }
+
+    public void OnSignedInResponse()
+    {
+        spr_SignIn?.SetActive(false);
+        spr_SignOut?.SetActive(true);
+    }
+
+    public void OnSignedOutResponse()
+    {
+        spr_SignIn?.SetActive(true);
+        spr_SignOut?.SetActive(false);
+    }
+
+    /// <summary>Shows the on label while the stored switch is 1, the off label otherwise.</summary>
+    public void RefreshSoundLabels()
+    {
+        bool on = StaticVariables.iSoundStatus == 1;
+        Text_SoundOn?.SetActive(on);
+        Text_SoundOff?.SetActive(!on);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}
