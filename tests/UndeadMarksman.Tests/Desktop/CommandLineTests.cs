@@ -57,7 +57,7 @@ public sealed class CommandLineTests
         int code = Program.Run(["--scene", "Nowhere", "--headless"], new StringWriter(), error);
 
         Assert.Equal(Program.ExitUsage, code);
-        Assert.Contains("unknown scene 'Nowhere'; the scenes are: Arena", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("unknown scene 'Nowhere'; the scenes are: Startup, 0_Menu, LoadingScene", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -58,12 +58,12 @@ internal static class MenuBackdrop
         // Houses and a water tower in the haze behind the road.
         for (int i = 0; i < 9; i++)
         {
-            float x = -28f + i * 7f + GameRandom.Range(-1.5f, 1.5f);
-            float h = GameRandom.Range(4f, 8f);
-            Solid($"House_{i}", new Vector3(x, h / 2f, 24f + GameRandom.Range(0f, 6f)), new Vector3(GameRandom.Range(4f, 6f), h, 5f), Color.FromBytes(46, 42, 44), Primitives.Cube, GameRandom.Range(-10f, 10f));
+            float x = -36f + i * 9f + GameRandom.Range(-2f, 2f);
+            float h = GameRandom.Range(5f, 10f);
+            Solid($"House_{i}", new Vector3(x, h / 2f, 40f + GameRandom.Range(0f, 8f)), new Vector3(GameRandom.Range(5f, 8f), h, 6f), Color.FromBytes(30, 28, 32), Primitives.Cube, GameRandom.Range(-10f, 10f));
         }
-        Solid("Tower_Tank", new Vector3(9f, 9f, 30f), new Vector3(4f, 3f, 4f), Color.FromBytes(50, 46, 46), Primitives.Cylinder);
-        Solid("Tower_Leg", new Vector3(9f, 4f, 30f), new Vector3(0.6f, 8f, 0.6f), Color.FromBytes(50, 46, 46), Primitives.Cube);
+        Solid("Tower_Tank", new Vector3(12f, 13f, 44f), new Vector3(5f, 3.5f, 5f), Color.FromBytes(30, 28, 32), Primitives.Cylinder);
+        Solid("Tower_Leg", new Vector3(12f, 5.5f, 44f), new Vector3(0.8f, 11f, 0.8f), Color.FromBytes(30, 28, 32), Primitives.Cube);
 
         // Dead trees and a broken fence between the road and the houses.
         for (int i = 0; i < 7; i++)
