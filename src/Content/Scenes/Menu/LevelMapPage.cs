@@ -58,8 +58,8 @@ internal static class LevelMapPage
         var title = Label("Text_LevelNum", panel.Transform, TopLeft, new Vector2(20f, 12f), new Vector2(376f, 54f), "Mission 1", 40f, Palette.Text, TextAnchor.MiddleLeft);
         Text Row(string name, string caption, float y)
         {
-            Label("Caption_" + name, panel.Transform, TopLeft, new Vector2(20f, y), new Vector2(200f, 34f), caption, 22f, Palette.MutedText, TextAnchor.MiddleLeft);
-            return Label(name, panel.Transform, TopLeft, new Vector2(210f, y), new Vector2(186f, 34f), "", 26f, Palette.Text, TextAnchor.MiddleRight);
+            Label("Caption_" + name, panel.Transform, TopLeft, new Vector2(20f, y), new Vector2(260f, 34f), caption, 22f, Palette.MutedText, TextAnchor.MiddleLeft);
+            return Label(name, panel.Transform, TopLeft, new Vector2(276f, y), new Vector2(120f, 34f), "", 26f, Palette.Text, TextAnchor.MiddleRight);
         }
         var fireRate = Row("Text_ReqFireRate", "REQUIRED FIRE RATE", 72f);
         var rewards = Row("Text_Rewards", "REWARDS", 108f);
@@ -164,9 +164,9 @@ internal static class LevelMapPage
         number.GameObject.SetActive(false);
         UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock).RaycastTarget = false;
 
-        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 44f), new Vector2(200f, 30f), "", 20f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
+        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 44f), new Vector2(130f, 30f), "", 20f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
         var kindColour = sniper ? missions.SniperColour : missions.AssaultColour;
         UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64)).RaycastTarget = false;
-        Label("Kind", entry.Transform, TopRight, new Vector2(-36f, 6f), new Vector2(160f, 24f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 16f, Palette.MutedText, TextAnchor.MiddleRight).RaycastTarget = false;
+        Label("Kind", entry.Transform, TopRight, new Vector2(-36f, 48f), new Vector2(150f, 24f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 16f, Palette.MutedText, TextAnchor.MiddleRight).RaycastTarget = false;
     }
 }

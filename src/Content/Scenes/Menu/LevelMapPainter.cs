@@ -83,8 +83,8 @@ public static class LevelMapPainter
         if (river < 16f) c = Color.Lerp(Shade(Water, 0.85f + 0.25f * Noise(x / 5f, y / 14f)), c, Math.Clamp(river - 13f, 0f, 1f) / 3f);
 
         float trail = TrailDistance(new Vector2(x + 0.5f, y + 0.5f), out float along);
-        if (trail < 5f) c = Color.Lerp(c, Color.FromBytes(40, 30, 20), Math.Clamp(5f - trail, 0f, 1f) * 0.6f);
-        if (trail < 3f && along % 18f < 11f) c = Color.Lerp(c, Trail, Math.Clamp(3f - trail, 0f, 1f));
+        if (trail < 3.5f) c = Color.Lerp(c, Color.FromBytes(40, 30, 20), Math.Clamp(3.5f - trail, 0f, 1f) * 0.45f);
+        if (trail < 2f && along % 18f < 10f) c = Color.Lerp(c, Trail, Math.Clamp(2f - trail, 0f, 1f) * 0.75f);
         return c;
     }
 
