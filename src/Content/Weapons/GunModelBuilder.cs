@@ -77,18 +77,25 @@ public static class GunModelBuilder
         return new CompactGunModel(body, magazine, new Vector3(0f, -0.045f, barrelZ + model.Barrel + 0.03f), new Vector3(0.045f, -0.02f, l * 0.16f));
     }
 
-    /// <summary>Two forearms and hands holding the rifle, on the gun layer.</summary>
+    /// <summary>Bone names of the two arms under the hands object: the trigger hand and the one under the fore-end.</summary>
+    public const string RightHandBone = "HandR";
+    public const string LeftHandBone = "HandL";
+
+    /// <summary>Two forearms and hands holding the rifle, on the gun layer; each arm is a bone of its own at the hands' origin.</summary>
     public static GameObject BuildHands(Transform parent)
     {
         var skin = new Color(0.85f, 0.66f, 0.52f);
         var sleeve = new Color(0.24f, 0.28f, 0.2f);
-        var mesh = new MeshBuilder()
+        var hands = new GameObject("Hands", parent) { Layer = GunLayer };
+        Part(RightHandBone, new MeshBuilder()
             .AddBox(new Vector3(0.05f, -0.12f, -0.25f), new Vector3(0.07f, 0.07f, 0.3f), sleeve)
             .AddBox(new Vector3(0.02f, -0.06f, -0.12f), new Vector3(0.06f, 0.05f, 0.07f), skin)
+            .Build("HandR"), hands.Transform);
+        Part(LeftHandBone, new MeshBuilder()
             .AddBox(new Vector3(-0.08f, -0.12f, 0.05f), new Vector3(0.07f, 0.07f, 0.32f), sleeve)
             .AddBox(new Vector3(-0.03f, -0.05f, 0.2f), new Vector3(0.06f, 0.05f, 0.08f), skin)
-            .Build("Hands");
-        return Part("Hands", mesh, parent);
+            .Build("HandL"), hands.Transform);
+        return hands;
     }
 
     // A prism stands along y; lay it along z.

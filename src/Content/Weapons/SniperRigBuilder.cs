@@ -14,7 +14,8 @@ namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
 /// The sniper player rigs, one per catalogue gun: the shared rig frame (<see cref="RigParts"/>)
-/// with the sniper look controller, and under the weapon camera the gun with its model, hands,
+/// with the sniper look controller on a pivot above the main camera, and under the weapon camera
+/// the gun: an arms pivot (breathing, one or two hands; <see cref="SniperArmsAnimator"/>) with the model and hands,
 /// flash, shell and bullet points. Also the bullet camera, built once per scene.
 /// </summary>
 public static class SniperRigBuilder
@@ -27,7 +28,7 @@ public static class SniperRigBuilder
     public static GameObject Build(GunDefinition gun, GameObject? scope)
     {
         var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
-        cameraObj.AddComponent<CameraController>()._targetZoomVal = 40;
+        LookPivot(player, cameraObj);
         var weaponCameraObj = weaponCamera.GameObject;
 
         var resolver = rayOrigin.AddComponent<raycastfire>();
@@ -36,8 +37,10 @@ public static class SniperRigBuilder
 
         var gunObj = new GameObject("Gun", weaponCameraObj.Transform) { Layer = GunModelBuilder.GunLayer };
         gunObj.Transform.LocalPosition = NormalPosition;
-        var (body, magazine) = GunModelBuilder.Build(gun.Model, gunObj.Transform);
-        var hands = GunModelBuilder.BuildHands(gunObj.Transform);
+        var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = GunModelBuilder.GunLayer };
+        var (body, magazine) = GunModelBuilder.Build(gun.Model, arms.Transform);
+        var hands = GunModelBuilder.BuildHands(arms.Transform);
+        gunObj.AddComponent<Animator>().Controller = SniperArmsAnimator.Controller;
         var clips = gunObj.AddComponent<ClipPlayer>();
         var fire = clips.AddClip(RecoilClip()).Clip;
         var reload = clips.AddClip(ReloadClip(gun.ReloadSeconds)).Clip;
@@ -95,6 +98,22 @@ public static class SniperRigBuilder
         return root;
     }
 
+    /// <summary>
+    /// Puts the look controller on a pivot between the player and the main camera. The pivot's
+    /// own camera never draws and only holds the controller's field of view, so the controller's
+    /// easing and the rifle's (which owns the main camera's view while aiming) never pull the
+    /// same camera two ways, and a blow's shake of the main camera is not undone by the look.
+    /// </summary>
+    private static void LookPivot(GameObject player, GameObject mainCamera)
+    {
+        var look = new GameObject("Look", player.Transform);
+        look.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
+        look.AddComponent<Camera>().enabled = false;
+        look.AddComponent<CameraController>()._targetZoomVal = 40;
+        mainCamera.Transform.SetParent(look.Transform, worldPositionStays: false);
+        mainCamera.Transform.LocalPosition = Vector3.Zero;
+    }
+
     /// <summary>The bullet camera: its own camera, off until a head shot.</summary>
     public static GameObject BuildBulletCamera()
     {
@@ -127,16 +146,18 @@ public static class SniperRigBuilder
         return bullet;
     });
 
+    private const string Model = SniperArmsAnimator.ArmsBone + "/" + GunModelBuilder.ModelBone;
+
     private static AnimationClip RecoilClip() => new AnimationClipBuilder("fire", 0.3f, false)
-        .Move("Model", (0f, Vector3.Zero), (0.04f, new Vector3(0f, 0.01f, -0.06f)), (0.3f, Vector3.Zero))
-        .Rotate("Model", (0f, Vector3.Zero), (0.04f, new Vector3(-6f, 0f, 0f)), (0.3f, Vector3.Zero))
+        .Move(Model, (0f, Vector3.Zero), (0.04f, new Vector3(0f, 0.01f, -0.06f)), (0.3f, Vector3.Zero))
+        .Rotate(Model, (0f, Vector3.Zero), (0.04f, new Vector3(-6f, 0f, 0f)), (0.3f, Vector3.Zero))
         .Build();
 
     private static AnimationClip ReloadClip(float seconds) => new AnimationClipBuilder("reload", seconds, false)
-        .Rotate("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(10f, 0f, 25f)), (seconds * 0.8f, new Vector3(10f, 0f, 25f)), (seconds, Vector3.Zero))
+        .Rotate(Model, (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(10f, 0f, 25f)), (seconds * 0.8f, new Vector3(10f, 0f, 25f)), (seconds, Vector3.Zero))
         .Build();
 
     private static AnimationClip ReadyClip() => new AnimationClipBuilder("ready", 0.5f, false)
-        .Move("Model", (0f, new Vector3(0f, -0.2f, 0f)), (0.5f, Vector3.Zero))
+        .Move(Model, (0f, new Vector3(0f, -0.2f, 0f)), (0.5f, Vector3.Zero))
         .Build();
 }

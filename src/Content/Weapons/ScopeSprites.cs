@@ -1,0 +1,240 @@
+using System.Numerics;
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.UI;
+
+namespace UndeadMarksman.Content.Weapons;
+
+/// <summary>
+/// The scope overlays of the ten sniper rifles, drawn over the whole screen while aiming:
+/// black outside a round lens, the lens edge darkening softly, and each rifle's own reticle in
+/// black or dark red. Painted once per process and shared.
+/// </summary>
+public static class ScopeSprites
+{
+    /// <summary>The overlay's size: the reference screen's shape, so the lens stays round when it is stretched over it.</summary>
+    public const int Width = 960, Height = 540;
+
+    /// <summary>The lens radius as a fraction of the overlay's height.</summary>
+    public const float LensRadius = 0.46f;
+
+    /// <summary>Where the darkening of the lens edge begins, as a fraction of the lens radius.</summary>
+    public const float VignetteStart = 0.8f;
+
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color DarkRed = new(0.55f, 0.02f, 0.02f);
+
+    public enum Reticle
+    {
+        Crosshair,
+        Duplex,
+        MilDots,
+        Chevron,
+        CircleDot,
+        RangeTicks,
+        Posts,
+        OpenCircle,
+        Dot,
+        DropLines,
+    }
+
+    /// <summary>The reticle and its colour of each sniper rifle, rifle 1 first.</summary>
+    public static readonly IReadOnlyList<(Reticle Reticle, Color Color)> Guns =
+    [
+        (Reticle.Crosshair, Black),
+        (Reticle.Duplex, Black),
+        (Reticle.MilDots, Black),
+        (Reticle.Chevron, DarkRed),
+        (Reticle.CircleDot, Black),
+        (Reticle.RangeTicks, DarkRed),
+        (Reticle.Posts, Black),
+        (Reticle.OpenCircle, DarkRed),
+        (Reticle.Dot, DarkRed),
+        (Reticle.DropLines, Black),
+    ];
+
+    private static readonly Lazy<Sprite[]> All = new(() =>
+    {
+        var sprites = new Sprite[Guns.Count];
+        for (int i = 0; i < sprites.Length; i++) sprites[i] = Paint($"Scope_{i + 1}", Guns[i].Reticle, Guns[i].Color);
+        return sprites;
+    });
+
+    /// <summary>The overlays of sniper rifles 1 to 10, in that order, for the game manager's <c>spr_Scopes</c>.</summary>
+    public static Sprite[] ForAllSnipers()
+    {
+        if (Guns.Count != GunCatalog.GunsPerKind) throw new InvalidOperationException($"{Guns.Count} scope reticles for {GunCatalog.GunsPerKind} sniper rifles.");
+        return (Sprite[])All.Value.Clone();
+    }
+
+    /// <summary>The overlay of sniper rifle <paramref name="gunNumber"/> (1 to 10).</summary>
+    public static Sprite For(int gunNumber) => All.Value[gunNumber - 1];
+
+    /// <summary>
+    /// Paints one overlay: the reticle's coverage is drawn stroke by stroke into a buffer (each
+    /// stroke only over its own bounds), then every pixel gets the lens mask and the vignette.
+    /// </summary>
+    public static Sprite Paint(string name, Reticle reticle, Color color)
+    {
+        float radius = LensRadius * Height;
+        var center = new Vector2(Width / 2f, Height / 2f);
+        var coverage = new float[Width * Height];
+        foreach (var stroke in Strokes(reticle)) stroke.Draw(coverage, center, radius);
+
+        var rgba = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = y * Width + x;
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center);
+                float lens = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                float shade = 1f - lens * (1f - Vignette(d / radius));
+                float mark = coverage[i] * lens;
+                // The reticle lies under the shade: out of the lens the pixel is black.
+                float alpha = mark + shade * (1f - mark);
+                float ink = alpha > 0f ? mark * (1f - shade) / alpha : 0f;
+                rgba[i * 4] = ToByte(color.R * ink);
+                rgba[i * 4 + 1] = ToByte(color.G * ink);
+                rgba[i * 4 + 2] = ToByte(color.B * ink);
+                rgba[i * 4 + 3] = ToByte(alpha);
+            }
+        return new Sprite(name, Width, Height, rgba);
+    }
+
+    /// <summary>How dark the lens is at <paramref name="r"/> lens radii from its centre: clear in the middle, easing to black at the rim.</summary>
+    public static float Vignette(float r)
+    {
+        float t = Math.Clamp((r - VignetteStart) / (1f - VignetteStart), 0f, 1f);
+        return t * t * (3f - 2f * t) * 0.85f;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    /// <summary>
+    /// One mark of a reticle, in lens radii from the centre (x right, y down): a bar from
+    /// <see cref="A"/> to <see cref="B"/> (a dot when they are equal), or, when <see cref="Ring"/>
+    /// is above 0, a ring of that radius around <see cref="A"/>. <see cref="HalfWidth"/> is in
+    /// pixels, so thin lines stay thin at any lens size.
+    /// </summary>
+    private readonly record struct Stroke(Vector2 A, Vector2 B, float HalfWidth, float Ring = 0f)
+    {
+        public static Stroke Bar(float x0, float y0, float x1, float y1, float halfWidth) => new(new(x0, y0), new(x1, y1), halfWidth);
+
+        public static Stroke Dot(float x, float y, float radius) => new(new(x, y), new(x, y), radius);
+
+        public static Stroke Circle(float radius, float halfWidth) => new(Vector2.Zero, Vector2.Zero, halfWidth, radius);
+
+        public void Draw(float[] coverage, Vector2 center, float radius)
+        {
+            Vector2 a = center + A * radius, b = center + B * radius;
+            float reach = HalfWidth + 1f + Ring * radius;
+            int x0 = Math.Max(0, (int)(MathF.Min(a.X, b.X) - reach)), x1 = Math.Min(Width - 1, (int)(MathF.Max(a.X, b.X) + reach));
+            int y0 = Math.Max(0, (int)(MathF.Min(a.Y, b.Y) - reach)), y1 = Math.Min(Height - 1, (int)(MathF.Max(a.Y, b.Y) + reach));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float d = Ring > 0f ? MathF.Abs(Vector2.Distance(p, a) - Ring * radius) : DistanceToSegment(p, a, b);
+                    float c = Math.Clamp(HalfWidth - d + 0.5f, 0f, 1f);
+                    int i = y * Width + x;
+                    if (c > coverage[i]) coverage[i] = c;
+                }
+        }
+
+        private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+        {
+            Vector2 ab = b - a;
+            float lengthSquared = ab.LengthSquared();
+            float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            return Vector2.Distance(p, a + ab * t);
+        }
+    }
+
+    private const float Thin = 0.7f, Medium = 1.4f, Thick = 5f;
+
+    /// <summary>A thin cross through the whole lens.</summary>
+    private static IEnumerable<Stroke> Cross(float halfWidth = Thin)
+    {
+        yield return Stroke.Bar(-1f, 0f, 1f, 0f, halfWidth);
+        yield return Stroke.Bar(0f, -1f, 0f, 1f, halfWidth);
+    }
+
+    /// <summary>Thick bars from the rim inwards to <paramref name="inner"/> lens radii; <paramref name="top"/> leaves the upper one out when false.</summary>
+    private static IEnumerable<Stroke> OuterPosts(float inner, bool top = true)
+    {
+        yield return Stroke.Bar(-1f, 0f, -inner, 0f, Thick);
+        yield return Stroke.Bar(inner, 0f, 1f, 0f, Thick);
+        yield return Stroke.Bar(0f, inner, 0f, 1f, Thick);
+        if (top) yield return Stroke.Bar(0f, -1f, 0f, -inner, Thick);
+    }
+
+    private static IEnumerable<Stroke> Strokes(Reticle reticle) => reticle switch
+    {
+        Reticle.Crosshair => Cross(),
+        Reticle.Duplex => Cross().Concat(OuterPosts(0.35f)),
+        Reticle.MilDots => Cross().Concat(MilDots()),
+        Reticle.Chevron => Chevron(),
+        Reticle.CircleDot => [Stroke.Circle(0.12f, Medium), Stroke.Dot(0f, 0f, 2.2f), .. Cross()],
+        Reticle.RangeTicks => Cross().Concat(RangeTicks()),
+        Reticle.Posts => [.. OuterPosts(0.06f, top: false), Stroke.Bar(-0.06f, 0f, 0.06f, 0f, Thin)],
+        Reticle.OpenCircle => OpenCircle(),
+        Reticle.Dot => [Stroke.Dot(0f, 0f, 3f), Stroke.Bar(-1f, 0f, -0.25f, 0f, Medium), Stroke.Bar(0.25f, 0f, 1f, 0f, Medium), Stroke.Bar(0f, 0.25f, 0f, 1f, Medium)],
+        Reticle.DropLines => Cross().Concat(DropLines()),
+        _ => throw new ArgumentOutOfRangeException(nameof(reticle), reticle, "No such reticle."),
+    };
+
+    private static IEnumerable<Stroke> MilDots()
+    {
+        for (int k = 1; k <= 5; k++)
+        {
+            float at = k * 0.14f;
+            yield return Stroke.Dot(at, 0f, 2.4f);
+            yield return Stroke.Dot(-at, 0f, 2.4f);
+            yield return Stroke.Dot(0f, at, 2.4f);
+            yield return Stroke.Dot(0f, -at, 2.4f);
+        }
+    }
+
+    /// <summary>An upward chevron whose tip is the point of aim, with a broken horizon line.</summary>
+    private static IEnumerable<Stroke> Chevron()
+    {
+        yield return Stroke.Bar(0f, 0f, -0.07f, 0.07f, Medium);
+        yield return Stroke.Bar(0f, 0f, 0.07f, 0.07f, Medium);
+        yield return Stroke.Bar(-1f, 0f, -0.18f, 0f, Thin);
+        yield return Stroke.Bar(0.18f, 0f, 1f, 0f, Thin);
+        yield return Stroke.Bar(0f, 0.18f, 0f, 1f, Thin);
+    }
+
+    /// <summary>Short ticks on both arms, longer every fifth, for judging distance.</summary>
+    private static IEnumerable<Stroke> RangeTicks()
+    {
+        for (int k = 1; k <= 9; k++)
+        {
+            float at = k * 0.08f, half = k % 5 == 0 ? 0.05f : 0.025f;
+            yield return Stroke.Bar(-half, at, half, at, Thin);
+            yield return Stroke.Bar(at, -half, at, half, Thin);
+            yield return Stroke.Bar(-at, -half, -at, half, Thin);
+        }
+    }
+
+    /// <summary>A ring round the point of aim with the cross stopping short of it.</summary>
+    private static IEnumerable<Stroke> OpenCircle()
+    {
+        yield return Stroke.Circle(0.2f, Medium);
+        yield return Stroke.Dot(0f, 0f, 1.6f);
+        yield return Stroke.Bar(-1f, 0f, -0.08f, 0f, Thin);
+        yield return Stroke.Bar(0.08f, 0f, 1f, 0f, Thin);
+        yield return Stroke.Bar(0f, -1f, 0f, -0.08f, Thin);
+        yield return Stroke.Bar(0f, 0.08f, 0f, 1f, Thin);
+    }
+
+    /// <summary>Holdover lines below the centre, wider the further the drop.</summary>
+    private static IEnumerable<Stroke> DropLines()
+    {
+        for (int k = 1; k <= 5; k++)
+        {
+            float at = k * 0.11f, half = 0.04f + k * 0.025f;
+            yield return Stroke.Bar(-half, at, half, at, Thin);
+        }
+    }
+}
