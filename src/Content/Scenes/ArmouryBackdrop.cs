@@ -146,14 +146,14 @@ public static class ArmouryBackdrop
         Box("Wrench", bench, new Vector3(0.85f, 1.6f, 0.58f), new Vector3(0.05f, 0.32f, 0.02f), Steel).Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
 
         // A lamp on the bench: a post, a shade, and its glowing bulb.
-        Box("LampPost", bench, new Vector3(-1.05f, 1.2f, 0.35f), new Vector3(0.04f, 0.5f, 0.04f), Steel);
-        var shade = Box("LampShade", bench, new Vector3(-0.97f, 1.46f, 0.3f), new Vector3(0.22f, 0.12f, 0.22f), Steel, Primitives.Cylinder);
-        shade.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
-        var bulb = Box("LampBulb", bench, new Vector3(-0.95f, 1.39f, 0.3f), new Vector3(0.1f, 0.1f, 0.1f), LampGlow, Primitives.Sphere);
+        Box("LampPost", bench, new Vector3(1.1f, 1.2f, 0.35f), new Vector3(0.04f, 0.5f, 0.04f), Steel);
+        var shade = Box("LampShade", bench, new Vector3(1.02f, 1.46f, 0.3f), new Vector3(0.22f, 0.12f, 0.22f), Steel, Primitives.Cylinder);
+        shade.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        var bulb = Box("LampBulb", bench, new Vector3(1.0f, 1.39f, 0.3f), new Vector3(0.1f, 0.1f, 0.1f), LampGlow, Primitives.Sphere);
         bulb.GetComponent<MeshRenderer>()!.Lit = false;
 
         // Loose rounds and a cleaning kit.
-        Box("AmmoBox", bench, new Vector3(0.95f, 1.02f, 0.2f), new Vector3(0.3f, 0.1f, 0.18f), Crate);
+        Box("AmmoBox", bench, new Vector3(-1.05f, 1.02f, 0.2f), new Vector3(0.3f, 0.1f, 0.18f), Crate);
         Box("Rag", bench, new Vector3(0.55f, 0.975f, -0.2f), new Vector3(0.3f, 0.01f, 0.2f), Color.FromBytes(150, 40, 36));
         for (int i = 0; i < 5; i++)
             Box($"Round{i}", bench, new Vector3(0.45f + i * 0.05f, 0.99f, 0.15f), new Vector3(0.015f, 0.04f, 0.015f), Color.FromBytes(196, 150, 70), Primitives.Cylinder);

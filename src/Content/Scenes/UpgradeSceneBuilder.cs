@@ -131,7 +131,7 @@ public static class UpgradeSceneBuilder
         Pops(nextHolder.GameObject, 0.15f);
         var next = RoundButton("Btn_NextUpgrade", nextHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, ">", shop);
 
-        var card = Panel("StatsCard", page.Transform, MiddleRight, new Vector2(-40f, -40f), StatsCardSize, Palette.Panel, 20);
+        var card = Panel("StatsCard", page.Transform, MiddleRight, new Vector2(-40f, -76f), StatsCardSize, Palette.Panel, 20);
         card.RaycastTarget = false;
         SlidesFrom(card.GameObject, Slide.Right);
         var gunName = Label("Text_GunName", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(400f, 56f), "", 40f, Palette.Gold);
@@ -140,13 +140,14 @@ public static class UpgradeSceneBuilder
         var reload = StatRow(card.Transform, "ReloadTime", "RELOAD TIME", 2, Palette.Blood);
         var magazine = StatRow(card.Transform, "Magazine", "MAGAZINE", 3, Palette.Text);
 
-        var buyHolder = UiFactory.Element("BuyHolder", page.Transform, MiddleRight, new Vector2(-40f, 210f), BuyButtonSize);
+        var buyHolder = UiFactory.Element("BuyHolder", page.Transform, MiddleRight, new Vector2(-40f, 170f), BuyButtonSize);
         SlidesFrom(buyHolder.GameObject, Slide.Right, 0.08f);
         var buy = UiFactory.Button("Btn_Buy", buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.RoundedPanel(18));
         Label("Text_Unlock", buy.Transform, MiddleLeft, new Vector2(24f, 0f), new Vector2(150f, 50f), "UNLOCK", 28f, Palette.Night, TextAnchor.MiddleLeft).Outline = false;
         var videoIcon = UiFactory.Image("im_Video", buy.Transform, MiddleRight, new Vector2(-196f, 0f), new Vector2(58f, 44f), Palette.Blood, VideoIcon);
         videoIcon.RaycastTarget = false;
-        var cost = Label("Text_Cost", buy.Transform, MiddleRight, new Vector2(-24f, 0f), new Vector2(170f, 60f), "", 38f, Palette.Text, TextAnchor.MiddleRight);
+        var cost = Label("Text_Cost", buy.Transform, MiddleRight, new Vector2(-24f, 0f), new Vector2(170f, 60f), "", 40f, Palette.Night, TextAnchor.MiddleRight);
+        cost.Outline = false;
 
         // The separate video button stays hidden: the buy button carries both offers.
         var video = UiFactory.Button("Btn_Youtube", buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.RoundedPanel(18));
@@ -183,7 +184,7 @@ public static class UpgradeSceneBuilder
     private static void BuildAppreciation(Transform root, UpgradeManager shop)
     {
         var overlay = Backdrop("ApprObj", root, 0.7f, blocks: true);
-        var card = Panel("ApprPopup", overlay.Transform, Center, Vector2.Zero, new Vector2(600f, 330f), Palette.Panel, 24);
+        var card = Panel("ApprPopup", overlay.Transform, Center, Vector2.Zero, new Vector2(600f, 330f), Palette.Panel.WithAlpha(1f), 24);
         Label("Text_ApprTitle", card.Transform, TopCenter, new Vector2(0f, 30f), new Vector2(560f, 70f), "WELL DONE!", 56f, Palette.Gold);
         Label("Text_ApprMessage", card.Transform, TopCenter, new Vector2(0f, 116f), new Vector2(560f, 80f), "A new gun is yours. Take it to the streets.", 26f, Palette.Text);
         var closeSize = new Vector2(260f, 76f);
