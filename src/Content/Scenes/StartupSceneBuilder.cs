@@ -1,4 +1,6 @@
 using System.Numerics;
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
@@ -20,6 +22,12 @@ public static class StartupSceneBuilder
 
     private static void Build(Scene scene)
     {
+        // The level map's pictures and missions are made on another core while the menu loads.
+        _ = Task.Run(() =>
+        {
+            _ = MissionCatalog.Default;
+            LevelMapPainter.Preload();
+        });
         SoundHolderBuilder.EnsureExists();
         scene.RenderSettings.SkyTop = Palette.Night;
         scene.RenderSettings.SkyHorizon = Palette.Dusk;

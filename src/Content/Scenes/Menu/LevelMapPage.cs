@@ -18,7 +18,7 @@ namespace UndeadMarksman.Content.Scenes.Menu;
 internal static class LevelMapPage
 {
     private const float EntryHeight = 84f, EntryGap = 8f, EntryWidth = 372f;
-    private static readonly Vector2 PictureSize = new(112f, 64f);
+    private static readonly Vector2 PictureSize = new(LevelMapPainter.ThumbnailWidth, LevelMapPainter.ThumbnailHeight);
 
     private static readonly Lazy<Sprite> LockedPin = new(() => LevelMapPainter.Pin("PinLocked", Color.FromBytes(70, 70, 74), Color.FromBytes(120, 120, 126)));
     private static readonly Lazy<Sprite> UnlockedPin = new(() => LevelMapPainter.Pin("PinUnlocked", Palette.Blood, Palette.Gold));
@@ -156,7 +156,7 @@ internal static class LevelMapPage
 
         Label("Name", entry.Transform, TopLeft, new Vector2(132f, 8f), new Vector2(230f, 30f), "MISSION " + level.ToString(CultureInfo.InvariantCulture), 24f, Palette.Text, TextAnchor.MiddleLeft).RaycastTarget = false;
 
-        var picture = UiFactory.Image("LvlImage", entry.Transform, MiddleLeft, new Vector2(10f, 0f), PictureSize, Color.White.WithAlpha(0.4f), LevelMapPainter.Thumbnail(level, (int)PictureSize.X, (int)PictureSize.Y));
+        var picture = UiFactory.Image("LvlImage", entry.Transform, MiddleLeft, new Vector2(10f, 0f), PictureSize, Color.White.WithAlpha(0.4f), LevelMapPainter.Thumbnail(level));
         picture.RaycastTarget = false;
         UiFactory.Image("Frame", picture.Transform, Center, Vector2.Zero, PictureSize, Palette.Night.WithAlpha(0.35f)).RaycastTarget = false;
         var number = Label("Num", picture.Transform, Center, Vector2.Zero, PictureSize, "", 34f, Palette.Text);

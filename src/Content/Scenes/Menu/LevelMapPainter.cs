@@ -40,10 +40,25 @@ public static class LevelMapPainter
 
     private static readonly Lazy<Sprite> MapSprite = new(() => SpriteFactory.Paint("LevelMap", Width, Height, (x, y) => Vignette(x, y, Pixel(x, y))));
 
+    public const int ThumbnailWidth = 112;
+    public const int ThumbnailHeight = 64;
+
+    private static readonly Lazy<Sprite>[] Thumbnails = Enumerable.Range(1, MarkerPositions.Length)
+        .Select(level => new Lazy<Sprite>(() => PaintThumbnail(level, ThumbnailWidth, ThumbnailHeight))).ToArray();
+
     public static Sprite Map => MapSprite.Value;
 
     /// <summary>The map around a level's marker, for its entry in the list.</summary>
-    public static Sprite Thumbnail(int level, int width, int height)
+    public static Sprite Thumbnail(int level) => Thumbnails[level - 1].Value;
+
+    /// <summary>Paints the map and the pictures ahead of the menu (they take a fifth of a second), on whichever thread calls it.</summary>
+    public static void Preload()
+    {
+        _ = Map;
+        foreach (var picture in Thumbnails) _ = picture.Value;
+    }
+
+    private static Sprite PaintThumbnail(int level, int width, int height)
     {
         var centre = MarkerPositions[level - 1];
         int left = (int)Math.Clamp(centre.X - width / 2f, 0f, Width - width);
