@@ -154,7 +154,7 @@ internal static class LevelMapPage
         var entry = UiFactory.Image($"Entry_{level}", content, TopLeft, new Vector2(0f, (level - 1) * (EntryHeight + EntryGap)), new Vector2(EntryWidth, EntryHeight), Palette.Track, SpriteFactory.RoundedPanel(10));
         entry.GameObject.AddComponent<Button>().OnClickCall(handler, nameof(LevelSelectionHandler.Select_Level), level);
 
-        Label("Name", entry.Transform, TopLeft, new Vector2(132f, 8f), new Vector2(230f, 30f), "MISSION " + level.ToString(CultureInfo.InvariantCulture), 24f, Palette.Text, TextAnchor.MiddleLeft).RaycastTarget = false;
+        Label("Name", entry.Transform, TopLeft, new Vector2(132f, 4f), new Vector2(200f, 30f), "MISSION " + level.ToString(CultureInfo.InvariantCulture), 24f, Palette.Text, TextAnchor.MiddleLeft).RaycastTarget = false;
 
         var picture = UiFactory.Image("LvlImage", entry.Transform, MiddleLeft, new Vector2(10f, 0f), PictureSize, Color.White.WithAlpha(0.4f), LevelMapPainter.Thumbnail(level));
         picture.RaycastTarget = false;
@@ -164,9 +164,9 @@ internal static class LevelMapPage
         number.GameObject.SetActive(false);
         UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock).RaycastTarget = false;
 
-        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 44f), new Vector2(130f, 30f), "", 20f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
+        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 54f), new Vector2(200f, 24f), "", 19f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
         var kindColour = sniper ? missions.SniperColour : missions.AssaultColour;
         UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64)).RaycastTarget = false;
-        Label("Kind", entry.Transform, TopRight, new Vector2(-36f, 48f), new Vector2(150f, 24f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 16f, Palette.MutedText, TextAnchor.MiddleRight).RaycastTarget = false;
+        Label("Kind", entry.Transform, TopLeft, new Vector2(132f, 32f), new Vector2(200f, 20f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 15f, Palette.MutedText, TextAnchor.MiddleLeft).RaycastTarget = false;
     }
 }
