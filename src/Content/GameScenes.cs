@@ -1,4 +1,5 @@
 using UndeadMarksman.Content.Scenes;
+using UndeadMarksman.Content.Scenes.Camp;
 using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Scenes;
@@ -18,6 +19,7 @@ public static class GameScenes
         LoadingSceneBuilder.Definition,
         UpgradeSceneBuilder.Definition,
         TownScene.Definition,
+        CampScene.Definition,
         ArenaScene.Definition,
         GalleryScene.Definition,
         CrowdTrialScene.Definition,

@@ -7,11 +7,13 @@ namespace UndeadMarksman.Content.Data;
 public sealed class LevelCatalog
 {
     public const string TownFile = "levels_town.json";
+    public const string CampFile = "levels_camp.json";
 
     /// <summary>Farthest a position may lie from the town's centre; catches a lost digit.</summary>
     private const float MaxCoordinate = 500f;
 
     private static readonly Lazy<LevelCatalog> ShippedTown = new(() => Parse(GunCatalog.ReadResource(TownFile), TownFile));
+    private static readonly Lazy<LevelCatalog> ShippedCamp = new(() => Parse(GunCatalog.ReadResource(CampFile), CampFile));
 
     private LevelCatalog(string scene, IReadOnlyList<LevelDefinition> levels)
     {
@@ -22,8 +24,11 @@ public sealed class LevelCatalog
     /// <summary>The levels of "ZombieTheme_1" shipped with the game.</summary>
     public static LevelCatalog Town => ShippedTown.Value;
 
+    /// <summary>The levels of "ZombieTheme_2" shipped with the game.</summary>
+    public static LevelCatalog Camp => ShippedCamp.Value;
+
     /// <summary>Every level data file shipped with the game.</summary>
-    public static IReadOnlyList<LevelCatalog> All => [Town];
+    public static IReadOnlyList<LevelCatalog> All => [Town, Camp];
 
     public string Scene { get; }
 
@@ -73,8 +78,9 @@ public sealed class LevelCatalog
         foreach (var c in level.Array("civilians"))
             civilians.Add(new CivilianSpawn(c.Vector3("position", MaxCoordinate), c.Float("yaw", -360f, 360f), c.Float("health", 1f, 1000f)));
         ChopperDefinition? chopper = level.Has("chopper") ? ReadChopper(level.Object("chopper")) : null;
+        var tents = ReadProps(level, "tents");
         var waves = new List<WaveDefinition>();
-        foreach (var w in level.Array("waves")) waves.Add(ReadWave(w, civilians.Count));
+        foreach (var w in level.Array("waves")) waves.Add(ReadWave(w, civilians.Count, tents.Count));
         if (waves.Count == 0) throw level.Fail("waves", "must list at least one wave");
         return new LevelDefinition(
             number,
@@ -85,25 +91,31 @@ public sealed class LevelCatalog
             level.Bool("xray"),
             chopper,
             civilians,
-            ReadProps(level, "tents"),
+            tents,
             ReadProps(level, "barrels"),
             waves);
     }
 
-    private static WaveDefinition ReadWave(JsonFields wave, int civilianCount)
+    private static WaveDefinition ReadWave(JsonFields wave, int civilianCount, int tentCount)
     {
-        int? civilian = null;
+        int? civilian = null, tent = null;
         if (wave.Has("civilian"))
         {
             if (civilianCount == 0) throw wave.Fail("civilian", "names a civilian but the level has none");
             civilian = wave.Int("civilian", 0, civilianCount - 1);
         }
+        if (wave.Has("tent"))
+        {
+            if (civilian is not null) throw wave.Fail("tent", "a wave protects a civilian or a tent, not both");
+            if (tentCount == 0) throw wave.Fail("tent", "names a tent but the level has none");
+            tent = wave.Int("tent", 0, tentCount - 1);
+        }
         var zombies = new List<ZombieSpawn>();
         foreach (var z in wave.Array("zombies"))
         {
             var behaviour = z.Enum<ZombieBehaviour.e_ZombieBehaviour>("behaviour");
-            if (behaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && civilian is null)
-                throw z.Fail("behaviour", "hunts civilians but its wave names no \"civilian\"");
+            if (behaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && civilian is null && tent is null)
+                throw z.Fail("behaviour", "hunts civilians but its wave names no \"civilian\" or \"tent\"");
             var state = z.Enum<ZombieBehaviour.e_ZombieState>("state");
             if (state is not (ZombieBehaviour.e_ZombieState.Idle or ZombieBehaviour.e_ZombieState.Walk or ZombieBehaviour.e_ZombieState.Run))
                 throw z.Fail("state", "a zombie starts as Idle, Walk or Run");
@@ -121,7 +133,7 @@ public sealed class LevelCatalog
                 run));
         }
         if (zombies.Count == 0) throw wave.Fail("zombies", "must list at least one zombie");
-        return new WaveDefinition(wave.Vector3("stand", MaxCoordinate), civilian, zombies);
+        return new WaveDefinition(wave.Vector3("stand", MaxCoordinate), civilian, tent, zombies);
     }
 
     private static ChopperDefinition ReadChopper(JsonFields chopper)

@@ -20,8 +20,11 @@ public sealed record LevelDefinition(
     IReadOnlyList<PropSpawn> Barrels,
     IReadOnlyList<WaveDefinition> Waves);
 
-/// <summary>A wave: the player's stand point, the civilian its hunters go for (index into the level's civilians) and its zombies.</summary>
-public sealed record WaveDefinition(Vector3 StandPoint, int? Civilian, IReadOnlyList<ZombieSpawn> Zombies);
+/// <summary>
+/// A wave: the player's stand point (an assault rig walks there when the wave starts), what its
+/// hunters go for (an index into the level's civilians, or into its tents) and its zombies.
+/// </summary>
+public sealed record WaveDefinition(Vector3 StandPoint, int? Civilian, int? Tent, IReadOnlyList<ZombieSpawn> Zombies);
 
 /// <summary>One zombie as it waits for its wave: where and facing which way, whom it hunts, how it moves and how much it takes.</summary>
 public sealed record ZombieSpawn(

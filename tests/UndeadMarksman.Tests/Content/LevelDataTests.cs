@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content.Scenes.Camp;
 using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman.Game;
@@ -10,34 +11,58 @@ namespace UndeadMarksman.Tests.Content;
 public sealed class LevelDataTests
 {
     private static readonly NavGrid TownGrid = NavGridBaker.Bake(TownLayout.BuildNavArea());
+    private static readonly NavGrid CampGrid = NavGridBaker.Bake(CampLayout.BuildNavArea());
 
-    public static TheoryData<int> TownLevels => [1, 3, 8, 12];
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, StaticVariables.mi_TotalLevels)];
 
     [Fact]
-    public void The_town_holds_exactly_its_sniper_levels_and_they_agree_with_the_level_sets()
+    public void The_level_sets_split_the_fifteen_levels_between_the_guns()
     {
-        var town = LevelCatalog.Town;
-        Assert.Equal("ZombieTheme_1", town.Scene);
-        Assert.Equal([1, 3, 8, 12], town.Levels.Select(l => l.Number));
-        foreach (var level in town.Levels)
-        {
-            int[] set = level.Gun == GunKind.Sniper ? StaticVariables._iSniperLevels : StaticVariables._iAssaultLevels;
-            Assert.True(Array.IndexOf(set, level.Number) >= 0, $"level {level.Number} is a {level.Gun} level in the data but not in the game's level set");
-        }
         Assert.Empty(StaticVariables._iSniperLevels.Intersect(StaticVariables._iAssaultLevels));
         Assert.Equal(Enumerable.Range(1, StaticVariables.mi_TotalLevels), StaticVariables._iSniperLevels.Concat(StaticVariables._iAssaultLevels).Order());
+        Assert.Equal(["ZombieTheme_1", "ZombieTheme_2"], LevelCatalog.All.Select(c => c.Scene));
     }
 
     [Theory]
-    [MemberData(nameof(TownLevels))]
-    public void Every_town_level_starts_on_a_roof_or_the_chopper_and_spawns_on_walkable_ground(int number)
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_lies_in_the_data_of_the_scene_that_plays_it_with_the_gun_of_its_level_set(int number)
     {
-        var level = LevelCatalog.Town.Find(number)!;
-        if (level.Chopper is { } chopper)
+        string scene = SceneFlow.SceneOfLevel(number)!;
+        var holders = LevelCatalog.All.Where(c => c.Find(number) is not null).Select(c => c.Scene);
+        Assert.Equal([scene], holders);
+        var level = LevelCatalog.All.Single(c => c.Scene == scene).Find(number)!;
+        var gun = Array.IndexOf(StaticVariables._iSniperLevels, number) >= 0 ? GunKind.Sniper : GunKind.Assault;
+        Assert.Equal(gun, level.Gun);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_starts_where_its_gun_is_played_and_spawns_on_walkable_ground(int number)
+    {
+        var (level, grid) = Find(number);
+        if (level.Gun == GunKind.Assault)
+        {
+            // On foot: the rig starts at the first stand point and every walk to the next one is clear.
+            Assert.Equal(level.StartPosition, level.Waves[0].StandPoint);
+            Assert.Null(level.Chopper);
+            for (int w = 0; w < level.Waves.Count; w++)
+            {
+                var stand = level.Waves[w].StandPoint;
+                Assert.True(grid.IsWalkable(stand) && MathF.Abs(grid.OnGround(stand).Y - stand.Y) < 0.2f, $"level {number}: the stand point of wave {w + 1} at {stand} is not on walkable ground");
+                if (w > 0) Assert.True(grid.LineOfSight(level.Waves[w - 1].StandPoint, stand), $"level {number}: the walk to the stand point of wave {w + 1} runs through an obstacle");
+            }
+        }
+        else if (level.Chopper is { } chopper)
         {
             Assert.True(Vector3.Distance(level.StartPosition, chopper.Path[0] + ChopperBuilder.Seat) < 0.05f, $"level {number} starts away from its chopper's seat");
             foreach (var point in chopper.Path)
                 Assert.True(point.Y > TownLayout.Buildings.Max(b => b.Height) + 5f, $"the chopper of level {number} flies into the roofs at {point}");
+        }
+        else if (SceneFlow.SceneOfLevel(number) == CampScene.Name)
+        {
+            var p = level.StartPosition;
+            Assert.True(CampLayout.Stands.Any(s => MathF.Abs(p.X - s.Center.X) <= s.DeckSize * 0.5f && MathF.Abs(p.Z - s.Center.Y) <= s.DeckSize * 0.5f && MathF.Abs(p.Y - s.DeckHeight) < 0.05f),
+                $"level {number} starts at {p}, on no stand's deck");
         }
         else
         {
@@ -49,42 +74,55 @@ public sealed class LevelDataTests
             Assert.True(toEdge < 1.5f, $"level {number} starts {toEdge} units from the roof's edge");
         }
         foreach (var (what, at) in Spawns(level))
-            Assert.True(TownGrid.IsWalkable(at), $"level {number}: {what} at {at} stands off the walkable ground");
+            Assert.True(grid.IsWalkable(at), $"level {number}: {what} at {at} stands off the walkable ground");
     }
 
     [Theory]
-    [MemberData(nameof(TownLevels))]
-    public void Every_town_level_can_be_won_with_the_first_rifle(int number)
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_can_be_won_with_the_first_gun_of_its_kind(int number)
     {
-        var level = LevelCatalog.Town.Find(number)!;
-        var rifle = GunCatalog.Default.Get(GunKind.Sniper, 1);
-        int rounds = rifle.Magazine + rifle.Reserve;
-        // A careful player lands a head shot with one round in two; a barrel kills its crowd.
-        int zombies = level.Waves.Sum(w => w.Zombies.Count);
-        Assert.True(zombies * 2 <= rounds + level.Barrels.Count * 4, $"level {number} has {zombies} zombies for {rounds} rounds");
+        var (level, _) = Find(number);
+        var gun = GunCatalog.Default.Get(level.Gun, 1);
+        int rounds = gun.Magazine + gun.Reserve;
+        int needed = 0;
+        foreach (var wave in level.Waves)
+            foreach (var z in wave.Zombies)
+                // A careful sniper lands a head shot with one round in two; a careful rifleman
+                // shoots bodies and misses with one round in three.
+                needed += level.Gun == GunKind.Sniper ? 2 : (int)MathF.Ceiling(MathF.Ceiling(z.Health / gun.BodyDamage) * 1.5f);
+        Assert.True(needed <= rounds + level.Barrels.Count * 4, $"level {number} needs {needed} rounds of the {rounds} it has");
         foreach (var wave in level.Waves)
             foreach (var z in wave.Zombies)
             {
-                // From where the player is: the start, or the nearest point of the chopper's flight.
-                float distance = Vector3.Distance(z.Position, level.StartPosition);
+                // From where the player is: the stand point, or the nearest point of the chopper's flight.
+                float distance = Vector3.Distance(z.Position, wave.StandPoint);
                 foreach (var p in level.Chopper?.Path ?? []) distance = MathF.Min(distance, Vector3.Distance(z.Position, p));
                 Assert.InRange(distance, 15f, 120f);
             }
     }
 
     [Fact]
-    public void The_town_levels_get_harder_in_order()
+    public void The_levels_of_each_gun_get_harder_with_the_number_and_each_kind_of_threat_appears()
     {
-        var counts = LevelCatalog.Town.Levels.Select(l => l.Waves.Sum(w => w.Zombies.Count)).ToList();
-        Assert.Equal(counts.Order(), counts);
-        Assert.True(counts[^1] > counts[0]);
+        var levels = LevelCatalog.All.SelectMany(c => c.Levels).OrderBy(l => l.Number).ToList();
+        foreach (var gun in new[] { GunKind.Sniper, GunKind.Assault })
+        {
+            var counts = levels.Where(l => l.Gun == gun).Select(l => l.Waves.Sum(w => w.Zombies.Count)).ToList();
+            Assert.Equal(counts.Order(), counts);
+            Assert.True(counts[^1] > counts[0] * 2, $"the last {gun} level is barely harder than the first");
+        }
+        var zombies = levels.SelectMany(l => l.Waves).SelectMany(w => w.Zombies).ToList();
+        Assert.Contains(zombies, z => z.Crawl);
+        Assert.Contains(zombies, z => z.Behaviour == ZombieBehaviour.e_ZombieBehaviour.Roam);
+        Assert.Contains(levels, l => l.Waves.Any(w => w.Tent is not null));
+        Assert.Contains(levels, l => l.Gun == GunKind.Assault && l.Waves.Select(w => w.StandPoint).Distinct().Count() > 1);
     }
 
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         { "\"number\": 1,", "\"number\": 16,", "levels_file.levels[0].number: must be between 1 and 15, not 16" },
         { "\"behaviour\": \"Roam\"", "\"behaviour\": \"Wander\"", "levels_file.levels[0].waves[0].zombies[0].behaviour: must be one of AttacktoPlayer, AttacktoCivilians, Roam, not \"Wander\"" },
-        { "\"behaviour\": \"Roam\"", "\"behaviour\": \"AttacktoCivilians\"", "levels_file.levels[0].waves[0].zombies[0].behaviour: hunts civilians but its wave names no \"civilian\"" },
+        { "\"behaviour\": \"Roam\"", "\"behaviour\": \"AttacktoCivilians\"", "levels_file.levels[0].waves[0].zombies[0].behaviour: hunts civilians but its wave names no \"civilian\" or \"tent\"" },
         { "\"state\": \"Walk\"", "\"state\": \"Died\"", "levels_file.levels[0].waves[0].zombies[0].state: a zombie starts as Idle, Walk or Run" },
         { "\"run\": 2", "\"run\": 0.2", "levels_file.levels[0].waves[0].zombies[0].run: must be at least the walking speed" },
         { "\"position\": [1, 0, 50]", "\"position\": [1, 50]", "levels_file.levels[0].waves[0].zombies[0].position: must be a list of three numbers [x, y, z]" },
@@ -92,6 +130,8 @@ public sealed class LevelDataTests
         { "\"stand\": [-10, 15, 6],", "", "levels_file.levels[0].waves[0].stand: is missing" },
         { "\"zombies\": [ZOMBIE]", "\"zombies\": []", "levels_file.levels[0].waves[0].zombies: must list at least one zombie" },
         { "\"waves\": [WAVE]", "\"waves\": [WAVE, { \"stand\": [0, 0, 0], \"civilian\": 0, \"zombies\": [ZOMBIE] }]", "levels_file.levels[0].waves[1].civilian: names a civilian but the level has none" },
+        { "\"waves\": [WAVE]", "\"waves\": [WAVE, { \"stand\": [0, 0, 0], \"tent\": 0, \"zombies\": [ZOMBIE] }]", "levels_file.levels[0].waves[1].tent: names a tent but the level has none" },
+        { "\"civilians\": [], \"tents\": [], \"barrels\": [], \"waves\": [WAVE]", "\"civilians\": [{ \"position\": [0, 0, 8], \"yaw\": 0, \"health\": 100 }], \"tents\": [{ \"position\": [0, 0, 9] }], \"barrels\": [], \"waves\": [{ \"stand\": [0, 0, 0], \"civilian\": 0, \"tent\": 0, \"zombies\": [ZOMBIE] }]", "levels_file.levels[0].waves[0].tent: a wave protects a civilian or a tent, not both" },
         { "\"levels\": [LEVEL]", "\"levels\": [LEVEL, LEVEL]", "levels_file.levels[1].number: level 1 is listed twice" },
         { "\"path\": [[0, 30, 0], [0, 30, 9]]", "\"path\": [[0, 30, 0]]", "levels_file.levels[0].chopper.path: needs at least two points" },
     };
@@ -129,6 +169,9 @@ public sealed class LevelDataTests
     private const string Level = "{ \"number\": 1, \"gun\": \"Sniper\", \"objective\": \"Shoot.\", \"player\": { \"position\": [-10, 15, 6], \"rotation\": [0, 8, 0] }, \"xray\": false, \"chopper\": { \"speed\": 1, \"path\": [[0, 30, 0], [0, 30, 9]] }, \"civilians\": [], \"tents\": [], \"barrels\": [], \"waves\": [WAVE] }";
 
     private static string Fixture() => "{ \"scene\": \"Test\", \"levels\": [LEVEL] }";
+
+    private static (LevelDefinition Level, NavGrid Grid) Find(int number) =>
+        SceneFlow.SceneOfLevel(number) == CampScene.Name ? (LevelCatalog.Camp.Find(number)!, CampGrid) : (LevelCatalog.Town.Find(number)!, TownGrid);
 
     private static IEnumerable<(string What, Vector3 At)> Spawns(LevelDefinition level)
     {

@@ -1,0 +1,22 @@
+using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content.Scenes.Levels;
+using UndeadMarksman.Engine.Scenes;
+
+namespace UndeadMarksman.Content.Scenes.Camp;
+
+/// <summary>"ZombieTheme_2": the forest camp by the river, its levels, rigs and HUD.</summary>
+public static class CampScene
+{
+    public const string Name = "ZombieTheme_2";
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    /// <summary>Limits of the sniper's wanted pitch, degrees (up is positive): from the tower the meadow lies below.</summary>
+    public const float MinLookPitch = -60f, MaxLookPitch = 30f;
+
+    private static void Build(Scene scene)
+    {
+        CampWorldBuilder.Build(scene);
+        LevelSceneBuilder.Build(LevelCatalog.Camp, MinLookPitch, MaxLookPitch);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Rendering;
+
+namespace UndeadMarksman.Content.Scenes.Camp;
+
+/// <summary>The camp's fire: a ring of stones, crossed logs on the ash, flames that never go out and a column of smoke.</summary>
+public static class CampfireBuilder
+{
+    private static readonly Color Stone = Color.FromBytes(86, 84, 80);
+    private static readonly Color Ash = Color.FromBytes(36, 34, 32);
+    private static readonly Color Charred = Color.FromBytes(44, 30, 22);
+    private static readonly Color Ember = Color.FromBytes(200, 80, 30);
+
+    public static GameObject Build(Transform parent, Vector3 at)
+    {
+        var fire = new GameObject("Campfire", parent);
+        fire.Transform.Position = at;
+        var b = new MeshBuilder();
+        b.AddPlane(Matrix4x4.CreateScale(1.6f, 1f, 1.6f) * Matrix4x4.CreateTranslation(0f, 0.03f, 0f), Ash);
+        const int stones = 9;
+        for (int i = 0; i < stones; i++)
+        {
+            float a = MathF.Tau * i / stones;
+            var p = new Vector3(MathF.Sin(a) * 0.95f, 0.1f, MathF.Cos(a) * 0.95f);
+            CampMeshes.AddBox(b, p, new Vector3(0.34f, 0.2f, 0.26f), a * 57.3f + 10f * (i % 3), Stone * (0.85f + 0.05f * (i % 4)));
+        }
+        for (int i = 0; i < 4; i++)
+            CampMeshes.AddBox(b, new Vector3(0f, 0.14f + i * 0.05f, 0f), new Vector3(0.14f, 0.14f, 1.3f), i * 47f, Charred);
+        b.AddPlane(Matrix4x4.CreateScale(0.7f, 1f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0.06f, 0f), Ember);
+        fire.AddComponent<MeshRenderer>().Mesh = b.Build("Camp_Campfire");
+
+        var flames = new GameObject("Flames", fire.Transform);
+        flames.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        // The emitters throw along their forward axis: turn it up.
+        flames.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var flame = flames.AddComponent<ParticleSystem>();
+        flame.Looping = true;
+        flame.Duration = 5f;
+        flame.BurstCount = 0;
+        flame.Rate = 45f;
+        flame.Lifetime = new(0.35f, 0.8f);
+        flame.Speed = new(0.8f, 1.8f);
+        flame.StartSize = new(0.25f, 0.5f);
+        flame.EndSizeFactor = 0.2f;
+        flame.ColorA = Color.FromBytes(255, 200, 90);
+        flame.ColorB = Color.FromBytes(230, 80, 20);
+        flame.ConeAngle = 14f;
+        flame.Drag = 0.5f;
+        flame.Additive = true;
+
+        var smokes = new GameObject("Smoke", fire.Transform);
+        smokes.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        smokes.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var smoke = smokes.AddComponent<ParticleSystem>();
+        smoke.Looping = true;
+        smoke.Duration = 5f;
+        smoke.BurstCount = 0;
+        smoke.Rate = 7f;
+        smoke.MaxParticles = 64;
+        smoke.Lifetime = new(3f, 5f);
+        smoke.Speed = new(0.6f, 1.1f);
+        smoke.StartSize = new(0.4f, 0.7f);
+        smoke.EndSizeFactor = 4f;
+        smoke.ColorA = new Color(0.3f, 0.3f, 0.32f, 0.55f);
+        smoke.ColorB = new Color(0.2f, 0.2f, 0.22f, 0.35f);
+        smoke.ConeAngle = 12f;
+        smoke.Gravity = -0.02f;
+        return fire;
+    }
+}
