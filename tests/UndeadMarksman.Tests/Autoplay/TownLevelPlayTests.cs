@@ -12,7 +12,7 @@ public sealed class TownLevelPlayTests
     public void Nobody_shooting_in_level_3_lets_the_zombies_kill_a_civilian_and_the_level_fails_paying_50()
     {
         using var log = new LogCollector();
-        using var play = new TownPlay(3, autoplay: false);
+        using var play = new LevelPlay(3, autoplay: false);
 
         Assert.True(play.Host.RunUntil(() => play.State == GameManager.e_GameState.LF, 400 * 60), $"the level is still {play.State}");
         var civilians = GameManager._instance!.scr_LevelInfo!.GetComponentsInChildrenList<HealthChecker>();
@@ -29,7 +29,7 @@ public sealed class TownLevelPlayTests
     public void The_autoplay_player_plays_every_town_level_to_a_paid_result(int level)
     {
         using var log = new LogCollector();
-        using var play = new TownPlay(level);
+        using var play = new LevelPlay(level);
 
         Assert.True(play.PlayToEnd(), $"level {level} did not end: {play.State}");
         var player = play.Player!;

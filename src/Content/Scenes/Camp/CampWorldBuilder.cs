@@ -56,7 +56,7 @@ public static class CampWorldBuilder
         look.AmbientLight = new Color(0.36f, 0.37f, 0.4f);
         look.Fog = true;
         look.FogColor = Color.FromBytes(116, 118, 122);
-        look.FogDensity = 0.011f;
+        look.FogDensity = 0.0095f;
 
         // A weak evening sun low in the south-west behind the player, under the cloud.
         var sun = new GameObject("Sun");
@@ -213,6 +213,9 @@ public static class CampWorldBuilder
         AddCollider(bridge, new Vector3(0f, deck * 0.5f, z), new Vector3(hw * 2f, deck, hl * 2f));
     }
 
+    /// <summary>Height of a stand's roof eaves above its deck: high enough to stay out of a level view.</summary>
+    private const float RoofRise = 3.4f;
+
     /// <summary>A wooden stand on four legs with braces, a deck, a railing, a ladder and, when roofed, a pyramid roof.</summary>
     private static void BuildStand(Transform parent, CampStand stand)
     {
@@ -223,7 +226,7 @@ public static class CampWorldBuilder
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             b.AddBox(c + new Vector3(sx * leg, h * 0.5f, sz * leg), new Vector3(0.24f, h, 0.24f), Beam);
-            if (stand.Roofed) b.AddBox(c + new Vector3(sx * leg, h + 1.35f, sz * leg), new Vector3(0.14f, 2.7f, 0.14f), Beam);
+            if (stand.Roofed) b.AddBox(c + new Vector3(sx * leg, h + RoofRise * 0.5f, sz * leg), new Vector3(0.12f, RoofRise, 0.12f), Beam);
         }
         // Cross braces on each side, two storeys of them on a tall stand.
         int storeys = h > 6f ? 2 : 1;
@@ -254,8 +257,8 @@ public static class CampWorldBuilder
             b.AddBox(c + new Vector3(0f, y, -half - 0.75f - (h * 0.5f - y) * 0.18f), new Vector3(0.7f, 0.06f, 0.06f), Beam);
         if (stand.Roofed)
         {
-            var top = c + new Vector3(0f, h + 3.9f, 0f);
-            float eave = half + 0.7f, y = h + 2.7f;
+            var top = c + new Vector3(0f, h + RoofRise + 1.2f, 0f);
+            float eave = half + 0.7f, y = h + RoofRise;
             var corners = new[] { c + new Vector3(-eave, y, -eave), c + new Vector3(eave, y, -eave), c + new Vector3(eave, y, eave), c + new Vector3(-eave, y, eave) };
             for (int i = 0; i < 4; i++)
             {

@@ -1,6 +1,5 @@
 using UndeadMarksman.Content;
 using UndeadMarksman.Content.Autoplay;
-using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
 using UndeadMarksman.Engine.Storage;
@@ -8,17 +7,17 @@ using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Tests.Autoplay;
 
-/// <summary>A headless run of one town level from its first frame, optionally with the autoplay player at the controls.</summary>
-public sealed class TownPlay : IDisposable
+/// <summary>A headless run of one level in its own scene from its first frame, optionally with the autoplay player at the controls.</summary>
+public sealed class LevelPlay : IDisposable
 {
-    public TownPlay(int level, bool autoplay = true, int seed = 11)
+    public LevelPlay(int level, bool autoplay = true, int seed = 11)
     {
         Store = new MemoryPreferenceStore();
         LevelStart.Store(Store, level);
         Host = new HeadlessHost(new EngineOptions
         {
             BuildList = GameScenes.BuildList,
-            StartScene = TownScene.Name,
+            StartScene = SceneFlow.SceneOfLevel(level)!,
             Store = Store,
             Seed = seed,
             ResetGameStatics = GameStatics.Reset,
