@@ -293,12 +293,7 @@ public static class InGameHudBuilder
         fade.RaycastTarget = false;
         fade.GameObject.AddComponent<FadeInOut>().FadeImage = fade;
 
-        var toastHolder = UiFactory.Element("Toast", root, BottomCenter, new Vector2(0f, -120f), new Vector2(520f, 60f));
-        var panel = Panel("ToastPanel", toastHolder.Transform, Center, Vector2.Zero, new Vector2(520f, 60f), Palette.Panel);
-        panel.RaycastTarget = false;
-        var text = Label("ToastTxt", panel.Transform, Center, Vector2.Zero, new Vector2(500f, 50f), "", 24f, Palette.Text);
-        var toast = toastHolder.GameObject.AddComponent<ToastHandler>();
-        toast.Panel = panel.GameObject;
-        toast.ToastTxt = text;
+        // One toast panel serves the whole run; a level opened directly makes it here.
+        ToastBuilder.EnsureExists();
     }
 }

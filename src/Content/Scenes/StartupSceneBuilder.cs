@@ -35,7 +35,7 @@ public static class StartupSceneBuilder
         var analytics = new GameObject("FirebaseController");
         analytics.AddComponent<FirebaseController>();
         analytics.AddComponent<DontDestroyOnLoad>();
-        BuildToast();
+        ToastBuilder.EnsureExists();
 
         var canvas = UiFactory.Canvas("Canvas_Startup");
         var root = canvas.Transform;
@@ -44,19 +44,5 @@ public static class StartupSceneBuilder
         UiFactory.Label("Title", root, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000f, 110f), "UNDEAD MARKSMAN", 84f, Palette.Text).Outline = true;
         var caption = UiFactory.Label("LoadingTxt", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(600f, 40f), "Loading 0%", 30f, Palette.MutedText);
         canvas.GameObject.AddComponent<StartupLoader>().LoadingTxt = caption;
-    }
-
-    /// <summary>The toast panel on its own canvas above every scene's, kept for the whole run.</summary>
-    private static void BuildToast()
-    {
-        var canvas = UiFactory.Canvas("Canvas_Toast", sortOrder: 100);
-        canvas.GameObject.AddComponent<DontDestroyOnLoad>();
-        var holder = UiFactory.Element("Toast", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 60f));
-        var panel = UiFactory.Image("ToastPanel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), Palette.Panel, SpriteFactory.RoundedPanel(14));
-        panel.RaycastTarget = false;
-        var text = UiFactory.Label("ToastTxt", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 50f), "", 24f, Palette.Text);
-        var toast = holder.GameObject.AddComponent<ToastHandler>();
-        toast.Panel = panel.GameObject;
-        toast.ToastTxt = text;
     }
 }

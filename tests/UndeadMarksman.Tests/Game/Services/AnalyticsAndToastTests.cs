@@ -98,3 +98,25 @@ public sealed class AnalyticsAndToastTests : IDisposable
         Assert.False(toast.Panel.ActiveSelf);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class OneToastPanelTests
+{
+    [Fact]
+    public void Every_scene_shows_its_toasts_on_the_one_panel_that_survives_scene_changes()
+    {
+        var start = new SceneDefinition("Start", _ => UndeadMarksman.Content.UI.ToastBuilder.EnsureExists());
+        var level = new SceneDefinition("Level", _ => UndeadMarksman.Content.UI.ToastBuilder.EnsureExists());
+        using var w = new TestWorld(start, level, new SceneDefinition("Menu", _ => { }));
+        var first = ToastHandler.Instance;
+        Assert.NotNull(first);
+        foreach (var next in new[] { "Level", "Menu" })
+        {
+            SceneManager.LoadScene(next);
+            w.Step(2);
+            Assert.Same(first, ToastHandler.Instance);
+        }
+        ToastHandler.Instance!.ShowToast("Coins Added Successfully..!");
+        Assert.True(first!.Panel!.ActiveInHierarchy);
+    }
+}
