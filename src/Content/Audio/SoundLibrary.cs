@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using UndeadMarksman.Engine.Audio;
 
 namespace UndeadMarksman.Content.Audio;
@@ -59,8 +60,9 @@ public static class SoundLibrary
         [PlayLoop] = MusicLoops.Play,
     };
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
-    private static readonly Lock CacheLock = new();
+    // One lazy build per sound: a sound wanted on the main thread while the background preload is
+    // making it waits for that build instead of making it a second time.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The names of every sound, in catalogue order.</summary>
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -75,14 +77,8 @@ public static class SoundLibrary
     public static IReadOnlyList<string> Shells { get; } = [Shell1, Shell2, Shell3];
 
     /// <summary>The named sound, made on first use and then shared.</summary>
-    public static AudioClip Get(string name)
-    {
-        lock (CacheLock)
-            if (Cache.TryGetValue(name, out var cached)) return cached;
-        // Made outside the lock, so sounds wanted on several threads are made side by side.
-        var clip = Build(name);
-        lock (CacheLock) return Cache.TryAdd(name, clip) ? clip : Cache[name];
-    }
+    public static AudioClip Get(string name) =>
+        Cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Build(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Makes every sound now, on all cores, so that no sound is made in the middle of play.</summary>
     public static void Preload() => Parallel.ForEach(Recipes.Keys, name => Get(name));
