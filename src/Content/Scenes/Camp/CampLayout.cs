@@ -15,7 +15,7 @@ public sealed record CampRock(Vector3 Foot, float Scale, float Yaw);
 public sealed record CampLog(Vector3 Center, float Length, float Yaw);
 
 /// <summary>A raised wooden stand a sniper shoots from: its footprint centre, deck size and deck height.</summary>
-public sealed record CampStand(string Name, Vector2 Center, float DeckSize, float DeckHeight, bool Roofed);
+public sealed record CampStand(string Name, Vector2 Center, float DeckSize, float DeckHeight);
 
 /// <summary>
 /// The forest camp of "ZombieTheme_2" as data. A flat valley floor (y 0) runs north (+Z) between
@@ -41,8 +41,8 @@ public static class CampLayout
     public const float BarnRidge = 10.5f;
 
     /// <summary>The tall watch tower west of the road and the low hunting stand east of it.</summary>
-    public static readonly CampStand Tower = new("WatchTower", new Vector2(-12f, 2f), 4f, 8f, true);
-    public static readonly CampStand Lookout = new("HuntingStand", new Vector2(14f, -4f), 3.2f, 5f, false);
+    public static readonly CampStand Tower = new("WatchTower", new Vector2(-12f, 2f), 4f, 8f);
+    public static readonly CampStand Lookout = new("HuntingStand", new Vector2(14f, -4f), 3.2f, 5f);
 
     public static IReadOnlyList<CampStand> Stands { get; } = [Tower, Lookout];
 

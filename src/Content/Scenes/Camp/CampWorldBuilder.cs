@@ -213,10 +213,7 @@ public static class CampWorldBuilder
         AddCollider(bridge, new Vector3(0f, deck * 0.5f, z), new Vector3(hw * 2f, deck, hl * 2f));
     }
 
-    /// <summary>Height of a stand's roof eaves above its deck: high enough to stay out of a level view.</summary>
-    private const float RoofRise = 3.4f;
-
-    /// <summary>A wooden stand on four legs with braces, a deck, a railing, a ladder and, when roofed, a pyramid roof.</summary>
+    /// <summary>A wooden stand on four legs with braces, a deck, a railing and a ladder; open above, so nothing stands in the sniper's view.</summary>
     private static void BuildStand(Transform parent, CampStand stand)
     {
         var b = new MeshBuilder();
@@ -226,7 +223,6 @@ public static class CampWorldBuilder
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             b.AddBox(c + new Vector3(sx * leg, h * 0.5f, sz * leg), new Vector3(0.24f, h, 0.24f), Beam);
-            if (stand.Roofed) b.AddBox(c + new Vector3(sx * leg, h + RoofRise * 0.5f, sz * leg), new Vector3(0.12f, RoofRise, 0.12f), Beam);
         }
         // Cross braces on each side, two storeys of them on a tall stand.
         int storeys = h > 6f ? 2 : 1;
@@ -255,17 +251,6 @@ public static class CampWorldBuilder
             b.AddBox(Matrix4x4.CreateScale(0.08f, h + 0.4f, 0.08f) * Matrix4x4.CreateRotationX(-0.18f) * Matrix4x4.CreateTranslation(c + new Vector3(sx, h * 0.5f, -half - 0.75f)), Beam);
         for (float y = 0.4f; y < h; y += 0.45f)
             b.AddBox(c + new Vector3(0f, y, -half - 0.75f - (h * 0.5f - y) * 0.18f), new Vector3(0.7f, 0.06f, 0.06f), Beam);
-        if (stand.Roofed)
-        {
-            var top = c + new Vector3(0f, h + RoofRise + 1.2f, 0f);
-            float eave = half + 0.7f, y = h + RoofRise;
-            var corners = new[] { c + new Vector3(-eave, y, -eave), c + new Vector3(eave, y, -eave), c + new Vector3(eave, y, eave), c + new Vector3(-eave, y, eave) };
-            for (int i = 0; i < 4; i++)
-            {
-                CampMeshes.AddTriangleOutward(b, corners[i], corners[(i + 1) % 4], top, c + new Vector3(0f, y, 0f), Roofing * (0.9f + 0.05f * i));
-                CampMeshes.AddTriangleOutward(b, corners[(i + 1) % 4], corners[i], c + new Vector3(0f, y, 0f), top, Roofing * 0.6f);
-            }
-        }
         var go = Static(parent, stand.Name, b.Build("Camp_" + stand.Name));
         // The deck the sniper stands on.
         AddCollider(go, c + new Vector3(0f, h - 0.1f, 0f), new Vector3(stand.DeckSize + 0.3f, 0.2f, stand.DeckSize + 0.3f));
