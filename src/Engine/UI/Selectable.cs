@@ -25,8 +25,8 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>The graphic tinted for feedback; the object's own image when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public Color HighlightedTint { get; set; } = new(0.92f, 0.92f, 0.92f);
-    public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
+    public Color HighlightedTint { get; set; } = new(0.84f, 0.84f, 0.84f);
+    public Color PressedTint { get; set; } = new(0.66f, 0.66f, 0.66f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     public SelectionState State =>
