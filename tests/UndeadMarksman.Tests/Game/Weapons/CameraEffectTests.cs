@@ -85,6 +85,28 @@ public sealed class CameraEffectTests
         for (int layer = 0; layer < Camera.LayerCount; layer++)
             if (layer != 9) Assert.Equal(_camera.FarClip, _camera.CullDistance(layer));
     }
+
+    [Theory]
+    [InlineData(2.5f, 80f)]
+    [InlineData(4.9f, 147.2f)]
+    [InlineData(6.25f, 45f)]
+    public void The_background_effect_slides_up_to_150_in_five_seconds_and_starts_over(float seconds, float y)
+    {
+        GameObject effect = null!;
+        using var w = new TestWorld(new SceneDefinition("Slide", _ =>
+        {
+            effect = new GameObject("Effect");
+            effect.Transform.LocalPosition = new Vector3(3f, 10f, -2f);
+            effect.AddComponent<EffectSlide>();
+        }));
+        w.Step();
+
+        w.Host.RunSeconds(seconds);
+
+        var p = effect.Transform.LocalPosition;
+        Assert.Equal(y, p.Y, 0.5f);
+        Assert.Equal((3f, -2f), (p.X, p.Z));
+    }
 }
 
 public sealed class WeaponRuleTests

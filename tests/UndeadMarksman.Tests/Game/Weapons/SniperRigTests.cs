@@ -1,5 +1,7 @@
+using System.Numerics;
 using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Weapons;
+using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
@@ -43,5 +45,54 @@ public sealed class SniperRigTests
         Assert.True(w.Host.RunUntil(() => !rifle.isreloading, (int)(gun.ReloadSeconds * 60f) + 10));
         Assert.Equal(gun.Magazine, rifle.currentammo);
         Assert.Equal(gun.Reserve - gun.Magazine, rifle.ammo);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_rifle_readies_the_arms_in_its_hold_and_they_switch_when_it_is_readied_again(bool twohanded, bool thenTwohanded)
+    {
+        using var w = new TestWorld(new SceneDefinition("Rig", _ =>
+        {
+            var manager = new GameObject("GameManager").AddComponent<GameManager>();
+            manager.m_GameState = GameManager.e_GameState.GamePlay;
+            GameManager._instance = manager;
+            var rig = SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, 2), new GameObject("Scope"));
+            rig.GetComponentInChildren<genericShooter>()!.twohanded = twohanded;
+        }));
+        w.Step(60);
+        var rifle = genericShooter.myScript!;
+        var arms = rifle.weaponRoot!.GetComponent<Animator>()!;
+        var leftHand = rifle.weaponRoot.Find(SniperArmsAnimator.LeftHandPath)!;
+
+        void AssertHold(bool both)
+        {
+            Assert.True(arms.GetCurrentAnimatorStateInfo().IsName(both ? SniperArmsAnimator.TwoHanded : SniperArmsAnimator.OneHanded));
+            Assert.Equal(both ? Vector3.Zero : SniperArmsAnimator.LeftHandDown, leftHand.LocalPosition);
+        }
+
+        AssertHold(twohanded);
+        rifle.twohanded = thenTwohanded;
+        rifle.doNormal();
+        w.Step(40);
+        AssertHold(thenTwohanded);
+    }
+
+    [Fact]
+    public void The_arms_breathe_the_gun_and_hands_up_and_down()
+    {
+        using var w = new TestWorld(new SceneDefinition("Rig", _ => SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, 1), null)));
+        var pivot = GameObject.Find(SniperArmsAnimator.ArmsBone)!.Transform;
+        var heights = new List<float>();
+        for (int i = 0; i < (int)(SniperArmsAnimator.BreathSeconds * 60f); i++)
+        {
+            w.Step();
+            heights.Add(pivot.LocalPosition.Y);
+        }
+
+        Assert.Equal(SniperArmsAnimator.BreathRise.Y, heights.Max(), 4);
+        Assert.Equal(0f, heights.Min(), 4);
+        Assert.Same(pivot, genericShooter.myScript!.GunMesh[0].Transform.Parent);
+        Assert.Same(pivot, genericShooter.myScript.Hands!.Transform.Parent);
     }
 }
