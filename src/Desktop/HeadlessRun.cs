@@ -11,12 +11,13 @@ internal static class HeadlessRun
 {
     public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
     {
-        long started = Stopwatch.GetTimestamp();
         var host = new HeadlessHost(options);
         var autoplay = line.Autoplay ? AutoplayPlayer.Attach(line.Level ?? 0) : null;
         if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
         try
         {
+            // The autoplay line's wall time is the loop's own: start-up and scene building before the first frame do not count.
+            double loopSeconds = 0;
             long frameStart = Stopwatch.GetTimestamp();
             while (!AppInfo.QuitRequested && (line.Frames is not { } limit || host.Frames < limit))
             {
@@ -24,9 +25,10 @@ internal static class HeadlessRun
                 long now = Stopwatch.GetTimestamp();
                 double seconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
                 stats?.AddFrame(seconds, seconds);
+                loopSeconds += seconds;
                 frameStart = now;
             }
-            if (autoplay is not null) result.AutoplayLine = autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (autoplay is not null) result.AutoplayLine = autoplay.Report(loopSeconds);
         }
         finally
         {

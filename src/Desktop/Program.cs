@@ -76,8 +76,8 @@ public static class Program
             return ExitFailure;
         }
 
-        // The sounds are made on the other cores while the window opens.
-        _ = Task.Run(SoundLibrary.Preload);
+        // The sounds are made on the other cores while the window opens; without a window nothing plays them.
+        if (!line.Headless) _ = Task.Run(SoundLibrary.Preload);
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
         var run = new RunResult();
         int code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run);

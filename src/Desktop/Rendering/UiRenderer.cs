@@ -31,6 +31,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         // UI quads are wound either way; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Drawing reads the layout and never changes it: each rectangle is worked out once.
+        using var layout = RectTransform.CacheLayout();
         var canvases = Canvas.AllEnabled;
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -26,6 +26,9 @@ public sealed class Transform : Component
     /// <summary>Counts placement changes of every transform, so physics can tell at a glance that nothing moved.</summary>
     internal static int PlacementChanges { get; private set; }
 
+    /// <summary>Counts parent changes of every transform, so lookups up the hierarchy can be kept until one happens.</summary>
+    internal static int HierarchyChanges { get; private set; }
+
     public Transform? Parent
     {
         get => _parent;
@@ -162,6 +165,7 @@ public sealed class Transform : Component
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         _parent = newParent;
+        HierarchyChanges++;
         if (newParent is not null)
         {
             newParent._children.Add(this);
@@ -236,6 +240,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        HierarchyChanges++;
     }
 
     private void MarkDirty()

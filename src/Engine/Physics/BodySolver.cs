@@ -23,11 +23,13 @@ internal static class BodySolver
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
     private static int _wokenAtColliderEpoch = -1;
+    private static readonly List<int> Candidates = [];
 
     /// <summary>Drops the references to the last run's bodies.</summary>
     public static void Reset()
     {
         Array.Clear(_order);
+        Candidates.Clear();
         _wokenAtColliderEpoch = -1;
     }
 
@@ -188,8 +190,10 @@ internal static class BodySolver
             var own = body.Colliders[i];
             if (own.IsTrigger) continue;
             Aabb reach = own.WorldBounds;
-            for (int j = 0; j < colliders.Count; j++)
+            PhysicsWorld.CandidatesInSlotOrder(reach, Candidates);
+            for (int k = 0; k < Candidates.Count; k++)
             {
+                int j = Candidates[k];
                 if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
                 var c = colliders[j];
                 if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;

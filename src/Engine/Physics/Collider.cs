@@ -13,7 +13,7 @@ public abstract class Collider : Behaviour
     private int _shapeVersion = -1;
     private WorldShape _shape;
     private Aabb _bounds;
-    private int _bodyVersion = -1;
+    private int _bodyHierarchy = -1;
     private int _bodyEpoch = -1;
     private Rigidbody? _body;
 
@@ -27,11 +27,12 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            int version = Transform.Version;
-            if (version != _bodyVersion || _bodyEpoch != PhysicsWorld.BodyEpoch)
+            // The body changes only with the parents or when a body comes or goes, not as the object moves.
+            int hierarchy = Transform.HierarchyChanges;
+            if (hierarchy != _bodyHierarchy || _bodyEpoch != PhysicsWorld.BodyEpoch)
             {
                 _body = GameObject.GetComponentInParent<Rigidbody>();
-                _bodyVersion = version;
+                _bodyHierarchy = hierarchy;
                 _bodyEpoch = PhysicsWorld.BodyEpoch;
             }
             return _body;

@@ -20,9 +20,40 @@ internal static class ColliderGrid
     private static readonly List<int> Oversize = [];
     private static readonly List<int> UsedBuckets = [];
     private static int[] _visited = new int[64];
+    private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[64];
+    private static int _columnCount = -1;
     private static int _visit;
     private static Aabb _world;
     private static bool _empty = true;
+
+    /// <summary>
+    /// Brings the columns up to date with the boxes in the world's slots. Colliders that moved
+    /// without reaching into other columns (a walking figure's limbs, mostly) leave the columns
+    /// as they are, so then only the box around the world is worked out again.
+    /// </summary>
+    public static void Update(ReadOnlySpan<Aabb> bounds)
+    {
+        if (!SameColumns(bounds))
+        {
+            Rebuild(bounds);
+            return;
+        }
+        _world = bounds[0];
+        for (int slot = 1; slot < bounds.Length; slot++) _world = _world.Encapsulate(bounds[slot]);
+    }
+
+    private static bool SameColumns(ReadOnlySpan<Aabb> bounds)
+    {
+        if (bounds.Length == 0 || bounds.Length != _columnCount) return false;
+        for (int slot = 0; slot < bounds.Length; slot++)
+        {
+            ref readonly Aabb box = ref bounds[slot];
+            if (!_columns[slot].Equals(ColumnsOf(box))) return false;
+        }
+        return true;
+    }
+
+    private static (int X0, int X1, int Z0, int Z1) ColumnsOf(in Aabb box) => (Cell(box.Min.X), Cell(box.Max.X), Cell(box.Min.Z), Cell(box.Max.Z));
 
     /// <summary>Forgets every collider and refills the columns from the boxes in the world's slots.</summary>
     public static void Rebuild(ReadOnlySpan<Aabb> bounds)
@@ -31,6 +62,8 @@ internal static class ColliderGrid
         UsedBuckets.Clear();
         Oversize.Clear();
         if (_visited.Length < bounds.Length) Array.Resize(ref _visited, Math.Max(bounds.Length, _visited.Length * 2));
+        if (_columns.Length < bounds.Length) Array.Resize(ref _columns, Math.Max(bounds.Length, _columns.Length * 2));
+        _columnCount = bounds.Length;
         _empty = bounds.Length == 0;
         if (_empty) return;
         _world = bounds[0];
@@ -38,7 +71,8 @@ internal static class ColliderGrid
         {
             ref readonly Aabb box = ref bounds[slot];
             _world = _world.Encapsulate(box);
-            int x0 = Cell(box.Min.X), x1 = Cell(box.Max.X), z0 = Cell(box.Min.Z), z1 = Cell(box.Max.Z);
+            _columns[slot] = ColumnsOf(box);
+            var (x0, x1, z0, z1) = _columns[slot];
             if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
             {
                 Oversize.Add(slot);
@@ -179,6 +213,7 @@ internal static class ColliderGrid
         foreach (int b in UsedBuckets) Table[b].Clear();
         UsedBuckets.Clear();
         Oversize.Clear();
+        _columnCount = -1;
         _empty = true;
     }
 }

@@ -25,6 +25,7 @@ internal static class ContactTracker
     private static readonly Dictionary<Pair, int> Triggers = [];
     private static readonly Dictionary<Pair, int> Collisions = [];
     private static readonly List<Message> Outbox = [];
+    private static readonly List<int> TriggerSlots = [];
     private static int _step;
 
     public static void Reset()
@@ -32,6 +33,7 @@ internal static class ContactTracker
         Triggers.Clear();
         Collisions.Clear();
         Outbox.Clear();
+        TriggerSlots.Clear();
         _step = 0;
     }
 
@@ -52,12 +54,18 @@ internal static class ContactTracker
     public static void FindTriggers()
     {
         var colliders = PhysicsWorld.Colliders;
+        TriggerSlots.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) TriggerSlots.Add(i);
+        if (TriggerSlots.Count == 0) return;
         for (int i = 0; i < colliders.Count; i++)
         {
             var mover = colliders[i];
             var body = mover.AttachedRigidbody;
             if (body is not { InWorld: true } && mover is not CharacterController) continue;
             Aabb reach = PhysicsWorld.BoundsAt(i);
+            // Triggers are few: a solid mover far from all of them needs no look in the grid.
+            if (!mover.IsTrigger && !NearAnyTrigger(reach)) continue;
             var candidates = PhysicsWorld.Candidates(reach);
             for (int k = 0; k < candidates.Count; k++)
             {
@@ -73,6 +81,13 @@ internal static class ContactTracker
                 Outbox.Add(new Message(TriggerEnterMessage, other, mover));
             }
         }
+    }
+
+    private static bool NearAnyTrigger(in Aabb reach)
+    {
+        for (int t = 0; t < TriggerSlots.Count; t++)
+            if (PhysicsWorld.BoundsAt(TriggerSlots[t]).Overlaps(reach)) return true;
+        return false;
     }
 
     /// <summary>Ends the pairs that were not seen this step, then delivers the step's messages.</summary>

@@ -13,6 +13,7 @@ internal static class PhysicsWorld
     private static readonly List<Collider> ColliderList = [];
     private static readonly List<Rigidbody> BodyList = [];
     private static readonly List<int> CandidateList = [];
+    private static readonly List<int> MovedSinceSync = [];
     private static Aabb[] _bounds = new Aabb[64];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
@@ -97,9 +98,10 @@ internal static class PhysicsWorld
             }
             _syncedPlacements = Transform.PlacementChanges;
         }
+        MovedSinceSync.Clear();
         if (!_gridStale) return;
         _gridStale = false;
-        ColliderGrid.Rebuild(BoundsSpan);
+        ColliderGrid.Update(BoundsSpan);
     }
 
     /// <summary>
@@ -118,6 +120,21 @@ internal static class PhysicsWorld
         if (c.Slot < 0 || !c.Refresh()) return;
         _bounds[c.Slot] = c.WorldBounds;
         _gridStale = true;
+        MovedSinceSync.Add(c.Slot);
+    }
+
+    /// <summary>
+    /// The slots of colliders that may touch <paramref name="box"/>: the grid's candidates (as of
+    /// the last <see cref="Sync"/>) and the colliders moved by <see cref="Resync"/> since, each
+    /// once and in slot order, so a search over them meets the colliders in the same order as a
+    /// pass over every slot.
+    /// </summary>
+    public static void CandidatesInSlotOrder(in Aabb box, List<int> into)
+    {
+        ColliderGrid.Gather(box, into);
+        for (int i = 0; i < MovedSinceSync.Count; i++)
+            if (ColliderGrid.FirstVisit(MovedSinceSync[i])) into.Add(MovedSinceSync[i]);
+        into.Sort();
     }
 
     public static bool Admits(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
@@ -128,6 +145,7 @@ internal static class PhysicsWorld
         foreach (var c in ColliderList) c.Slot = -1;
         ColliderList.Clear();
         BodyList.Clear();
+        MovedSinceSync.Clear();
         _syncedPlacements = -1;
         _shapesChanged = false;
         _gridStale = true;

@@ -11,6 +11,13 @@ namespace UndeadMarksman.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    // While a layout pass is open (see CacheLayout) each element's canvas and rectangles are worked out once.
+    private static int _openPass;
+    private static int _lastPass;
+    private int _canvasPass, _rectPass, _drawnPass;
+    private Canvas? _canvas;
+    private UIRect _rect, _drawn;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
@@ -38,22 +45,62 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Opens a pass that reads the layout many times without changing it (a hit test, drawing
+    /// the UI): until the pass is disposed, an element's canvas and rectangles are computed on
+    /// first use and then reused, so a deep hierarchy costs one walk instead of one per element.
+    /// </summary>
+    public static LayoutPass CacheLayout()
+    {
+        _openPass = ++_lastPass;
+        return new LayoutPass();
+    }
+
+    /// <summary>Ends the layout pass opened by <see cref="CacheLayout"/>.</summary>
+    public readonly ref struct LayoutPass
+    {
+        public void Dispose() => _openPass = 0;
+    }
+
     /// <summary>The canvas this element belongs to, or null outside any canvas.</summary>
-    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas
+    {
+        get
+        {
+            if (_openPass == 0) return GameObject.GetComponentInParent<Canvas>();
+            if (_canvasPass != _openPass)
+            {
+                _canvas = GameObject.GetComponentInParent<Canvas>();
+                _canvasPass = _openPass;
+            }
+            return _canvas;
+        }
+    }
 
     /// <summary>The laid-out rectangle in reference pixels, before scale.</summary>
     public UIRect Rect
     {
         get
         {
-            UIRect parent = ParentRect();
-            Vector2 aMin = parent.Min + AnchorMin * parent.Size;
-            Vector2 aMax = parent.Min + AnchorMax * parent.Size;
-            Vector2 size = aMax - aMin + SizeDelta;
-            Vector2 pivotPoint = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
-            Vector2 min = pivotPoint - size * Pivot;
-            return new UIRect(min.X, min.Y, size.X, size.Y);
+            if (_openPass == 0) return ComputeRect();
+            if (_rectPass != _openPass)
+            {
+                _rect = ComputeRect();
+                _rectPass = _openPass;
+            }
+            return _rect;
         }
+    }
+
+    private UIRect ComputeRect()
+    {
+        UIRect parent = ParentRect();
+        Vector2 aMin = parent.Min + AnchorMin * parent.Size;
+        Vector2 aMax = parent.Min + AnchorMax * parent.Size;
+        Vector2 size = aMax - aMin + SizeDelta;
+        Vector2 pivotPoint = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        Vector2 min = pivotPoint - size * Pivot;
+        return new UIRect(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>The product of the local scales from the canvas down to this element.</summary>
@@ -76,14 +123,25 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var own = Rect;
-            var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-            Vector2 pivotPoint = own.Min + own.Size * Pivot;
-            Vector2 min = pivotPoint - own.Size * Pivot * scale;
-            var rect = new UIRect(min.X, min.Y, own.Width * scale.X, own.Height * scale.Y);
-            var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
-            return parent is null ? rect : parent.MapChildRect(rect);
+            if (_openPass == 0) return ComputeDrawnRect();
+            if (_drawnPass != _openPass)
+            {
+                _drawn = ComputeDrawnRect();
+                _drawnPass = _openPass;
+            }
+            return _drawn;
         }
+    }
+
+    private UIRect ComputeDrawnRect()
+    {
+        var own = Rect;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        Vector2 pivotPoint = own.Min + own.Size * Pivot;
+        Vector2 min = pivotPoint - own.Size * Pivot * scale;
+        var rect = new UIRect(min.X, min.Y, own.Width * scale.X, own.Height * scale.Y);
+        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        return parent is null ? rect : parent.MapChildRect(rect);
     }
 
     /// <summary>The screen rectangle in window pixels, as drawn.</summary>

@@ -141,6 +141,7 @@ public sealed class UIInput : IEngineSystem
 
     private Graphic? HitTest(Vector2 pos)
     {
+        using var layout = RectTransform.CacheLayout();
         _targets.Clear();
         var canvases = Canvas.AllEnabled;
         for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].GameObject);

@@ -32,17 +32,22 @@ public sealed class BroadPhaseTests
         }
     }));
 
+    // Sideways moves carry colliders into other columns; upward and downward ones keep every
+    // collider in its columns, so the grid keeps its lists and only the boxes and the world's extent change.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Ray_casts_and_overlaps_match_testing_every_collider(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Ray_casts_and_overlaps_match_testing_every_collider(int seed, bool upAndDown)
     {
         var random = new Random(seed);
         using var w = Arena(random);
         CompareAll(random);
 
         for (int i = 0; i < _all.Count; i += 2)
-            _all[i].Transform.Position += new Vector3(Next(random, -10f, 10f), 0f, Next(random, -10f, 10f));
+            _all[i].Transform.Position += upAndDown
+                ? new Vector3(0f, Next(random, -3f, 12f), 0f)
+                : new Vector3(Next(random, -10f, 10f), 0f, Next(random, -10f, 10f));
         CompareAll(random);
     }
 
