@@ -72,7 +72,8 @@ public static class ScopeSprites
 
     /// <summary>
     /// Paints one overlay: the reticle's coverage is drawn stroke by stroke into a buffer (each
-    /// stroke only over its own bounds), then every pixel gets the lens mask and the vignette.
+    /// stroke only over its own bounds), then the pixels of the lens edge and the reticle get the
+    /// lens mask and the vignette.
     /// </summary>
     public static Sprite Paint(string name, Reticle reticle, Color color)
     {
@@ -82,11 +83,20 @@ public static class ScopeSprites
         foreach (var stroke in Strokes(reticle)) stroke.Draw(coverage, center, radius);
 
         var rgba = new byte[Width * Height * 4];
+        float outside = (radius + 1f) * (radius + 1f), clear = VignetteStart * radius * VignetteStart * radius;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
                 int i = y * Width + x;
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center);
+                float d2 = Vector2.DistanceSquared(new Vector2(x + 0.5f, y + 0.5f), center);
+                // Most pixels are plain black outside the lens or untouched glass inside it.
+                if (d2 >= outside)
+                {
+                    rgba[i * 4 + 3] = 255;
+                    continue;
+                }
+                if (d2 <= clear && coverage[i] == 0f) continue;
+                float d = MathF.Sqrt(d2);
                 float lens = Math.Clamp(radius - d + 0.5f, 0f, 1f);
                 float shade = 1f - lens * (1f - Vignette(d / radius));
                 float mark = coverage[i] * lens;
