@@ -85,6 +85,27 @@ public sealed class LiveRangeTests
         Assert.Equal(shotName, ShotName(range));
     }
 
+    /// <summary>A part tagged as both head and body shows which test each resolver makes first.</summary>
+    [Theory]
+    [InlineData(GunKind.Sniper, 100f, 1, true)]
+    [InlineData(GunKind.Assault, 100f - 15f, 0, false)]
+    public void The_sniper_tests_the_head_first_and_the_assault_rifle_the_body(GunKind kind, float healthAfter, int headShots, bool bulletCamera)
+    {
+        ZombieBehaviour zombie = null!;
+        using var range = new LiveRange(kind, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f)));
+        var part = LiveRange.FirstCollider(zombie, ZombiePrefab.HeadTag);
+        part.GameObject.Tag = "Zombie_Head_Body";
+        LiveRange.AimAt(part.Bounds.Center);
+        HitResolver resolver = kind == GunKind.Sniper ? raycastfire._instance! : RayCastFire_Assault.myScript!;
+
+        resolver.fire();
+        range.Step();
+
+        Assert.Equal(healthAfter, zombie.mf_Healthval);
+        Assert.Equal(headShots, resolver.mi_HeadShots);
+        Assert.Equal(bulletCamera, CameraSmoothFollow._instance is { isCameraMovement: true });
+    }
+
     [Theory]
     [InlineData(GunKind.Sniper)]
     [InlineData(GunKind.Assault)]
