@@ -23,7 +23,7 @@ internal static class BodySolver
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
     private static int _wokenAtColliderEpoch = -1;
-    private static readonly List<int> Candidates = [];
+    private static readonly List<int> Candidates = new(256);
 
     /// <summary>Drops the references to the last run's bodies.</summary>
     public static void Reset()

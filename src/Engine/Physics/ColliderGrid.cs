@@ -15,10 +15,11 @@ internal static class ColliderGrid
     public const float CellSize = 4f;
     public const int MaxCellsPerCollider = 64;
     private const int Buckets = 1024; // a power of two
+    private const int BucketCapacity = 64;
 
     private static readonly List<int>[] Table = CreateTable();
     private static readonly List<int> Oversize = [];
-    private static readonly List<int> UsedBuckets = [];
+    private static readonly List<int> UsedBuckets = new(Buckets);
     private static int[] _visited = new int[64];
     private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[64];
     private static int _columnCount = -1;
@@ -204,7 +205,8 @@ internal static class ColliderGrid
     private static List<int>[] CreateTable()
     {
         var table = new List<int>[Buckets];
-        for (int i = 0; i < table.Length; i++) table[i] = [];
+        // Room for a crowd in every column from the start, so figures walking into new columns allocate nothing.
+        for (int i = 0; i < table.Length; i++) table[i] = new List<int>(BucketCapacity);
         return table;
     }
 

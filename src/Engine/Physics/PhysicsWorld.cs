@@ -12,7 +12,7 @@ internal static class PhysicsWorld
 {
     private static readonly List<Collider> ColliderList = [];
     private static readonly List<Rigidbody> BodyList = [];
-    private static readonly List<int> CandidateList = [];
+    private static readonly List<int> CandidateList = new(256);
     private static readonly List<int> MovedSinceSync = [];
     private static Aabb[] _bounds = new Aabb[64];
     private static int _syncedPlacements = -1;
