@@ -32,7 +32,7 @@ public static class AssaultRigBuilder
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Height = 1.8f;
         capsule.Radius = 0.35f;
-        cameraObj.AddComponent<CameraControllesAssaults>()._targetZoomVal = 40;
+        RigParts.LookPivot<CameraControllesAssaults>(player, cameraObj);
 
         var resolver = rayOrigin.AddComponent<RayCastFire_Assault>();
         resolver.mf_DamgeVal = gun.BodyDamage;

@@ -94,6 +94,27 @@ public static class RigParts
         return point.Transform;
     }
 
+    /// <summary>
+    /// Puts the look controller on a pivot between the player and the main camera, as the
+    /// player's first child (the walk between stand points resets and switches it there). The
+    /// pivot's own camera never draws and only holds the controller's field of view, so the
+    /// controller's easing and the rifle's (which owns the main camera's view while aiming)
+    /// never pull the same camera two ways, and a blow's shake of the main camera is not undone
+    /// by the look.
+    /// </summary>
+    public static T LookPivot<T>(GameObject player, GameObject mainCamera) where T : LookController, new()
+    {
+        var look = new GameObject("Look", player.Transform);
+        look.Transform.SetSiblingIndex(0);
+        look.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
+        look.AddComponent<Camera>().enabled = false;
+        var controller = look.AddComponent<T>();
+        controller._targetZoomVal = 40;
+        mainCamera.Transform.SetParent(look.Transform, worldPositionStays: false);
+        mainCamera.Transform.LocalPosition = Vector3.Zero;
+        return controller;
+    }
+
     public static AudioSource Source(GameObject obj)
     {
         var source = obj.AddComponent<AudioSource>();

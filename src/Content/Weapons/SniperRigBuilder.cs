@@ -28,7 +28,7 @@ public static class SniperRigBuilder
     public static GameObject Build(GunDefinition gun, GameObject? scope)
     {
         var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
-        LookPivot(player, cameraObj);
+        RigParts.LookPivot<CameraController>(player, cameraObj);
         var weaponCameraObj = weaponCamera.GameObject;
 
         var resolver = rayOrigin.AddComponent<raycastfire>();
@@ -96,22 +96,6 @@ public static class SniperRigBuilder
             RigParts.Point("CameraRight", gunObj.Transform, new Vector3(0.5f, 0.15f, muzzleZ - 0.3f)),
         ];
         return root;
-    }
-
-    /// <summary>
-    /// Puts the look controller on a pivot between the player and the main camera. The pivot's
-    /// own camera never draws and only holds the controller's field of view, so the controller's
-    /// easing and the rifle's (which owns the main camera's view while aiming) never pull the
-    /// same camera two ways, and a blow's shake of the main camera is not undone by the look.
-    /// </summary>
-    private static void LookPivot(GameObject player, GameObject mainCamera)
-    {
-        var look = new GameObject("Look", player.Transform);
-        look.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
-        look.AddComponent<Camera>().enabled = false;
-        look.AddComponent<CameraController>()._targetZoomVal = 40;
-        mainCamera.Transform.SetParent(look.Transform, worldPositionStays: false);
-        mainCamera.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>The bullet camera: its own camera, off until a head shot.</summary>

@@ -90,6 +90,7 @@ public static class LevelSceneBuilder
         }
         manager.mg_SniperObj = snipers;
         manager.mg_SniperGuns = guns;
+        manager.spr_Scopes = ScopeSprites.ForAllSnipers();
     }
 
     private static void BuildAssaults(GameManager manager)

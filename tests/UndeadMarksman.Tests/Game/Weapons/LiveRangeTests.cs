@@ -189,6 +189,9 @@ public sealed class LiveRangeTests
         Assert.True(rifle.Is_ZoomMode);
         Assert.Equal(expected, rifle.aimFOV, 3);
         Assert.Equal(expected, rifle.nextField, 3);
+        // The view settles on the aimed field of view: no other controller pulls the main camera.
+        range.Seconds(3f);
+        Assert.Equal(expected, Camera.Main!.FieldOfView, 0.5f);
 
         Assert.True(range.World.Host.ClickButton("Btn_Zoom"));
         range.Step(2);
