@@ -44,20 +44,20 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            var b = WorldBounds;
+            var b = CurrentShape.Bounds();
             return new Rendering.Bounds(b.Min, b.Max);
         }
     }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 position) => Shape.ClosestPoint(position);
+    public Vector3 ClosestPoint(Vector3 position) => CurrentShape.ClosestPoint(position);
 
     /// <summary>Casts a ray against this collider alone.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
         Vector3 dir = Vector3.Normalize(direction);
-        if (!Shape.Raycast(origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
+        if (!CurrentShape.Raycast(origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
         hit = new RaycastHit(origin + dir * distance, normal, distance, this);
         return true;
     }
@@ -67,6 +67,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>Unique per collider, for ordering contact pairs.</summary>
     internal int Id { get; } = PhysicsWorld.NextColliderId();
+
+    /// <summary>
+    /// The world shape as it is now, for a script's look: it leaves the cached shape alone, since
+    /// rebuilding that is what tells the physics world the collider moved.
+    /// </summary>
+    private WorldShape CurrentShape => Transform.Version == _shapeVersion ? _shape : BuildShape(Transform);
 
     internal ref readonly WorldShape Shape
     {

@@ -208,6 +208,28 @@ public sealed class RaycastTests
         Assert.True(hit.Normal.Z < 0f);
     }
 
+    public static TheoryData<string, Action<Collider>> LooksBeforeTheQuery => new()
+    {
+        { "its bounds", c => _ = c.Bounds },
+        { "its closest point", c => c.ClosestPoint(Vector3.Zero) },
+        { "a ray at it alone", c => c.Raycast(Vector3.Zero, Vector3.UnitZ, out _) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LooksBeforeTheQuery))]
+    public void A_moved_collider_that_a_script_looked_at_before_the_query_is_struck_where_it_is_now(string look, Action<Collider> lookAt)
+    {
+        SphereCollider target = null!;
+        using var w = World(() => target = Sphere("Target", new Vector3(8f, 0f, 10f), 0.5f));
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+        lookAt(target);
+
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit), look);
+        Assert.Equal(9.5f, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_collider_that_moved_or_changed_is_struck_where_it_is_now()
     {
