@@ -132,7 +132,9 @@ public static class TownWorldBuilder
             AddSlab(b, cx, z0 - road - pave * 0.5f, TownLayout.GroundMaxX - road, pave, h);
             AddSlab(b, cx, z0 + road + pave * 0.5f, TownLayout.GroundMaxX - road, pave, h);
         }
-        Static(parent, "Ground", b.Build("Town_Ground"));
+        // One solid slab under everything: barrels, ragdolls and casings come to rest on it, and a missed shot marks it.
+        var ground = Static(parent, "Ground", b.Build("Town_Ground"));
+        AddCollider(ground, new Vector3((minX + maxX) * 0.5f, -0.5f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, 1f, maxZ - minZ));
     }
 
     private static void AddSlab(MeshBuilder b, float x, float z, float sizeX, float sizeZ, float height)
