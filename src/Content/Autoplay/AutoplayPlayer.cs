@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using UndeadMarksman.Content.Characters;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
-using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Timing;
@@ -13,12 +12,14 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Autoplay;
 
 /// <summary>
-/// Plays a sniper level through the same input a person gives: it drags the mouse to turn the
-/// view onto the nearest threat's head (working the drag out from the look controller's own
-/// formula), sets the zoom slider through its widget and presses "Btn_Fire" by name. It waits
-/// while the bullet camera flies and while the rifle reloads, goes first for zombies closing on
-/// a civilian, and shoots a barrel when zombies crowd it. The host calls <see cref="WriteInput"/>
-/// before every frame; once the result panel has paid out, <see cref="Finished"/> is set.
+/// Plays a sniper level as a careful person does, through the same input: it drags the mouse to
+/// turn the view (<see cref="LookDrag"/>), sets the zoom slider through its widget and presses
+/// "Btn_Fire" by name. It picks the most urgent target (the zombie soonest at the player or at its
+/// civilian), shoots a barrel when zombies crowd it, leads a walking zombie by the view's easing
+/// and fires only once the view has settled on the head, or on the chest when the head is out of
+/// sight or range, or the zombie is about to arrive. It waits while the bullet camera flies and
+/// while the rifle reloads. The host calls <see cref="WriteInput"/> before every frame; once the
+/// result panel has paid out, <see cref="Finished"/> is set.
 /// </summary>
 public sealed class AutoplayPlayer : Behaviour
 {
@@ -33,40 +34,59 @@ public sealed class AutoplayPlayer : Behaviour
     /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
     private const int SightMask = ~((1 << 10) | (1 << 11));
 
-    /// <summary>The largest drag, as a share of the screen, before the button is let go and a new drag begins.</summary>
-    private const float MaxDragShare = 0.4f;
+    /// <summary>
+    /// The look eases its turn by 2 × frame time: a steady turn trails by half a second, so the
+    /// wanted angles lead by that much of their own rate of change (the zombie's walk, the eye
+    /// riding a chopper and the chopper's turns all show in it).
+    /// </summary>
+    private const float LeadSeconds = 0.5f;
 
-    /// <summary>Degrees of aim error below which a drag is not needed.</summary>
-    private const float AimTolerance = 0.05f;
+    /// <summary>How much of each frame's measured turn rate goes into the smoothed one.</summary>
+    private const float RateSmoothing = 0.1f;
 
     /// <summary>
-    /// The rifle's spread makes long shots a waste of rounds: a zombie is shot once it is this
-    /// close, or at any range when it is about to reach a civilian or the player has waited long.
+    /// Beyond this range the rifle's spread can put a head shot into the body, which only sends
+    /// the zombie running: a careful player tracks the head and waits for it to come closer.
     /// </summary>
-    private const float EngageRange = 32f;
+    private const float HeadRange = 48f;
 
-    /// <summary>A civilian hunter this close to its civilian is shot at whatever the range.</summary>
-    private const float CivilianDanger = 14f;
+    /// <summary>A zombie this few seconds from harm is shot at the head whatever the range.</summary>
+    private const float LongShotSeconds = 10f;
 
-    /// <summary>After this many seconds on one target, the shot is taken at any range.</summary>
-    private const float LongShotPatience = 12f;
+    /// <summary>A zombie this many seconds from harming someone is stopped with the surer chest shot.</summary>
+    private const float HurrySeconds = 3f;
 
-    /// <summary>A body shot is taken after this many seconds on a zombie whose head stays covered.</summary>
-    private const float BodyShotPatience = 4f;
+    /// <summary>After this long on one zombie whose head will not come clear, the chest is taken instead.</summary>
+    private const float HeadPatience = 6f;
+
+    /// <summary>A new target must be this many seconds more urgent than the current one to take over.</summary>
+    private const float Stickiness = 2f;
+
+    /// <summary>Seconds to harm given to roaming zombies: they are shot once nobody is in danger.</summary>
+    private const float RoamSeconds = 60f;
+
+    /// <summary>Half the width of the chest and of a barrel, metres: the aim must sit this close to the centre.</summary>
+    private const float ChestHalfWidth = 0.1f, BarrelHalfWidth = 0.2f;
+
+    /// <summary>Zoom slider steps per metre of range.</summary>
+    private const float ZoomPerMetre = 0.2f;
 
     private readonly List<ZombieBehaviour> _zombies = [];
     private readonly List<BarrelManager> _barrels = [];
-    private readonly List<Collider> _colliders = [];
-    private readonly Dictionary<ZombieBehaviour, Collider?> _heads = [];
+    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
+    private readonly LookDrag _drag = new();
 
-    private bool _dragging;
-    private bool _letGoPending;
-    private Vector2 _dragOrigin;
     private bool _firePressed;
     private Component? _target;
     private float _onTargetSeconds;
+    private Vector3 _lastEye;
+    private Vector2 _lastWanted;
+    private Vector2 _wantedRate;
     private int _coinsAtStart = int.MinValue;
     private float _paidOutAt = -1f;
+
+    /// <summary>What to shoot this frame: the object, the collider aimed at, its centre and how soon the target does harm.</summary>
+    private readonly record struct Aim(Component Target, Collider Part, Vector3 Point, float Urgency);
 
     public int Level { get; set; }
     public bool Finished { get; private set; }
@@ -116,36 +136,47 @@ public sealed class AutoplayPlayer : Behaviour
         }
         var gun = genericShooter.myScript;
         var look = CameraController.myScript;
-        if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || !Alive(look) || look!._targetCamera is not { } camera)
+        var camera = Camera.Main;
+        if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || !Alive(look) || camera is null)
         {
             LetGo();
             return;
         }
         ReleaseFire();
+        var eye = camera.Transform.Position;
+        _lastEye = eye;
         // The bullet camera has the screen, or the rifle is busy: nothing to aim for now.
-        if (gun!.isBulletMoving || gun.isreloading || !camera.isActiveAndEnabled)
+        if (gun!.isBulletMoving || gun.isreloading)
         {
             LetGo();
             return;
         }
 
-        var target = ChooseTarget(camera.Transform.Position);
-        if (target is null)
+        CollectZombies();
+        if (ChooseAim(look!, eye) is not { } aim)
         {
             LetGo();
             return;
         }
-        if (!ReferenceEquals(target, _target))
+        float distance = Vector3.Distance(eye, aim.Point);
+        var wanted = LookDrag.AnglesTowards(look!, eye, aim.Point);
+        if (!ReferenceEquals(aim.Target, _target))
         {
-            _target = target;
+            _target = aim.Target;
             _onTargetSeconds = 0f;
+            _wantedRate = Vector2.Zero;
         }
-        _onTargetSeconds += GameTime.UnscaledDeltaTime;
+        else if (GameTime.DeltaTime > 0f)
+        {
+            _wantedRate = Vector2.Lerp(_wantedRate, (wanted - _lastWanted) / GameTime.DeltaTime, RateSmoothing);
+        }
+        _lastWanted = wanted;
+        // Time spent waiting for a far zombie to come into range is not impatience.
+        if (distance <= HeadRange) _onTargetSeconds += GameTime.UnscaledDeltaTime;
 
-        var aimPoint = AimPoint(target);
-        SetZoom(Vector3.Distance(camera.Transform.Position, aimPoint));
-        Drag(look, camera.Transform, aimPoint);
-        if (ReadyToShoot(gun, camera.Transform, target)) PressFire();
+        SetZoom(distance);
+        _drag.Towards(look!, wanted + _wantedRate * LeadSeconds);
+        if (ReadyToShoot(gun, camera.Transform, aim, distance)) PressFire();
     }
 
     private void WaitForPayout(GameManager.e_GameState state)
@@ -168,32 +199,64 @@ public sealed class AutoplayPlayer : Behaviour
 
     // ---- Choosing what to shoot ----
 
-    private Component? ChooseTarget(Vector3 eye)
+    private Aim? ChooseAim(CameraController look, Vector3 eye)
     {
-        CollectZombies();
-        var barrel = CrowdedBarrel(eye);
+        var barrel = CrowdedBarrel(look, eye);
         if (barrel is not null) return barrel;
 
-        ZombieBehaviour? best = null;
+        Aim? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var zombie in _zombies)
         {
-            var head = Head(zombie);
-            if (head is null || !InSight(eye, head.Bounds.Center, head)) continue;
-            // Civilian hunters come first, the one nearest its civilian before the rest; then the nearest zombie.
-            float score = Vector3.Distance(eye, zombie.Transform.Position);
-            if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj))
-                score = Vector3.Distance(zombie.Transform.Position, zombie.mg_TaregtObj!.Transform.Position) - 1000f;
-            // Stay on the current target rather than flicking between two at the same range.
-            if (ReferenceEquals(zombie, _target)) score -= 3f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = zombie;
-            }
+            float urgency = SecondsToHarm(zombie);
+            bool current = ReferenceEquals(zombie, _target);
+            var part = PartToAim(look, eye, zombie, urgency, current);
+            if (part is null) continue;
+            float score = current ? urgency - Stickiness : urgency;
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = new Aim(zombie, part, part.Bounds.Center, urgency);
         }
         return best;
     }
+
+    /// <summary>
+    /// The head when it is clear and there is time to settle on it; else the chest if it is
+    /// clear; else the head if that alone is clear; else nothing.
+    /// </summary>
+    private Collider? PartToAim(CameraController look, Vector3 eye, ZombieBehaviour zombie, float urgency, bool current)
+    {
+        var (head, chest) = Parts(zombie);
+        bool headClear = head is not null && CanSee(look, eye, head);
+        bool patient = urgency > HurrySeconds && !(current && _onTargetSeconds > HeadPatience);
+        if (headClear && patient) return head;
+        if (chest is not null && CanSee(look, eye, chest)) return chest;
+        return headClear ? head : null;
+    }
+
+    /// <summary>
+    /// Seconds until the zombie harms someone: its walk to its attack distance at its present speed.
+    /// A zombie already attacking scores 0; roaming ones wait behind every hunter.
+    /// </summary>
+    private float SecondsToHarm(ZombieBehaviour zombie)
+    {
+        if (zombie.m_ZombieState == ZombieBehaviour.e_ZombieState.Attack) return 0f;
+        var agent = zombie.m_Agent;
+        float speed = MathF.Max(agent is { enabled: true } ? agent.Speed : 0f, 0.1f);
+        var position = zombie.Transform.Position;
+        switch (zombie.m_ZombieBehaviour)
+        {
+            case ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer:
+                float path = agent is not null && float.IsFinite(agent.RemainingDistance) ? agent.RemainingDistance : FlatDistance(position, _lastEye);
+                return MathF.Max(path - zombie._fAttackdist, 0f) / speed;
+            case ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians when GameObject.Alive(zombie.mg_TaregtObj):
+                return MathF.Max(FlatDistance(position, zombie.mg_TaregtObj!.Transform.Position) - zombie._fAttackdist, 0f) / speed;
+            default:
+                return RoamSeconds + FlatDistance(position, _lastEye) / 10f;
+        }
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private void CollectZombies()
     {
@@ -208,7 +271,7 @@ public sealed class AutoplayPlayer : Behaviour
     }
 
     /// <summary>A live barrel in sight with at least two zombies inside most of its blast.</summary>
-    private BarrelManager? CrowdedBarrel(Vector3 eye)
+    private Aim? CrowdedBarrel(CameraController look, Vector3 eye)
     {
         _barrels.Clear();
         var level = GameManager._instance?.scr_LevelInfo;
@@ -216,47 +279,38 @@ public sealed class AutoplayPlayer : Behaviour
         level!.GameObject.GetComponentsInChildren(_barrels);
         foreach (var barrel in _barrels)
         {
-            if (!barrel.GameObject.CompareTag("Barrel")) continue;
+            if (!barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             var collider = barrel.GameObject.GetComponent<Collider>();
-            if (collider is null || !InSight(eye, collider.Bounds.Center, collider)) continue;
+            if (collider is null || !CanSee(look, eye, collider)) continue;
             float reach = barrel.BarrelExp_Radius * 0.7f;
             int near = 0;
             foreach (var zombie in _zombies)
                 if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
-            if (near >= 2) return barrel;
+            if (near >= 2) return new Aim(barrel, collider, collider.Bounds.Center, 0f);
         }
         return null;
     }
 
-    private Collider? Head(ZombieBehaviour zombie)
+    private (Collider? Head, Collider? Chest) Parts(ZombieBehaviour zombie)
     {
-        if (_heads.TryGetValue(zombie, out var head)) return head;
-        _colliders.Clear();
-        zombie.GameObject.GetComponentsInChildren(_colliders);
-        head = null;
-        foreach (var c in _colliders)
-            if (c.GameObject.CompareTag("Zombie_Head")) head = c;
-        _heads[zombie] = head;
-        return head;
+        if (_parts.TryGetValue(zombie, out var parts)) return parts;
+        var t = zombie.Transform;
+        parts = (t.Find(HumanoidBones.HeadPath)?.GameObject.GetComponent<Collider>(), t.Find(HumanoidBones.ChestPath)?.GameObject.GetComponent<Collider>());
+        _parts[zombie] = parts;
+        return parts;
     }
 
-    private Vector3 AimPoint(Component target) => target switch
+    /// <summary>The view can pitch to the collider and the first thing on the line to its centre is that collider's object (or its zombie).</summary>
+    private static bool CanSee(CameraController look, Vector3 eye, Collider wanted)
     {
-        BarrelManager barrel => barrel.GameObject.GetComponent<Collider>()?.Bounds.Center ?? barrel.Transform.Position,
-        ZombieBehaviour zombie => Head(zombie)?.Bounds.Center ?? zombie.Transform.Position,
-        _ => target.Transform.Position,
-    };
-
-    /// <summary>True when the first thing on the line from the eye to the point is the wanted collider's object (or one of its zombie's colliders).</summary>
-    private static bool InSight(Vector3 eye, Vector3 point, Collider wanted)
-    {
+        var point = wanted.Bounds.Center;
+        if (!LookDrag.CanPitchTo(look, LookDrag.AnglesTowards(look, eye, point).Y)) return false;
         var toPoint = point - eye;
-        float distance = toPoint.Length();
-        if (!Physics.Raycast(eye, toPoint, out var hit, distance + 0.5f, SightMask)) return false;
-        return hit.Collider == wanted || SameOwner(hit.Collider, wanted);
+        if (!Physics.Raycast(eye, toPoint, out var hit, toPoint.Length() + 0.5f, SightMask)) return false;
+        return hit.Collider == wanted || SameZombie(hit.Collider, wanted);
     }
 
-    private static bool SameOwner(Collider? a, Collider b)
+    private static bool SameZombie(Collider? a, Component b)
     {
         if (a is null) return false;
         var owner = b.GameObject.GetComponentInParent<ZombieBehaviour>();
@@ -270,7 +324,7 @@ public sealed class AutoplayPlayer : Behaviour
     {
         var zoom = ZoomSlider.myScript;
         if (!Alive(zoom) || zoom!.MySlider is not { } slider || !slider.isActiveAndEnabled) return;
-        float wanted = Math.Clamp(MathF.Round(distance / 15f), Math.Max(slider.MinValue, 1f), slider.MaxValue);
+        float wanted = Math.Clamp(MathF.Round(distance * ZoomPerMetre), Math.Max(slider.MinValue, 1f), slider.MaxValue);
         if (MathF.Abs(slider.Value - wanted) < 0.5f) return;
         // A press, a move of the knob and a release, as a finger on the slider gives.
         string name = slider.GameObject.Name;
@@ -280,74 +334,26 @@ public sealed class AutoplayPlayer : Behaviour
     }
 
     /// <summary>
-    /// Holds the left button and moves the pointer so that the look controller's drag formula
-    /// gives the wanted yaw and pitch: yaw = start + dx·180/W·(F/120) + F/120, pitch = start + dy·90/H·(F/120),
-    /// with dy measured upwards.
+    /// The rifle is ready, a head is in range (or its zombie close to harm), the shot's line meets
+    /// the target and the view has settled close enough to the aimed part's centre that the
+    /// rifle's spread still lands on it.
     /// </summary>
-    private void Drag(CameraController look, Transform camera, Vector3 aimPoint)
-    {
-        var parent = camera.Parent;
-        var toAim = aimPoint - camera.Position;
-        var local = parent is null ? toAim : Vector3.Transform(toAim, Quaternion.Inverse(parent.Rotation));
-        float yaw = MathF.Atan2(local.X, local.Z) * Mathx.Rad2Deg;
-        float pitchDown = -MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * Mathx.Rad2Deg;
-        // The controller's wanted pitch grows upwards; its yaw has no limit, so take the turn nearest the current one.
-        float wantX = look.rotationX + Mathx.DeltaAngle(look.rotationX, yaw);
-        float wantY = -pitchDown;
-
-        float w = Screen.Width, h = Screen.Height;
-        float f = CameraController._targetFieldOfView;
-        if (_letGoPending)
-        {
-            // The last drag went as far as it could: let go, and start afresh next frame.
-            GameInput.SetMouseButton(0, false);
-            _dragging = false;
-            _letGoPending = false;
-            return;
-        }
-        if (!_dragging)
-        {
-            if (MathF.Abs(wantX - look.rotationX) < AimTolerance && MathF.Abs(wantY - look.rotationY) < AimTolerance) return;
-            _dragOrigin = new Vector2(w * 0.5f, h * 0.5f);
-            GameInput.SetMousePosition(_dragOrigin);
-            GameInput.SetMouseButton(0, true);
-            _dragging = true;
-            return;
-        }
-        // The press frame has passed: the controller holds the drag's start angles now.
-        float scale = f / 120f;
-        float dx = (wantX - look.xTemp - scale) * w / (180f * scale);
-        // The controller measures the pointer from the bottom of the screen; the input's y runs down.
-        float dy = -(wantY - look.yTemp) * h / (90f * scale);
-        float limitX = w * MaxDragShare, limitY = h * MaxDragShare;
-        if (MathF.Abs(dx) > limitX || MathF.Abs(dy) > limitY)
-        {
-            // Too far for one drag: go as far as allowed, then let go and drag again.
-            GameInput.SetMousePosition(_dragOrigin + new Vector2(Math.Clamp(dx, -limitX, limitX), Math.Clamp(dy, -limitY, limitY)));
-            _letGoPending = true;
-            return;
-        }
-        GameInput.SetMousePosition(_dragOrigin + new Vector2(dx, dy));
-    }
-
-    private bool ReadyToShoot(genericShooter gun, Transform camera, Component target)
+    private static bool ReadyToShoot(genericShooter gun, Transform camera, Aim aim, float distance)
     {
         if (!gun.Is_ReadyShoot || !gun.canfire) return false;
+        bool head = aim.Target is ZombieBehaviour && aim.Part.GameObject.CompareTag(ZombiePrefab.HeadTag);
+        bool hunter = aim.Target is ZombieBehaviour { m_ZombieBehaviour: not ZombieBehaviour.e_ZombieBehaviour.Roam };
+        if (head && hunter && distance > HeadRange && aim.Urgency > LongShotSeconds) return false;
         if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, SightMask) || hit.Collider is null) return false;
-        if (target is BarrelManager) return hit.Collider.GameObject == target.GameObject;
-        if (!WorthTheRound((ZombieBehaviour)target, camera.Position)) return false;
-        if (hit.Collider.GameObject.CompareTag("Zombie_Head")) return SameZombie(hit.Collider, target);
-        return _onTargetSeconds > BodyShotPatience && hit.Collider.GameObject.CompareTag("Zombie_Body") && SameZombie(hit.Collider, target);
+        bool onTarget = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : SameZombie(hit.Collider, aim.Target);
+        if (!onTarget) return false;
+        var toPoint = aim.Point - camera.Position;
+        float error = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toPoint), camera.Forward), -1f, 1f));
+        float spread = raycastfire._instance?.inaccuracy ?? 0f;
+        float halfWidth = aim.Target is BarrelManager ? BarrelHalfWidth : head ? aim.Part.Bounds.Extents.X : ChestHalfWidth;
+        float room = halfWidth / distance;
+        return error <= MathF.Max(room - 1.1f * spread, 0.35f * room);
     }
-
-    private bool WorthTheRound(ZombieBehaviour zombie, Vector3 eye)
-    {
-        if (Vector3.Distance(eye, zombie.Transform.Position) <= EngageRange || _onTargetSeconds > LongShotPatience) return true;
-        return zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)
-            && Vector3.Distance(zombie.Transform.Position, zombie.mg_TaregtObj!.Transform.Position) < CivilianDanger;
-    }
-
-    private static bool SameZombie(Collider hit, Component target) => hit.GameObject.GetComponentInParent<ZombieBehaviour>() == target;
 
     private void PressFire()
     {
@@ -364,8 +370,6 @@ public sealed class AutoplayPlayer : Behaviour
     private void LetGo()
     {
         ReleaseFire();
-        if (_dragging) GameInput.SetMouseButton(0, false);
-        _dragging = false;
-        _letGoPending = false;
+        _drag.LetGo();
     }
 }

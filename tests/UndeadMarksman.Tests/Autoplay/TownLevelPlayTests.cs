@@ -1,4 +1,3 @@
-using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
@@ -22,30 +21,39 @@ public sealed class TownLevelPlayTests
         Assert.Equal(1, StaticVariables.mi_UnlockedLevels);
     }
 
-    public static TheoryData<int> Levels => [1, 3, 8, 12];
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_autoplay_player_plays_every_town_level_to_a_paid_result(int level)
+    [Fact]
+    public void The_autoplay_player_wins_level_1_and_is_paid_for_its_shots_and_the_level_and_unlocks_level_2()
     {
         using var log = new LogCollector();
-        using var play = new LevelPlay(level);
+        using var play = new LevelPlay(1);
+        Assert.Equal(1, StaticVariables.mi_UnlockedLevels);
+
+        Assert.True(play.PlayToEnd(), $"level 1 did not end: {play.State}");
+
+        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
+        var hud = InGameUIHandler._instance!;
+        Assert.True(hud._iHeadshots + hud._iBodyShots > 0, "no shot was credited");
+        Assert.Equal(hud._iHeadshots.ToString(), hud.Text_Headshots!.Content);
+        Assert.Equal(hud._iBodyShots.ToString(), hud.Text_BodyShots!.Content);
+        Assert.Equal(500 * hud._iHeadshots + 250 * hud._iBodyShots + 100 * 1, StaticVariables.mi_TotalCoins);
+        Assert.Equal(2, StaticVariables.mi_UnlockedLevels);
+    }
+
+    public static TheoryData<int, int> LevelsAndSeeds => new() { { 1, 11 }, { 3, 11 }, { 8, 11 }, { 12, 11 }, { 12, 3 } };
+
+    [Theory]
+    [MemberData(nameof(LevelsAndSeeds))]
+    public void The_autoplay_player_wins_every_town_level(int level, int seed)
+    {
+        using var log = new LogCollector();
+        using var play = new LevelPlay(level, seed: seed);
 
         Assert.True(play.PlayToEnd(), $"level {level} did not end: {play.State}");
-        var player = play.Player!;
-        Assert.Contains(player.FinalState, new[] { GameManager.e_GameState.LC, GameManager.e_GameState.LF });
+
+        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
         var hits = raycastfire._instance!;
-        if (player.FinalState == GameManager.e_GameState.LC)
-        {
-            Assert.Equal(500 * hits.mi_HeadShots + 250 * hits.mi_BodyShots + 100 * level, StaticVariables.mi_TotalCoins);
-            Assert.Equal(level == 1 ? 2 : 1, StaticVariables.mi_UnlockedLevels);
-        }
-        else
-        {
-            Assert.Equal(50, StaticVariables.mi_TotalCoins);
-            Assert.Equal(1, StaticVariables.mi_UnlockedLevels);
-        }
-        Assert.StartsWith($"autoplay: level={level} state={player.FinalState} coins={StaticVariables.mi_TotalCoins} ", player.Report(1.0));
+        Assert.Equal(500 * hits.mi_HeadShots + 250 * hits.mi_BodyShots + 100 * level, StaticVariables.mi_TotalCoins);
+        Assert.StartsWith($"autoplay: level={level} state=LC coins={StaticVariables.mi_TotalCoins} ", play.Player.Report(1.0));
     }
 }
 
