@@ -116,8 +116,8 @@ public static class InGameHudBuilder
         map.GameObject.AddComponent<Minimap>();
         UiFactory.Image("MiniMapRing", map.Transform, Center, Vector2.Zero, new Vector2(180f, 180f), Palette.Text.WithAlpha(0.7f), SpriteFactory.Ring(128, 5f)).RaycastTarget = false;
 
-        // Right side: the sniper's zoom slider.
-        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 40f), new Vector2(60f, 300f));
+        // Right side: the sniper's zoom slider, between the minimap and the fire button (its knob at 0 clears the button).
+        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 15f), new Vector2(60f, ZoomTrackHeight));
         SlidesFrom(right.GameObject, Slide.Right, 0.05f);
         var zoomControl = BuildZoomSlider(right.Transform);
         hud.mg_Slider = zoomControl.GameObject;
@@ -134,6 +134,7 @@ public static class InGameHudBuilder
         var ammo = Panel("BulletPanel", bottomRight.Transform, BottomRight, new Vector2(-184f, -110f), new Vector2(140f, 50f), Palette.Panel);
         ammo.RaycastTarget = false;
         hud.Text_BulletCount = Label("Text_BulletCount", ammo.Transform, Center, Vector2.Zero, new Vector2(130f, 44f), "", 28f, Palette.Gold);
+        ammo.GameObject.AddComponent<SniperRoundsLabel>().Label = hud.Text_BulletCount;
 
         // Bottom left: the X-ray button with its meter and hint.
         var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -50f), new Vector2(300f, 120f));
@@ -164,10 +165,12 @@ public static class InGameHudBuilder
     /// A vertical 0..10 slider, top the strongest zoom, carrying the zoom control; holding it
     /// tells the control, and the assault zoom button calls the same control.
     /// </summary>
+    private const float ZoomTrackHeight = 250f;
+
     private static ZoomSlider BuildZoomSlider(Transform parent)
     {
-        var track = Panel("ZoomSlider", parent, Center, Vector2.Zero, new Vector2(44f, 300f), Palette.Panel, 20);
-        var fill = UiFactory.Image("Fill", track.Transform, Center, Vector2.Zero, new Vector2(24f, 280f), Palette.Gold.WithAlpha(0.8f), SpriteFactory.RoundedPanel(10));
+        var track = Panel("ZoomSlider", parent, Center, Vector2.Zero, new Vector2(44f, ZoomTrackHeight), Palette.Panel, 20);
+        var fill = UiFactory.Image("Fill", track.Transform, Center, Vector2.Zero, new Vector2(24f, ZoomTrackHeight - 20f), Palette.Gold.WithAlpha(0.8f), SpriteFactory.RoundedPanel(10));
         fill.Filled = true;
         fill.FillMethod = FillMethod.Vertical;
         fill.RaycastTarget = false;

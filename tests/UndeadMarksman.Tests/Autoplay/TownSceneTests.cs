@@ -28,6 +28,22 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_ammunition_panel_counts_the_sniper_rifles_rounds_down_with_each_shot()
+    {
+        using var log = new LogCollector();
+        using var play = new LevelPlay(1, autoplay: false);
+        play.Host.RunSeconds(2f);
+        var rounds = InGameUIHandler._instance!.Text_BulletCount!;
+        var rifle = genericShooter.myScript!;
+        Assert.Equal($"{rifle.ammoToReload} / {rifle.ammoToReload}", rounds.Content);
+
+        rifle.fire();
+        play.Host.RunSeconds(0.1f);
+
+        Assert.Equal($"{rifle.ammoToReload - 1} / {rifle.ammoToReload}", rounds.Content);
+    }
+
+    [Fact]
     public void The_barrels_of_level_8_stand_on_the_street()
     {
         using var log = new LogCollector();

@@ -1,0 +1,23 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Hud;
+
+/// <summary>
+/// Shows the sniper rifle's rounds, "in the magazine / per magazine", in the HUD's ammunition
+/// panel, which the assault rifle fills by itself; with no sniper rifle in hand it leaves the text alone.
+/// </summary>
+public sealed class SniperRoundsLabel : Behaviour
+{
+    public Text? Label;
+
+    private readonly MagazineText _text = new();
+
+    protected override void LateUpdate()
+    {
+        var rifle = genericShooter.myScript;
+        if (Label is null || StaticVariables.mi_Guntype != 1 || !Alive(rifle)) return;
+        Label.Content = _text.Of(rifle!.currentammo, rifle.ammoToReload);
+    }
+}
