@@ -16,6 +16,8 @@ public sealed record CommandLine
     public bool Bench { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public int? Retries { get; init; }
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -31,8 +33,10 @@ public sealed record CommandLine
         new("--headless", null, "run without a window (with --frames, or until the game quits)", (c, _) => c with { Headless = true }),
         new("--seed", "N", "seed the game's random numbers with N", (c, v) => c with { Seed = AnyInt("--seed", v) }),
         new("--bench", null, "print frame-time and allocation figures as the last line", (c, _) => c with { Bench = true }),
-        new("--level", "N", "play level N (1-15) at once, with the gun type of its level set (needs --scene)", (c, v) => c with { Level = LevelNumber(v) }),
-        new("--autoplay", null, "let the autoplay player play the level and quit once it is paid out", (c, _) => c with { Autoplay = true }),
+        new("--level", "N", "play level N (1-15) at once, with the gun type of its level set (needs --scene)", (c, v) => c with { Level = LevelNumber("--level", v) }),
+        new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --scene and --level that level alone", (c, _) => c with { Autoplay = true }),
+        new("--levels", "N", "with --autoplay from the start: play on until N levels are won (1-15, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
+        new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
     ];
 
     /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
@@ -97,9 +101,14 @@ public sealed record CommandLine
             error = "--level needs --scene (the level scene that holds the level)";
             return false;
         }
-        if (result.Autoplay && result.Level is null)
+        if (result.Autoplay && result.Scene is not null && result.Level is null)
         {
-            error = "--autoplay needs --level";
+            error = "--autoplay with --scene needs --level (the level to play there)";
+            return false;
+        }
+        if ((result.Levels is not null || result.Retries is not null) && (!result.Autoplay || result.Scene is not null))
+        {
+            error = "--levels and --retries go with --autoplay from the start (no --scene)";
             return false;
         }
         return true;
@@ -127,10 +136,16 @@ public sealed record CommandLine
         return n > 0 ? n : throw new FormatException($"{option} must be a positive whole number, not '{value}'");
     }
 
-    private static int LevelNumber(string value)
+    private static int NonNegativeInt(string option, string value)
     {
-        int n = AnyInt("--level", value);
-        return n is >= 1 and <= 15 ? n : throw new FormatException($"--level must be a level number from 1 to 15, not '{value}'");
+        int n = AnyInt(option, value);
+        return n >= 0 ? n : throw new FormatException($"{option} must be zero or a positive whole number, not '{value}'");
+    }
+
+    private static int LevelNumber(string option, string value)
+    {
+        int n = AnyInt(option, value);
+        return n is >= 1 and <= 15 ? n : throw new FormatException($"{option} must be a level number from 1 to 15, not '{value}'");
     }
 
     private static int AnyInt(string option, string value) =>

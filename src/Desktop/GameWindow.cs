@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Desktop.Audio;
 using UndeadMarksman.Desktop.Rendering;
 using UndeadMarksman.Engine.App;
@@ -39,7 +38,7 @@ internal static class GameWindow
 
         var renderer = new FrameRenderer();
         GameLoop.Start(options);
-        var autoplay = line.Autoplay ? AutoplayPlayer.Attach(line.Level ?? 0) : null;
+        var autoplay = AutoplayDriver.Attach(line);
         bool saved = true;
         try
         {
@@ -57,7 +56,7 @@ internal static class GameWindow
         return saved ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayPlayer? autoplay)
+    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay)
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
@@ -12,7 +11,7 @@ internal static class HeadlessRun
     public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
     {
         var host = new HeadlessHost(options);
-        var autoplay = line.Autoplay ? AutoplayPlayer.Attach(line.Level ?? 0) : null;
+        var autoplay = AutoplayDriver.Attach(line);
         if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
         try
         {

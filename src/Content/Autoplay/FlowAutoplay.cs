@@ -1,0 +1,265 @@
+using System.Globalization;
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Autoplay;
+
+/// <summary>
+/// Plays the whole game from its first scene as a person does, with pointer clicks on the
+/// buttons it can see: "Btn_Play" on the main menu, the marker of the newest unlocked level on
+/// the map and the mission panel's "Btn_MissionPlay", "Btn_Play" in the gun shop; in a level
+/// scene the <see cref="AutoplayPlayer"/> takes the controls until the result panel has paid
+/// out, then "Btn_NextLevel" leads back to the map, or "Btn_LFRetry" through the shop into the
+/// level again. It looks at every screen a moment before pressing (the pages tween in), and a
+/// button counts as seen only once the pointer would land on it. The run ends on the level map
+/// after <see cref="Levels"/> won levels, when a level is lost once more than
+/// <see cref="MaxRetries"/> allows, or when one screen offers nothing to press for too long.
+/// The host calls <see cref="WriteInput"/> before every frame.
+/// </summary>
+public sealed class FlowAutoplay : Behaviour
+{
+    public const int DefaultRetries = 2;
+
+    /// <summary>Seconds a screen is looked at before its button is pressed, and after each press.</summary>
+    public const float LookSeconds = 1f;
+
+    /// <summary>Seconds on one screen with nothing to press before the run gives up.</summary>
+    public const float StuckSeconds = 60f;
+
+    private AutoplayPlayer? _player;
+    private string _scene = "";
+    private float _onScreenSeconds;
+    private bool _releasePending;
+    private bool _resultTaken;
+    private bool _resultCounted;
+    private int _coinsAtLevelStart;
+    private int _losses;
+
+    /// <summary>Levels to win before the run ends on the level map.</summary>
+    public int Levels { get; private set; } = 1;
+
+    /// <summary>How often a lost level is played again before the run ends on its result panel.</summary>
+    public int MaxRetries { get; private set; } = DefaultRetries;
+
+    public bool Finished { get; private set; }
+    public int LevelsWon { get; private set; }
+    public int LastLevel { get; private set; }
+    public GameManager.e_GameState LastState { get; private set; }
+    public int HeadShots { get; private set; }
+    public int BodyShots { get; private set; }
+    public float SimulatedSeconds { get; private set; }
+
+    /// <summary>Why the run stopped before its levels were played, or null.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Puts the player into the running game on an object that outlives scene changes.</summary>
+    public static FlowAutoplay Attach(int levels = 1, int maxRetries = DefaultRetries)
+    {
+        var go = new GameObject("FlowAutoplay");
+        GameObject.DontDestroyOnLoad(go);
+        var flow = go.AddComponent<FlowAutoplay>();
+        flow.Levels = Math.Max(levels, 1);
+        flow.MaxRetries = Math.Max(maxRetries, 0);
+        return flow;
+    }
+
+    /// <summary>
+    /// The run's result as one line: the last level played and how it ended, the stored coins and
+    /// unlocked levels, the head and body shots of every level played, the play seconds of the whole run.
+    /// </summary>
+    public string Report(double wallSeconds) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: level={LastLevel} state={LastState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={HeadShots} bodyshots={BodyShots} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
+
+    protected override void Update()
+    {
+        SimulatedSeconds += GameTime.UnscaledDeltaTime;
+        _onScreenSeconds += GameTime.UnscaledDeltaTime;
+    }
+
+    /// <summary>Writes this frame's input: a click on the screen's button, or the level player's controls.</summary>
+    public void WriteInput()
+    {
+        if (Finished) return;
+        if (_releasePending)
+        {
+            // The release over the pressed button is the click.
+            GameInput.SetMouseButton(0, false);
+            _releasePending = false;
+            return;
+        }
+        string scene = SceneManager.ActiveScene.Name;
+        if (scene != _scene) EnterScene(scene);
+        switch (scene)
+        {
+            case SceneFlow.MenuScene:
+                OnMenu();
+                break;
+            case SceneFlow.UpgradeScene:
+                if (Looked()) ClickOrWait(GameObject.Find("Btn_Play"));
+                break;
+            case SceneFlow.TownScene or SceneFlow.CampScene:
+                OnLevel();
+                break;
+            // The start-up and loading scenes move on by themselves.
+        }
+    }
+
+    private void EnterScene(string scene)
+    {
+        _scene = scene;
+        _onScreenSeconds = 0f;
+        _resultTaken = false;
+        _resultCounted = false;
+        if (_player is not null) GameObject.Destroy(_player.GameObject);
+        _player = null;
+    }
+
+    private void OnMenu()
+    {
+        var menu = MenuHandler._instance;
+        if (!Alive(menu) || !Looked()) return;
+        if (menu!.mg_LvlSel is not { ActiveSelf: true })
+        {
+            ClickOrWait(GameObject.Find("Btn_Play"));
+            return;
+        }
+        // The map preselects the newest unlocked level; a person checks it and plays it.
+        int newest = StaticVariables.mi_UnlockedLevels;
+        if (LevelsWon >= Levels && StaticVariables.mi_CurrentLevel == newest)
+        {
+            Finish(null);
+            return;
+        }
+        if (StaticVariables.mi_CurrentLevel != newest)
+        {
+            ClickOrWait(Marker(newest));
+            return;
+        }
+        ClickOrWait(GameObject.Find("Btn_MissionPlay"));
+    }
+
+    /// <summary>The pressable marker of a level on the map.</summary>
+    private static GameObject? Marker(int level) => GameObject.Find("Level_" + level.ToString(CultureInfo.InvariantCulture))?.Transform.Find("Marker")?.GameObject;
+
+    private void OnLevel()
+    {
+        var manager = GameManager._instance;
+        if (!Alive(manager)) return;
+        if (_player is null && !_resultTaken)
+        {
+            LastLevel = StaticVariables.mi_CurrentLevel;
+            _coinsAtLevelStart = StaticVariables.mi_TotalCoins;
+            _player = AutoplayPlayer.Attach(LastLevel);
+            Log.Info($"autoplay: level {LastLevel} starts, try {_losses + 1}");
+        }
+        var state = manager!.m_GameState;
+        LastState = state;
+        if (state is not (GameManager.e_GameState.LC or GameManager.e_GameState.LF))
+        {
+            _player?.WriteInput();
+            _onScreenSeconds = 0f;
+            return;
+        }
+        if (_player is not null)
+        {
+            // One more frame for the level player to let go of the controls, then the result panel is ours.
+            _player.WriteInput();
+            GameObject.Destroy(_player.GameObject);
+            _player = null;
+            _resultTaken = true;
+            _onScreenSeconds = 0f;
+        }
+        if (!_resultCounted && StaticVariables.mi_TotalCoins == _coinsAtLevelStart)
+        {
+            // Waiting for the pay-out.
+            _onScreenSeconds = 0f;
+            return;
+        }
+        if (!Looked()) return;
+        TakeResult(state);
+    }
+
+    private void TakeResult(GameManager.e_GameState state)
+    {
+        if (!_resultCounted)
+        {
+            HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RayCastFire_Assault.myScript : raycastfire._instance;
+            if (Alive(shots))
+            {
+                HeadShots += shots!.mi_HeadShots;
+                BodyShots += shots.mi_BodyShots;
+            }
+            Log.Info($"autoplay: level {LastLevel} {state}, coins {StaticVariables.mi_TotalCoins}, unlocked {StaticVariables.mi_UnlockedLevels}");
+            // Counted once, however long the button takes to come into reach.
+            _resultCounted = true;
+        }
+        if (state == GameManager.e_GameState.LC)
+        {
+            if (ClickOrWait(GameObject.Find("Btn_NextLevel")))
+            {
+                LevelsWon++;
+                _losses = 0;
+            }
+            return;
+        }
+        if (_losses >= MaxRetries)
+        {
+            Finish(null);
+            return;
+        }
+        if (ClickOrWait(GameObject.Find("Btn_LFRetry"))) _losses++;
+    }
+
+    /// <summary>True once the screen has been looked at long enough to press something.</summary>
+    private bool Looked() => _onScreenSeconds >= LookSeconds;
+
+    /// <summary>
+    /// Moves the pointer onto the button and presses it (the release comes next frame) when the
+    /// pointer would land on it and it takes presses; otherwise waits, and gives up on a screen
+    /// that never offers it.
+    /// </summary>
+    private bool ClickOrWait(GameObject? button)
+    {
+        if (button is not null && CanPress(button, out var at))
+        {
+            GameInput.SetMousePosition(at);
+            GameInput.SetMouseButton(0, true);
+            _releasePending = true;
+            _onScreenSeconds = 0f;
+            return true;
+        }
+        if (_onScreenSeconds > StuckSeconds)
+            Finish($"nothing to press on {_scene}: {button?.Name ?? "the button is missing"}");
+        return false;
+    }
+
+    private static bool CanPress(GameObject button, out System.Numerics.Vector2 at)
+    {
+        at = default;
+        if (button.GetComponent<Selectable>() is not { } selectable || !selectable.IsInteractable()) return false;
+        if (button.GetComponent<RectTransform>() is not { } rect) return false;
+        var box = rect.ScreenRect;
+        if (box.Width < 1f || box.Height < 1f) return false;
+        at = box.Center;
+        // Hidden behind something, or scaled away by a tween: the pointer would not land on it.
+        for (var t = UIInput.ElementAt(at)?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == button) return true;
+        return false;
+    }
+
+    private void Finish(string? problem)
+    {
+        Problem = problem;
+        if (problem is not null) Log.Error("autoplay: " + problem);
+        Finished = true;
+        GameInput.SetMouseButton(0, false);
+        AppInfo.Quit();
+    }
+}
