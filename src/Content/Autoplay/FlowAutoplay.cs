@@ -40,6 +40,10 @@ public sealed class FlowAutoplay : Behaviour
     private bool _resultCounted;
     private int _coinsAtLevelStart;
     private int _losses;
+    private readonly List<LevelResult> _results = [];
+
+    /// <summary>One level played to its result panel: the level, LC or LF, and the shots that hit.</summary>
+    public readonly record struct LevelResult(int Level, GameManager.e_GameState State, int HeadShots, int BodyShots);
 
     /// <summary>Levels to win before the run ends on the level map.</summary>
     public int Levels { get; private set; } = 1;
@@ -51,9 +55,13 @@ public sealed class FlowAutoplay : Behaviour
     public int LevelsWon { get; private set; }
     public int LastLevel { get; private set; }
     public GameManager.e_GameState LastState { get; private set; }
-    public int HeadShots { get; private set; }
-    public int BodyShots { get; private set; }
     public float SimulatedSeconds { get; private set; }
+
+    /// <summary>How every level played ended, in order, a lost one once per try.</summary>
+    public IReadOnlyList<LevelResult> Results => _results;
+
+    public int HeadShots => _results.Sum(r => r.HeadShots);
+    public int BodyShots => _results.Sum(r => r.BodyShots);
 
     /// <summary>Why the run stopped before its levels were played, or null.</summary>
     public string? Problem { get; private set; }
@@ -191,11 +199,8 @@ public sealed class FlowAutoplay : Behaviour
         if (!_resultCounted)
         {
             HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RayCastFire_Assault.myScript : raycastfire._instance;
-            if (Alive(shots))
-            {
-                HeadShots += shots!.mi_HeadShots;
-                BodyShots += shots.mi_BodyShots;
-            }
+            bool counted = Alive(shots);
+            _results.Add(new LevelResult(LastLevel, state, counted ? shots!.mi_HeadShots : 0, counted ? shots!.mi_BodyShots : 0));
             Log.Info($"autoplay: level {LastLevel} {state}, coins {StaticVariables.mi_TotalCoins}, unlocked {StaticVariables.mi_UnlockedLevels}");
             // Counted once, however long the button takes to come into reach.
             _resultCounted = true;
