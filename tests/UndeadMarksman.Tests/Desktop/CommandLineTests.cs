@@ -13,6 +13,8 @@ public sealed class CommandLineTests
         { ["--data-dir", "/tmp/x y", "--screenshot", "a.png"], new CommandLine { DataDir = "/tmp/x y", Screenshot = "a.png" } },
         { ["--help"], new CommandLine { Help = true } },
         { ["--scene", "ZombieTheme_1", "--level", "8", "--autoplay"], new CommandLine { Scene = "ZombieTheme_1", Level = 8, Autoplay = true } },
+        { ["--autoplay"], new CommandLine { Autoplay = true } },
+        { ["--autoplay", "--levels", "3", "--retries=0", "--headless"], new CommandLine { Autoplay = true, Levels = 3, Retries = 0, Headless = true } },
     };
 
     [Theory]
@@ -35,7 +37,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--scene", "Arena", "--level", "16" }, "--level must be a level number from 1 to 15, not '16'")]
     [InlineData(new[] { "--level", "3" }, "--level needs --scene")]
-    [InlineData(new[] { "--scene", "Arena", "--autoplay" }, "--autoplay needs --level")]
+    [InlineData(new[] { "--scene", "Arena", "--autoplay" }, "--autoplay with --scene needs --level")]
+    [InlineData(new[] { "--levels", "2" }, "--levels and --retries go with --autoplay from the start")]
+    [InlineData(new[] { "--scene", "ZombieTheme_1", "--level", "1", "--autoplay", "--retries", "1" }, "--levels and --retries go with --autoplay from the start")]
+    [InlineData(new[] { "--autoplay", "--levels", "0" }, "--levels must be a level number from 1 to 15, not '0'")]
+    [InlineData(new[] { "--autoplay", "--retries", "-1" }, "--retries must be zero or a positive whole number, not '-1'")]
     public void ABadOptionExitsWithCodeTwoSayingWhatIsWrongAndHowToUseIt(string[] args, string message)
     {
         var output = new StringWriter();
