@@ -39,11 +39,12 @@ public sealed class TownLevelPlayTests
         Assert.Equal(2, StaticVariables.mi_UnlockedLevels);
     }
 
-    public static TheoryData<int, int> LevelsAndSeeds => new() { { 1, 11 }, { 3, 11 }, { 8, 11 }, { 12, 11 }, { 12, 3 } };
+    /// <summary>The sniper levels of both scenes: the town's 1, 3, 8, 12 and the camp's 2, 6, 11, 15.</summary>
+    public static TheoryData<int, int> LevelsAndSeeds => new() { { 1, 11 }, { 3, 11 }, { 8, 11 }, { 12, 11 }, { 12, 3 }, { 2, 3 }, { 6, 3 }, { 11, 3 }, { 15, 3 } };
 
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
-    public void The_autoplay_player_wins_every_town_level(int level, int seed)
+    public void The_autoplay_player_wins_every_sniper_level(int level, int seed)
     {
         using var log = new LogCollector();
         using var play = new LevelPlay(level, seed: seed);
