@@ -29,6 +29,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public Color PressedTint { get; set; } = new(0.66f, 0.66f, 0.66f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
+    /// <summary>
+    /// A graphic whose brightest channel is below this is lightened on hover and press instead of
+    /// darkened: a darker near-black button looks the same as before.
+    /// </summary>
+    public const float DarkBrightness = 0.35f;
+
     public SelectionState State =>
         !IsInteractable() ? SelectionState.Disabled
         : _pressed ? SelectionState.Pressed
@@ -75,12 +81,24 @@ public abstract class Selectable : Behaviour, IPointerHandler
     private void ApplyTint()
     {
         if (TargetGraphic is null) return;
-        TargetGraphic.Tint = State switch
+        var state = State;
+        var tint = state switch
         {
             SelectionState.Highlighted => HighlightedTint,
             SelectionState.Pressed => PressedTint,
             SelectionState.Disabled => DisabledTint,
             _ => Color.White,
         };
+        var color = TargetGraphic.Color;
+        if (state is SelectionState.Highlighted or SelectionState.Pressed && MathF.Max(color.R, MathF.Max(color.G, color.B)) < DarkBrightness)
+            tint = Lightening(color, 1f - tint.R);
+        TargetGraphic.Tint = tint;
+    }
+
+    /// <summary>The tint that moves a dark colour the given share of the way to white (the share that darkens a bright one).</summary>
+    private static Color Lightening(Color color, float share)
+    {
+        static float Channel(float c, float share) => (c + (1f - c) * share) / MathF.Max(c, 0.02f);
+        return new Color(Channel(color.R, share), Channel(color.G, share), Channel(color.B, share));
     }
 }
