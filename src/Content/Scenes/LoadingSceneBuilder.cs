@@ -29,7 +29,8 @@ public static class LoadingSceneBuilder
         var caption = UiFactory.Label("txt_Loading", root, new Vector2(0.5f, 0.62f), new Vector2(0, -44), new Vector2(600, 40), "Loading...", 30, Palette.MutedText);
 
         var track = UiFactory.Image("ProgressTrack", root, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(640, 26), Palette.Track, SpriteFactory.RoundedPanel(12));
-        var fill = UiFactory.Image("ProgressFill", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(632, 18), Palette.Blood, SpriteFactory.RoundedPanel(9));
+        // A plain bar: a filled image shows part of its sprite, so a rounded one would taper at the ends.
+        var fill = UiFactory.Image("ProgressFill", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(632, 18), Palette.Blood);
         fill.Filled = true;
         fill.FillMethod = FillMethod.Horizontal;
         var percent = UiFactory.Label("txt_Loading1", root, new Vector2(0.5f, 0.62f), new Vector2(0, 44), new Vector2(300, 40), "0 %", 30, Palette.Text);
