@@ -25,29 +25,12 @@ public static class ArenaScene
 
     private static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(46, 58, 96);
-        look.SkyHorizon = Color.FromBytes(168, 150, 140);
-        look.AmbientLight = new Color(0.38f, 0.38f, 0.45f);
-        look.Fog = true;
-        look.FogColor = look.SkyHorizon;
-        look.FogDensity = 0.025f;
+        var horizon = Color.FromBytes(168, 150, 140);
+        SceneDressing.SetSky(scene, Color.FromBytes(46, 58, 96), horizon, new Color(0.38f, 0.38f, 0.45f), horizon, 0.025f);
+        SceneDressing.AddSun("Sun", new Vector3(50f, -30f, 0f), Color.FromBytes(255, 236, 210), 0.9f);
 
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromBytes(255, 236, 210);
-        light.Intensity = 0.9f;
-
-        var ground = new GameObject("Ground");
-        ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = Primitives.Plane;
-        groundRenderer.Color = Color.FromBytes(84, 96, 62);
-
-        var groundCollider = ground.AddComponent<BoxCollider>();
-        groundCollider.Center = new Vector3(0f, -0.5f, 0f);
-        groundCollider.Size = new Vector3(1f, 1f, 1f);
+        var ground = SceneDressing.Shape("Ground", null, Vector3.Zero, new Vector3(200f, 1f, 200f), Color.FromBytes(84, 96, 62), Primitives.Plane);
+        SceneDressing.AddBoxCollider(ground, new Vector3(0f, -0.5f, 0f), Vector3.One);
 
         var area = new NavArea { CellSize = 0.5f, AgentRadius = 0.4f };
         area.Grounds.Add(new NavGround(Vector3.Zero, 40f, 40f));
@@ -58,12 +41,8 @@ public static class ArenaScene
         Obstacle(area, "Crate_B", new Vector3(5.5f, 0.5f, 1.5f), new Vector3(1.2f, 1f, 2.4f), -15f, Color.FromBytes(140, 100, 58));
         Navigation.Build(area);
 
-        var beacon = new GameObject("Beacon");
-        var beaconRenderer = beacon.AddComponent<MeshRenderer>();
-        beaconRenderer.Mesh = Primitives.Cylinder;
-        beaconRenderer.Color = Color.FromBytes(255, 180, 60);
-        beaconRenderer.Lit = false;
-        beacon.Transform.LocalScale = new Vector3(0.3f, 0.1f, 0.3f);
+        var beacon = SceneDressing.Shape("Beacon", null, Vector3.Zero, new Vector3(0.3f, 0.1f, 0.3f), Color.FromBytes(255, 180, 60), Primitives.Cylinder);
+        beacon.GetComponent<MeshRenderer>()!.Lit = false;
         var mover = beacon.AddComponent<BeaconMover>();
         mover.Stops = [new Vector3(0f, 0.05f, 10f), new Vector3(-10f, 0.05f, -6f), new Vector3(9f, 0.05f, -8f), new Vector3(8f, 0.05f, 9f)];
 
@@ -80,11 +59,7 @@ public static class ArenaScene
             figure.AddComponent<ArenaWalker>().Beacon = beacon.Transform;
         }
 
-        var barrel = new GameObject("Barrel");
-        var barrelRenderer = barrel.AddComponent<MeshRenderer>();
-        barrelRenderer.Mesh = Primitives.Cylinder;
-        barrelRenderer.Color = Color.FromBytes(150, 36, 30);
-        barrel.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+        var barrel = SceneDressing.Shape("Barrel", null, Vector3.Zero, new Vector3(0.6f, 0.9f, 0.6f), Color.FromBytes(150, 36, 30), Primitives.Cylinder);
         var barrelCollider = barrel.AddComponent<CapsuleCollider>();
         barrelCollider.Radius = 0.5f;
         barrelCollider.Height = 1f;
@@ -108,13 +83,7 @@ public static class ArenaScene
 
     private static void Obstacle(NavArea area, string name, Vector3 center, Vector3 size, float yaw, Color color)
     {
-        var obj = new GameObject(name);
-        obj.Transform.LocalPosition = center;
-        obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Cube;
-        renderer.Color = color;
+        var obj = SceneDressing.Shape(name, null, center, size, color, yaw: yaw);
         obj.AddComponent<BoxCollider>();
         area.Obstacles.Add(NavObstacle.Box(center, size, yaw));
     }

@@ -35,13 +35,8 @@ public static class ArmouryBackdrop
 
     public static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(40, 34, 56);
-        look.SkyHorizon = Color.FromBytes(200, 110, 70);
-        look.AmbientLight = new Color(0.34f, 0.31f, 0.36f);
-        look.Fog = true;
-        look.FogColor = Color.FromBytes(36, 28, 30);
-        look.FogDensity = 0.04f;
+        SceneDressing.SetSky(scene, Color.FromBytes(40, 34, 56), Color.FromBytes(200, 110, 70), new Color(0.34f, 0.31f, 0.36f),
+            Color.FromBytes(36, 28, 30), 0.04f);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0f, 2.0f, -2.4f);
@@ -52,11 +47,7 @@ public static class ArmouryBackdrop
         lens.BackgroundColor = Color.FromBytes(20, 16, 18);
 
         // The bench lamp's warm light, from above the player's left shoulder.
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(42f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromBytes(255, 196, 150);
-        light.Intensity = 1.05f;
+        SceneDressing.AddSun("Sun", new Vector3(42f, 35f, 0f), Color.FromBytes(255, 196, 150), 1.05f);
 
         BuildRoom();
         BuildBench();
@@ -72,7 +63,7 @@ public static class ArmouryBackdrop
     {
         var table = new GameObject(name);
         table.Transform.LocalPosition = TurntablePosition;
-        Box("Disc", table.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.04f, 0.6f), Steel, Primitives.Cylinder);
+        SceneDressing.Shape("Disc", table.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.04f, 0.6f), Steel, Primitives.Cylinder);
         var spinner = new GameObject("Spinner", table.Transform);
         spinner.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
         spinner.AddComponent<RotateObject>().RoteationSpeed = TurnDegreesPerSecond;
@@ -103,21 +94,21 @@ public static class ArmouryBackdrop
     private static void BuildRoom()
     {
         var room = new GameObject("Room").Transform;
-        Box("Floor", room, new Vector3(0f, -0.05f, 1f), new Vector3(12f, 0.1f, 10f), Floor);
-        Box("BackWall", room, new Vector3(0f, 2f, 3.2f), new Vector3(12f, 4f, 0.2f), Wall);
-        Box("LeftWall", room, new Vector3(-3.6f, 2f, 1f), new Vector3(0.2f, 4f, 10f), Wall);
-        Box("Ceiling", room, new Vector3(0f, 3.4f, 1f), new Vector3(12f, 0.1f, 10f), DarkWood);
-        Box("Beam", room, new Vector3(0f, 3.2f, 1.4f), new Vector3(12f, 0.22f, 0.25f), DarkWood);
+        SceneDressing.Shape("Floor", room, new Vector3(0f, -0.05f, 1f), new Vector3(12f, 0.1f, 10f), Floor);
+        SceneDressing.Shape("BackWall", room, new Vector3(0f, 2f, 3.2f), new Vector3(12f, 4f, 0.2f), Wall);
+        SceneDressing.Shape("LeftWall", room, new Vector3(-3.6f, 2f, 1f), new Vector3(0.2f, 4f, 10f), Wall);
+        SceneDressing.Shape("Ceiling", room, new Vector3(0f, 3.4f, 1f), new Vector3(12f, 0.1f, 10f), DarkWood);
+        SceneDressing.Shape("Beam", room, new Vector3(0f, 3.2f, 1.4f), new Vector3(12f, 0.22f, 0.25f), DarkWood);
 
         // The window: dusk sky behind bars and two boards nailed across.
         var window = new GameObject("Window", room).Transform;
         window.LocalPosition = new Vector3(-1.5f, 1.95f, 3.08f);
-        Box("Frame", window, Vector3.Zero, new Vector3(1.5f, 1.05f, 0.04f), DarkWood);
-        var sky = Box("Sky", window, new Vector3(0f, 0f, -0.03f), new Vector3(1.34f, 0.9f, 0.02f), DuskSky);
+        SceneDressing.Shape("Frame", window, Vector3.Zero, new Vector3(1.5f, 1.05f, 0.04f), DarkWood);
+        var sky = SceneDressing.Shape("Sky", window, new Vector3(0f, 0f, -0.03f), new Vector3(1.34f, 0.9f, 0.02f), DuskSky);
         sky.GetComponent<MeshRenderer>()!.Lit = false;
-        Box("BarV", window, new Vector3(0f, 0f, -0.05f), new Vector3(0.05f, 0.9f, 0.03f), DarkWood);
-        Box("BarH", window, new Vector3(0f, 0f, -0.05f), new Vector3(1.34f, 0.05f, 0.03f), DarkWood);
-        var board = Box("Board", window, new Vector3(0f, -0.15f, -0.08f), new Vector3(1.7f, 0.14f, 0.03f), Plank);
+        SceneDressing.Shape("BarV", window, new Vector3(0f, 0f, -0.05f), new Vector3(0.05f, 0.9f, 0.03f), DarkWood);
+        SceneDressing.Shape("BarH", window, new Vector3(0f, 0f, -0.05f), new Vector3(1.34f, 0.05f, 0.03f), DarkWood);
+        var board = SceneDressing.Shape("Board", window, new Vector3(0f, -0.15f, -0.08f), new Vector3(1.7f, 0.14f, 0.03f), Plank);
         board.Transform.LocalEulerAngles = new Vector3(0f, 0f, 14f);
     }
 
@@ -125,38 +116,38 @@ public static class ArmouryBackdrop
     {
         var bench = new GameObject("Workbench").Transform;
         bench.LocalPosition = new Vector3(TurntablePosition.X, 0f, TurntablePosition.Z);
-        Box("Top", bench, new Vector3(0f, 0.92f, 0f), new Vector3(2.6f, 0.1f, 1.1f), Plank);
-        Box("Apron", bench, new Vector3(0f, 0.8f, -0.5f), new Vector3(2.5f, 0.16f, 0.05f), DarkWood);
+        SceneDressing.Shape("Top", bench, new Vector3(0f, 0.92f, 0f), new Vector3(2.6f, 0.1f, 1.1f), Plank);
+        SceneDressing.Shape("Apron", bench, new Vector3(0f, 0.8f, -0.5f), new Vector3(2.5f, 0.16f, 0.05f), DarkWood);
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -1.18f : 1.18f, z = i < 2 ? -0.45f : 0.45f;
-            Box($"Leg{i}", bench, new Vector3(x, 0.44f, z), new Vector3(0.1f, 0.88f, 0.1f), DarkWood);
+            SceneDressing.Shape($"Leg{i}", bench, new Vector3(x, 0.44f, z), new Vector3(0.1f, 0.88f, 0.1f), DarkWood);
         }
-        Box("Shelf", bench, new Vector3(0f, 0.25f, 0f), new Vector3(2.4f, 0.05f, 0.95f), DarkWood);
-        Box("Mat", bench, new Vector3(-0.1f, 0.975f, 0f), new Vector3(1.5f, 0.01f, 0.8f), Color.FromBytes(44, 64, 52));
-        Box("ShelfCrateA", bench, new Vector3(-0.7f, 0.47f, 0.05f), new Vector3(0.7f, 0.4f, 0.6f), Crate);
-        Box("ShelfCrateB", bench, new Vector3(0.3f, 0.42f, 0.1f), new Vector3(0.5f, 0.3f, 0.5f), Plank);
+        SceneDressing.Shape("Shelf", bench, new Vector3(0f, 0.25f, 0f), new Vector3(2.4f, 0.05f, 0.95f), DarkWood);
+        SceneDressing.Shape("Mat", bench, new Vector3(-0.1f, 0.975f, 0f), new Vector3(1.5f, 0.01f, 0.8f), Color.FromBytes(44, 64, 52));
+        SceneDressing.Shape("ShelfCrateA", bench, new Vector3(-0.7f, 0.47f, 0.05f), new Vector3(0.7f, 0.4f, 0.6f), Crate);
+        SceneDressing.Shape("ShelfCrateB", bench, new Vector3(0.3f, 0.42f, 0.1f), new Vector3(0.5f, 0.3f, 0.5f), Plank);
 
         // A pale pegboard behind the turntable, so that dark and light guns alike stand out.
-        Box("Pegboard", bench, new Vector3(0f, 1.42f, 0.62f), new Vector3(2.5f, 0.9f, 0.04f), Pegboard);
-        Box("PegboardFrame", bench, new Vector3(0f, 1.89f, 0.6f), new Vector3(2.56f, 0.05f, 0.06f), DarkWood);
+        SceneDressing.Shape("Pegboard", bench, new Vector3(0f, 1.42f, 0.62f), new Vector3(2.5f, 0.9f, 0.04f), Pegboard);
+        SceneDressing.Shape("PegboardFrame", bench, new Vector3(0f, 1.89f, 0.6f), new Vector3(2.56f, 0.05f, 0.06f), DarkWood);
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 9; col++)
-                Box($"Peg{row}_{col}", bench, new Vector3(-1.1f + col * 0.275f, 1.15f + row * 0.25f, 0.59f), new Vector3(0.025f, 0.025f, 0.02f), DarkWood);
-        Box("Wrench", bench, new Vector3(0.85f, 1.6f, 0.58f), new Vector3(0.05f, 0.32f, 0.02f), Steel).Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+                SceneDressing.Shape($"Peg{row}_{col}", bench, new Vector3(-1.1f + col * 0.275f, 1.15f + row * 0.25f, 0.59f), new Vector3(0.025f, 0.025f, 0.02f), DarkWood);
+        SceneDressing.Shape("Wrench", bench, new Vector3(0.85f, 1.6f, 0.58f), new Vector3(0.05f, 0.32f, 0.02f), Steel).Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
 
         // A lamp on the bench: a post, a shade, and its glowing bulb.
-        Box("LampPost", bench, new Vector3(1.1f, 1.2f, 0.35f), new Vector3(0.04f, 0.5f, 0.04f), Steel);
-        var shade = Box("LampShade", bench, new Vector3(1.02f, 1.46f, 0.3f), new Vector3(0.22f, 0.12f, 0.22f), Steel, Primitives.Cylinder);
+        SceneDressing.Shape("LampPost", bench, new Vector3(1.1f, 1.2f, 0.35f), new Vector3(0.04f, 0.5f, 0.04f), Steel);
+        var shade = SceneDressing.Shape("LampShade", bench, new Vector3(1.02f, 1.46f, 0.3f), new Vector3(0.22f, 0.12f, 0.22f), Steel, Primitives.Cylinder);
         shade.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
-        var bulb = Box("LampBulb", bench, new Vector3(1.0f, 1.39f, 0.3f), new Vector3(0.1f, 0.1f, 0.1f), LampGlow, Primitives.Sphere);
+        var bulb = SceneDressing.Shape("LampBulb", bench, new Vector3(1.0f, 1.39f, 0.3f), new Vector3(0.1f, 0.1f, 0.1f), LampGlow, Primitives.Sphere);
         bulb.GetComponent<MeshRenderer>()!.Lit = false;
 
         // Loose rounds and a cleaning kit.
-        Box("AmmoBox", bench, new Vector3(-1.05f, 1.02f, 0.2f), new Vector3(0.3f, 0.1f, 0.18f), Crate);
-        Box("Rag", bench, new Vector3(0.55f, 0.975f, -0.2f), new Vector3(0.3f, 0.01f, 0.2f), Color.FromBytes(150, 40, 36));
+        SceneDressing.Shape("AmmoBox", bench, new Vector3(-1.05f, 1.02f, 0.2f), new Vector3(0.3f, 0.1f, 0.18f), Crate);
+        SceneDressing.Shape("Rag", bench, new Vector3(0.55f, 0.975f, -0.2f), new Vector3(0.3f, 0.01f, 0.2f), Color.FromBytes(150, 40, 36));
         for (int i = 0; i < 5; i++)
-            Box($"Round{i}", bench, new Vector3(0.45f + i * 0.05f, 0.99f, 0.15f), new Vector3(0.015f, 0.04f, 0.015f), Color.FromBytes(196, 150, 70), Primitives.Cylinder);
+            SceneDressing.Shape($"Round{i}", bench, new Vector3(0.45f + i * 0.05f, 0.99f, 0.15f), new Vector3(0.015f, 0.04f, 0.015f), Color.FromBytes(196, 150, 70), Primitives.Cylinder);
     }
 
     /// <summary>A wall rack to the right with rifles standing in it.</summary>
@@ -164,12 +155,12 @@ public static class ArmouryBackdrop
     {
         var rack = new GameObject("GunRack").Transform;
         rack.LocalPosition = new Vector3(1.4f, 0f, 2.95f);
-        Box("Back", rack, new Vector3(0f, 1.5f, 0.1f), new Vector3(2.2f, 1.9f, 0.06f), DarkWood);
-        Box("Foot", rack, new Vector3(0f, 0.62f, -0.05f), new Vector3(2.2f, 0.08f, 0.3f), Plank);
-        Box("Rail", rack, new Vector3(0f, 1.95f, -0.05f), new Vector3(2.2f, 0.08f, 0.12f), Plank);
+        SceneDressing.Shape("Back", rack, new Vector3(0f, 1.5f, 0.1f), new Vector3(2.2f, 1.9f, 0.06f), DarkWood);
+        SceneDressing.Shape("Foot", rack, new Vector3(0f, 0.62f, -0.05f), new Vector3(2.2f, 0.08f, 0.3f), Plank);
+        SceneDressing.Shape("Rail", rack, new Vector3(0f, 1.95f, -0.05f), new Vector3(2.2f, 0.08f, 0.12f), Plank);
         for (int i = 0; i < 6; i++)
         {
-            var rifle = Box($"Rifle{i}", rack, new Vector3(-0.85f + i * 0.34f, 1.3f, -0.02f), new Vector3(0.07f, 1.25f, 0.06f), i % 2 == 0 ? Steel : DarkWood);
+            var rifle = SceneDressing.Shape($"Rifle{i}", rack, new Vector3(-0.85f + i * 0.34f, 1.3f, -0.02f), new Vector3(0.07f, 1.25f, 0.06f), i % 2 == 0 ? Steel : DarkWood);
             rifle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -6f);
         }
     }
@@ -177,21 +168,10 @@ public static class ArmouryBackdrop
     private static void BuildClutter()
     {
         var clutter = new GameObject("Clutter").Transform;
-        Box("CrateA", clutter, new Vector3(-2.6f, 0.35f, 2.2f), new Vector3(0.8f, 0.7f, 0.8f), Crate);
-        Box("CrateB", clutter, new Vector3(-2.5f, 0.95f, 2.25f), new Vector3(0.55f, 0.5f, 0.55f), Plank);
-        Box("CrateC", clutter, new Vector3(2.8f, 0.3f, 1.9f), new Vector3(0.7f, 0.6f, 0.7f), Crate);
-        Box("Barrel", clutter, new Vector3(-2.9f, 0.45f, 0.8f), new Vector3(0.6f, 0.9f, 0.6f), Color.FromBytes(120, 44, 34), Primitives.Cylinder);
-        Box("Sandbags", clutter, new Vector3(2.4f, 0.2f, 0.4f), new Vector3(1.2f, 0.4f, 0.5f), Color.FromBytes(128, 112, 84));
-    }
-
-    private static GameObject Box(string name, Transform parent, Vector3 position, Vector3 size, Color color, Mesh? mesh = null)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh ?? Primitives.Cube;
-        renderer.Color = color;
-        return obj;
+        SceneDressing.Shape("CrateA", clutter, new Vector3(-2.6f, 0.35f, 2.2f), new Vector3(0.8f, 0.7f, 0.8f), Crate);
+        SceneDressing.Shape("CrateB", clutter, new Vector3(-2.5f, 0.95f, 2.25f), new Vector3(0.55f, 0.5f, 0.55f), Plank);
+        SceneDressing.Shape("CrateC", clutter, new Vector3(2.8f, 0.3f, 1.9f), new Vector3(0.7f, 0.6f, 0.7f), Crate);
+        SceneDressing.Shape("Barrel", clutter, new Vector3(-2.9f, 0.45f, 0.8f), new Vector3(0.6f, 0.9f, 0.6f), Color.FromBytes(120, 44, 34), Primitives.Cylinder);
+        SceneDressing.Shape("Sandbags", clutter, new Vector3(2.4f, 0.2f, 0.4f), new Vector3(1.2f, 0.4f, 0.5f), Color.FromBytes(128, 112, 84));
     }
 }

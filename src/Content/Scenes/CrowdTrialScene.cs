@@ -25,23 +25,11 @@ public static class CrowdTrialScene
 
     private static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(46, 58, 96);
-        look.SkyHorizon = Color.FromBytes(168, 150, 140);
-        look.AmbientLight = new Color(0.38f, 0.38f, 0.45f);
-        look.Fog = true;
-        look.FogColor = look.SkyHorizon;
-        look.FogDensity = 0.02f;
+        var horizon = Color.FromBytes(168, 150, 140);
+        SceneDressing.SetSky(scene, Color.FromBytes(46, 58, 96), horizon, new Color(0.38f, 0.38f, 0.45f), horizon, 0.02f);
+        SceneDressing.AddSun("Sun", new Vector3(50f, -30f, 0f), Color.White, 0.9f);
 
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.9f;
-
-        var ground = new GameObject("Ground");
-        ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = Primitives.Plane;
-        groundRenderer.Color = Color.FromBytes(84, 96, 62);
+        SceneDressing.Shape("Ground", null, Vector3.Zero, new Vector3(200f, 1f, 200f), Color.FromBytes(84, 96, 62), Primitives.Plane);
 
         var parts = new FigureParts();
         for (int row = 0; row < Rows; row++)

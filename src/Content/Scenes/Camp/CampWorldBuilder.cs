@@ -50,20 +50,11 @@ public static class CampWorldBuilder
 
     public static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(66, 74, 88);
-        look.SkyHorizon = Color.FromBytes(150, 140, 132);
-        look.AmbientLight = new Color(0.36f, 0.37f, 0.4f);
-        look.Fog = true;
-        look.FogColor = Color.FromBytes(116, 118, 122);
-        look.FogDensity = 0.0095f;
+        SceneDressing.SetSky(scene, Color.FromBytes(66, 74, 88), Color.FromBytes(150, 140, 132), new Color(0.36f, 0.37f, 0.4f),
+            Color.FromBytes(116, 118, 122), 0.0095f);
 
         // A weak evening sun low in the south-west behind the player, under the cloud.
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(24f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromBytes(230, 200, 170);
-        light.Intensity = 0.8f;
+        SceneDressing.AddSun("Sun", new Vector3(24f, 35f, 0f), Color.FromBytes(230, 200, 170), 0.8f);
 
         var world = new GameObject("Camp").Transform;
         BuildHills(world);
@@ -79,28 +70,14 @@ public static class CampWorldBuilder
         Navigation.Build(CampLayout.BuildNavArea());
     }
 
-    private static GameObject Static(Transform parent, string name, Mesh mesh, int layer = 0)
-    {
-        var go = new GameObject(name, parent) { Layer = layer };
-        go.AddComponent<MeshRenderer>().Mesh = mesh;
-        return go;
-    }
-
     /// <summary>One copy of a shared mesh, placed, turned and scaled.</summary>
     private static GameObject Place(Transform parent, string name, Mesh mesh, Vector3 at, float yaw, Vector3 scale)
     {
-        var go = Static(parent, name, mesh);
+        var go = SceneDressing.MeshObject(parent, name, mesh);
         go.Transform.Position = at;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         go.Transform.LocalScale = scale;
         return go;
-    }
-
-    private static void AddCollider(GameObject go, Vector3 center, Vector3 size)
-    {
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = center;
-        box.Size = size;
     }
 
     /// <summary>The hills: two triangles per grid cell outside the flat valley, shaded by height and steepness.</summary>
@@ -132,7 +109,7 @@ public static class CampWorldBuilder
                     AddGroundTriangle(b, p10, p01, p11);
                 }
             }
-        Static(parent, "Hills", b.Build("Camp_Hills"));
+        SceneDressing.MeshObject(parent, "Hills", b.Build("Camp_Hills"));
     }
 
     private static void AddGroundTriangle(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d)
@@ -183,7 +160,7 @@ public static class CampWorldBuilder
             float z = CampLayout.RiverZ + rng.Range(-CampLayout.RiverHalfWidth + 0.6f, CampLayout.RiverHalfWidth - 0.6f);
             GroundQuad(b, x, z, 0.045f, rng.Range(1.5f, 4f), 0.12f, rng.Range(-8f, 8f), WaterLight);
         }
-        Static(parent, "ValleyFloor", b.Build("Camp_ValleyFloor"));
+        SceneDressing.MeshObject(parent, "ValleyFloor", b.Build("Camp_ValleyFloor"));
     }
 
     private static void GroundQuad(MeshBuilder b, float x, float z, float y, float sizeX, float sizeZ, float yaw, Color color) =>
@@ -209,8 +186,8 @@ public static class CampWorldBuilder
             b.AddBox(new Vector3(x, 0.6f, z), new Vector3(0.08f, 0.1f, hl * 2f), OldPlank);
             b.AddBox(new Vector3(side * hw, 0.02f, z), new Vector3(0.25f, 0.25f, hl * 2f + 0.4f), Beam);
         }
-        var bridge = Static(parent, "Bridge", b.Build("Camp_Bridge"));
-        AddCollider(bridge, new Vector3(0f, deck * 0.5f, z), new Vector3(hw * 2f, deck, hl * 2f));
+        var bridge = SceneDressing.MeshObject(parent, "Bridge", b.Build("Camp_Bridge"));
+        SceneDressing.AddBoxCollider(bridge, new Vector3(0f, deck * 0.5f, z), new Vector3(hw * 2f, deck, hl * 2f));
     }
 
     /// <summary>A wooden stand on four legs with braces, a deck, a railing and a ladder; open above, so nothing stands in the sniper's view.</summary>
@@ -251,9 +228,9 @@ public static class CampWorldBuilder
             b.AddBox(Matrix4x4.CreateScale(0.08f, h + 0.4f, 0.08f) * Matrix4x4.CreateRotationX(-0.18f) * Matrix4x4.CreateTranslation(c + new Vector3(sx, h * 0.5f, -half - 0.75f)), Beam);
         for (float y = 0.4f; y < h; y += 0.45f)
             b.AddBox(c + new Vector3(0f, y, -half - 0.75f - (h * 0.5f - y) * 0.18f), new Vector3(0.7f, 0.06f, 0.06f), Beam);
-        var go = Static(parent, stand.Name, b.Build("Camp_" + stand.Name));
+        var go = SceneDressing.MeshObject(parent, stand.Name, b.Build("Camp_" + stand.Name));
         // The deck the sniper stands on.
-        AddCollider(go, c + new Vector3(0f, h - 0.1f, 0f), new Vector3(stand.DeckSize + 0.3f, 0.2f, stand.DeckSize + 0.3f));
+        SceneDressing.AddBoxCollider(go, c + new Vector3(0f, h - 0.1f, 0f), new Vector3(stand.DeckSize + 0.3f, 0.2f, stand.DeckSize + 0.3f));
     }
 
     private static void BuildBarn(Transform parent)
@@ -287,8 +264,8 @@ public static class CampWorldBuilder
         foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             b.AddBox(c + new Vector3(sx * hx, wall * 0.5f, sz * hz), new Vector3(0.3f, wall, 0.3f), BarnTrim * 0.8f);
         b.AddBox(c + new Vector3(0f, 0.25f, 0f), new Vector3(s.X + 0.2f, 0.5f, s.Z + 0.2f), FireStone * 0.8f);
-        var barn = Static(parent, "Barn", b.Build("Camp_Barn"));
-        AddCollider(barn, c + new Vector3(0f, (ridge - 1f) * 0.5f, 0f), new Vector3(s.X, ridge - 1f, s.Z));
+        var barn = SceneDressing.MeshObject(parent, "Barn", b.Build("Camp_Barn"));
+        SceneDressing.AddBoxCollider(barn, c + new Vector3(0f, (ridge - 1f) * 0.5f, 0f), new Vector3(s.X, ridge - 1f, s.Z));
     }
 
     private static void BuildCampProps(Transform parent)
@@ -298,14 +275,14 @@ public static class CampWorldBuilder
         foreach (var (center, yaw) in CampLayout.WallTents)
         {
             var tent = Place(parent, $"WallCanvas_{++n}", tentMesh, center, yaw, Vector3.One);
-            AddCollider(tent, new Vector3(0f, CampLayout.WallTentSize.Y * 0.4f, 0f), CampLayout.WallTentSize with { Y = CampLayout.WallTentSize.Y * 0.8f });
+            SceneDressing.AddBoxCollider(tent, new Vector3(0f, CampLayout.WallTentSize.Y * 0.4f, 0f), CampLayout.WallTentSize with { Y = CampLayout.WallTentSize.Y * 0.8f });
         }
         var crate = CampMeshes.Crate();
         n = 0;
         foreach (var (foot, size, yaw) in CampLayout.Crates)
         {
             var go = Place(parent, $"Crate_{++n}", crate, foot, yaw, new Vector3(size));
-            AddCollider(go, new Vector3(0f, 0.5f, 0f), Vector3.One);
+            SceneDressing.AddBoxCollider(go, new Vector3(0f, 0.5f, 0f), Vector3.One);
         }
         var log = CampMeshes.Log();
         n = 0;
@@ -313,7 +290,7 @@ public static class CampWorldBuilder
         {
             float radius = l.Center.Y / 0.3f;
             var go = Place(parent, $"Log_{++n}", log, l.Center, l.Yaw, new Vector3(radius, radius, l.Length));
-            AddCollider(go, Vector3.Zero, new Vector3(0.6f, 0.6f, 1f));
+            SceneDressing.AddBoxCollider(go, Vector3.Zero, new Vector3(0.6f, 0.6f, 1f));
         }
         var fence = new MeshBuilder();
         foreach (var (from, to) in CampLayout.Fences)
@@ -328,7 +305,7 @@ public static class CampWorldBuilder
                 fence.AddBox(new Vector3(p.X, 0.6f, p.Y), new Vector3(0.16f, 1.2f, 0.16f), Beam);
             }
         }
-        Static(parent, "Fences", fence.Build("Camp_Fences"));
+        SceneDressing.MeshObject(parent, "Fences", fence.Build("Camp_Fences"));
     }
 
     private static void BuildRocksAndTrees(Transform parent)
@@ -339,7 +316,7 @@ public static class CampWorldBuilder
         foreach (var r in CampLayout.Rocks)
         {
             var go = Place(rocks, $"Rock_{++n}", rock, r.Foot, r.Yaw, new Vector3(r.Scale, r.Scale * 0.8f, r.Scale));
-            if (CampLayout.InValley(r.Foot.X, r.Foot.Z)) AddCollider(go, new Vector3(0f, 0.55f, 0f), new Vector3(1.5f, 1.1f, 1.5f));
+            if (CampLayout.InValley(r.Foot.X, r.Foot.Z)) SceneDressing.AddBoxCollider(go, new Vector3(0f, 0.55f, 0f), new Vector3(1.5f, 1.1f, 1.5f));
         }
         var meshes = new Dictionary<CampTreeKind, Mesh>();
         foreach (var kind in Enum.GetValues<CampTreeKind>()) meshes[kind] = CampMeshes.Tree(kind);
@@ -348,7 +325,7 @@ public static class CampWorldBuilder
         foreach (var t in CampLayout.Trees)
         {
             var go = Place(forest, $"Tree_{++n}", meshes[t.Kind], t.Foot, t.Yaw, new Vector3(t.Scale));
-            if (CampLayout.InValley(t.Foot.X, t.Foot.Z)) AddCollider(go, new Vector3(0f, 3f, 0f), new Vector3(CampLayout.TrunkRadius * 2f, 6f, CampLayout.TrunkRadius * 2f));
+            if (CampLayout.InValley(t.Foot.X, t.Foot.Z)) SceneDressing.AddBoxCollider(go, new Vector3(0f, 3f, 0f), new Vector3(CampLayout.TrunkRadius * 2f, 6f, CampLayout.TrunkRadius * 2f));
         }
     }
 
@@ -376,7 +353,7 @@ public static class CampWorldBuilder
                         CampMeshes.AddCone(b, new Vector3(x, 0.1f, z), 0.09f, 0.06f, 5, Mushroom, closed: false);
                     }
                 }
-                if (b.VertexCount > 0) Static(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), SmallSceneryLayer);
+                if (b.VertexCount > 0) SceneDressing.MeshObject(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), SmallSceneryLayer);
             }
     }
 

@@ -38,32 +38,22 @@ internal static class MenuBackdrop
 
     public static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(24, 26, 44);
-        look.SkyHorizon = Color.FromBytes(122, 84, 76);
-        look.AmbientLight = new Color(0.36f, 0.34f, 0.42f);
-        look.Fog = true;
-        look.FogColor = Color.FromBytes(104, 80, 78);
-        look.FogDensity = 0.045f;
+        SceneDressing.SetSky(scene, Color.FromBytes(24, 26, 44), Color.FromBytes(122, 84, 76), new Color(0.36f, 0.34f, 0.42f),
+            Color.FromBytes(104, 80, 78), 0.045f);
+        SceneDressing.AddSun("MoonLight", new Vector3(35f, 150f, 0f), Color.FromBytes(214, 200, 232), 0.85f);
 
-        var moon = new GameObject("MoonLight");
-        moon.Transform.LocalEulerAngles = new Vector3(35f, 150f, 0f);
-        var light = moon.AddComponent<Light>();
-        light.Color = Color.FromBytes(214, 200, 232);
-        light.Intensity = 0.85f;
-
-        Solid("Ground", new Vector3(0f, 0f, 20f), new Vector3(120f, 1f, 80f), Color.FromBytes(62, 60, 48), Primitives.Plane);
-        Solid("Road", new Vector3(0f, 0.01f, 9f), new Vector3(120f, 1f, 4.5f), Color.FromBytes(52, 50, 50), Primitives.Plane);
+        SceneDressing.Shape("Ground", null, new Vector3(0f, 0f, 20f), new Vector3(120f, 1f, 80f), Color.FromBytes(62, 60, 48), Primitives.Plane);
+        SceneDressing.Shape("Road", null, new Vector3(0f, 0.01f, 9f), new Vector3(120f, 1f, 4.5f), Color.FromBytes(52, 50, 50), Primitives.Plane);
 
         // Houses and a water tower in the haze behind the road.
         for (int i = 0; i < 9; i++)
         {
             float x = -36f + i * 9f + GameRandom.Range(-2f, 2f);
             float h = GameRandom.Range(5f, 10f);
-            Solid($"House_{i}", new Vector3(x, h / 2f, 40f + GameRandom.Range(0f, 8f)), new Vector3(GameRandom.Range(5f, 8f), h, 6f), Color.FromBytes(30, 28, 32), Primitives.Cube, GameRandom.Range(-10f, 10f));
+            SceneDressing.Shape($"House_{i}", null, new Vector3(x, h / 2f, 40f + GameRandom.Range(0f, 8f)), new Vector3(GameRandom.Range(5f, 8f), h, 6f), Color.FromBytes(30, 28, 32), Primitives.Cube, GameRandom.Range(-10f, 10f));
         }
-        Solid("Tower_Tank", new Vector3(12f, 13f, 44f), new Vector3(5f, 3.5f, 5f), Color.FromBytes(30, 28, 32), Primitives.Cylinder);
-        Solid("Tower_Leg", new Vector3(12f, 5.5f, 44f), new Vector3(0.8f, 11f, 0.8f), Color.FromBytes(30, 28, 32), Primitives.Cube);
+        SceneDressing.Shape("Tower_Tank", null, new Vector3(12f, 13f, 44f), new Vector3(5f, 3.5f, 5f), Color.FromBytes(30, 28, 32), Primitives.Cylinder);
+        SceneDressing.Shape("Tower_Leg", null, new Vector3(12f, 5.5f, 44f), new Vector3(0.8f, 11f, 0.8f), Color.FromBytes(30, 28, 32), Primitives.Cube);
 
         // Dead trees and a broken fence between the road and the houses.
         for (int i = 0; i < 7; i++)
@@ -71,9 +61,9 @@ internal static class MenuBackdrop
         for (int i = 0; i < 18; i++)
         {
             if (i % 5 == 3) continue;
-            Solid($"FencePost_{i}", new Vector3(-13f + i * 1.6f, 0.55f, 12.5f), new Vector3(0.12f, 1.1f, 0.12f), Color.FromBytes(70, 56, 44), Primitives.Cube, GameRandom.Range(-8f, 8f));
+            SceneDressing.Shape($"FencePost_{i}", null, new Vector3(-13f + i * 1.6f, 0.55f, 12.5f), new Vector3(0.12f, 1.1f, 0.12f), Color.FromBytes(70, 56, 44), Primitives.Cube, GameRandom.Range(-8f, 8f));
         }
-        Solid("FenceRail", new Vector3(-4f, 0.8f, 12.5f), new Vector3(14f, 0.08f, 0.06f), Color.FromBytes(70, 56, 44), Primitives.Cube, 0f, 2f);
+        SceneDressing.Shape("FenceRail", null, new Vector3(-4f, 0.8f, 12.5f), new Vector3(14f, 0.08f, 0.06f), Color.FromBytes(70, 56, 44), Primitives.Cube, 0f, 2f);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
@@ -110,30 +100,13 @@ internal static class MenuBackdrop
     {
         var colour = Color.FromBytes(44, 36, 32);
         float height = GameRandom.Range(3.5f, 5.5f);
-        var trunk = Solid($"Tree_{index}", foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f), colour, Primitives.Cylinder);
+        var trunk = SceneDressing.Shape($"Tree_{index}", null, foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.35f, height, 0.35f), colour, Primitives.Cylinder);
         for (int b = 0; b < 3; b++)
         {
             float up = height * (0.55f + 0.15f * b) - height / 2f;
             float yaw = GameRandom.Range(0f, 360f);
-            var branch = new GameObject($"Branch_{b}", trunk.Transform);
-            branch.Transform.LocalPosition = new Vector3(0f, up / height, 0f);
-            branch.Transform.LocalRotation = Rotations.Euler(0f, yaw, GameRandom.Range(35f, 60f));
-            branch.Transform.LocalScale = new Vector3(0.25f, 1.6f / height, 0.25f);
-            var r = branch.AddComponent<MeshRenderer>();
-            r.Mesh = Primitives.Cube;
-            r.Color = colour;
+            SceneDressing.Shape($"Branch_{b}", trunk.Transform, new Vector3(0f, up / height, 0f), new Vector3(0.25f, 1.6f / height, 0.25f), colour,
+                yaw: yaw, roll: GameRandom.Range(35f, 60f));
         }
-    }
-
-    private static GameObject Solid(string name, Vector3 position, Vector3 size, Color colour, Mesh mesh, float yaw = 0f, float roll = 0f)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = Rotations.Euler(0f, yaw, roll);
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = colour;
-        return obj;
     }
 }

@@ -41,20 +41,11 @@ public static class TownWorldBuilder
 
     public static void Build(Scene scene)
     {
-        var look = scene.RenderSettings;
-        look.SkyTop = Color.FromBytes(34, 40, 74);
-        look.SkyHorizon = Color.FromBytes(198, 124, 86);
-        look.AmbientLight = new Color(0.34f, 0.31f, 0.37f);
-        look.Fog = true;
-        look.FogColor = Color.FromBytes(132, 98, 90);
-        look.FogDensity = 0.009f;
+        SceneDressing.SetSky(scene, Color.FromBytes(34, 40, 74), Color.FromBytes(198, 124, 86), new Color(0.34f, 0.31f, 0.37f),
+            Color.FromBytes(132, 98, 90), 0.009f);
 
         // The sun sits low in the west: its light runs east and only a little down.
-        var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(16f, 72f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromBytes(255, 178, 120);
-        light.Intensity = 0.95f;
+        SceneDressing.AddSun("Sun", new Vector3(16f, 72f, 0f), Color.FromBytes(255, 178, 120), 0.95f);
 
         var world = new GameObject("Town");
         BuildGround(world.Transform);
@@ -67,22 +58,6 @@ public static class TownWorldBuilder
         BuildSkyline(world.Transform);
 
         Navigation.Build(TownLayout.BuildNavArea());
-    }
-
-    private static GameObject Static(Transform parent, string name, Mesh mesh, int layer = 0, bool lit = true)
-    {
-        var go = new GameObject(name, parent) { Layer = layer };
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Lit = lit;
-        return go;
-    }
-
-    private static void AddCollider(GameObject go, Vector3 center, Vector3 size)
-    {
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = center;
-        box.Size = size;
     }
 
     private static void BuildGround(Transform parent)
@@ -133,8 +108,8 @@ public static class TownWorldBuilder
             AddSlab(b, cx, z0 + road + pave * 0.5f, TownLayout.GroundMaxX - road, pave, h);
         }
         // One solid slab under everything: barrels, ragdolls and casings come to rest on it, and a missed shot marks it.
-        var ground = Static(parent, "Ground", b.Build("Town_Ground"));
-        AddCollider(ground, new Vector3((minX + maxX) * 0.5f, -0.5f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, 1f, maxZ - minZ));
+        var ground = SceneDressing.MeshObject(parent, "Ground", b.Build("Town_Ground"));
+        SceneDressing.AddBoxCollider(ground, new Vector3((minX + maxX) * 0.5f, -0.5f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, 1f, maxZ - minZ));
     }
 
     private static void AddSlab(MeshBuilder b, float x, float z, float sizeX, float sizeZ, float height)
@@ -221,8 +196,8 @@ public static class TownWorldBuilder
             if (h >= 12f)
                 b.AddPrism(System.Numerics.Matrix4x4.CreateScale(2f, 2.2f, 2f) * System.Numerics.Matrix4x4.CreateTranslation(center.X + size.X * 0.25f, h + 2.1f, center.Z + size.Z * 0.3f), 8, Rust);
         }
-        var go = Static(parent, $"Building_{building.Name}", b.Build($"Building_{building.Name}"));
-        AddCollider(go, center, size);
+        var go = SceneDressing.MeshObject(parent, $"Building_{building.Name}", b.Build($"Building_{building.Name}"));
+        SceneDressing.AddBoxCollider(go, center, size);
     }
 
     private static void BuildCar(Transform parent, TownCar car)
@@ -237,10 +212,10 @@ public static class TownWorldBuilder
                 b.AddBox(new Vector3(x, car.Burnt ? 0.22f : 0.33f, z), new Vector3(0.32f, 0.66f, 0.66f), car.Burnt ? Char : Tyre);
         b.AddBox(new Vector3(-0.6f, 0.75f, 2.16f), new Vector3(0.35f, 0.2f, 0.05f), car.Burnt ? Char : Color.FromBytes(200, 190, 160));
         b.AddBox(new Vector3(0.6f, 0.75f, 2.16f), new Vector3(0.35f, 0.2f, 0.05f), car.Burnt ? Char : Color.FromBytes(200, 190, 160));
-        var go = Static(parent, "Car", b.Build("Car"));
+        var go = SceneDressing.MeshObject(parent, "Car", b.Build("Car"));
         go.Transform.LocalPosition = car.Position;
         go.Transform.LocalEulerAngles = new Vector3(car.Burnt ? 0f : 2f, car.Yaw, car.Burnt ? -3f : 0f);
-        AddCollider(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.6f, 4.3f));
+        SceneDressing.AddBoxCollider(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.6f, 4.3f));
     }
 
     private static void BuildFences(Transform parent)
@@ -269,10 +244,10 @@ public static class TownWorldBuilder
                     TownMeshes.AddBox(b, center + new Vector3(0f, 0.35f + rail * 0.5f, 0f), new Vector3(0.05f, 0.22f, length), yaw, Wood, TownMeshes.Scatter(index, rail) < 0.3f ? 4f : 0f);
             }
             var go = new GameObject("Fence", parent);
-            AddCollider(go, center + new Vector3(0f, fence.Height * 0.5f, 0f), Aligned(new Vector3(0.3f, fence.Height, length), yaw));
+            SceneDressing.AddBoxCollider(go, center + new Vector3(0f, fence.Height * 0.5f, 0f), Aligned(new Vector3(0.3f, fence.Height, length), yaw));
             index++;
         }
-        Static(parent, "Fences", b.Build("Fences"));
+        SceneDressing.MeshObject(parent, "Fences", b.Build("Fences"));
     }
 
     /// <summary>The axis-aligned size covering a box turned by a multiple of 90 degrees (fences run along X or Z).</summary>
@@ -291,10 +266,10 @@ public static class TownWorldBuilder
             for (int k = 0; k < 3; k++)
                 TownMeshes.AddBox(b, center + new Vector3((k - 1) * 0.9f * MathF.Cos(yaw * MathF.PI / 180f), size.Y + 0.18f, 0f), new Vector3(0.85f, 0.35f, 0.5f), yaw + k * 7f, Sandbag);
             var go = new GameObject("Barricade", parent);
-            AddCollider(go, center, size);
+            SceneDressing.AddBoxCollider(go, center, size);
             i++;
         }
-        Static(parent, "Barricades", b.Build("Barricades"));
+        SceneDressing.MeshObject(parent, "Barricades", b.Build("Barricades"));
     }
 
     private static void BuildLamps(Transform parent)
@@ -311,8 +286,8 @@ public static class TownWorldBuilder
             poles.AddBox(top + new Vector3(toRoad * 0.3f, 0.05f, 0f), new Vector3(0.6f, 0.14f, 0.34f), Metal);
             heads.AddBox(top + new Vector3(toRoad * 0.3f, -0.06f, 0f), new Vector3(0.5f, 0.08f, 0.28f), LampGlow);
         }
-        Static(parent, "LampPoles", poles.Build("LampPoles"));
-        Static(parent, "LampHeads", heads.Build("LampHeads"), lit: false);
+        SceneDressing.MeshObject(parent, "LampPoles", poles.Build("LampPoles"));
+        SceneDressing.MeshObject(parent, "LampHeads", heads.Build("LampHeads"), lit: false);
     }
 
     /// <summary>Rubble heaps by the burnt buildings and litter along the street, on the small-scenery layer.</summary>
@@ -347,7 +322,7 @@ public static class TownWorldBuilder
         }
         // A charred beam across the heap.
         TownMeshes.AddBox(b, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.2f, radius * 1.6f), 20f + seed * 13f, Char, 12f);
-        Static(parent, "Rubble", b.Build("Rubble"), TownWorldBuilder.SmallSceneryLayer);
+        SceneDressing.MeshObject(parent, "Rubble", b.Build("Rubble"), TownWorldBuilder.SmallSceneryLayer);
     }
 
     private static void AddLitter(Transform parent, Vector3 at, int seed)
@@ -362,7 +337,7 @@ public static class TownWorldBuilder
             else if (kind < 0.8f) b.AddPrism(System.Numerics.Matrix4x4.CreateScale(0.7f, 0.25f, 0.7f) * System.Numerics.Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.125f, 0f)), 8, Tyre);
             else TownMeshes.AddBox(b, p + new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), kind * 300f, Wood);
         }
-        Static(parent, "Litter", b.Build("Litter"), TownWorldBuilder.SmallSceneryLayer);
+        SceneDressing.MeshObject(parent, "Litter", b.Build("Litter"), TownWorldBuilder.SmallSceneryLayer);
     }
 
     /// <summary>Dark blocks past the edges of the playable ground, so the town does not end in open dirt.</summary>
@@ -378,6 +353,6 @@ public static class TownWorldBuilder
             var p = new Vector3(MathF.Sin(angle) * 110f, height * 0.5f, 50f + MathF.Cos(angle) * 150f);
             TownMeshes.AddBox(b, p, new Vector3(width, height, width * 0.8f), angle * 57f, Skyline * (0.8f + 0.3f * TownMeshes.Scatter(i, 52)));
         }
-        Static(parent, "Skyline", b.Build("Skyline"));
+        SceneDressing.MeshObject(parent, "Skyline", b.Build("Skyline"));
     }
 }
