@@ -10,33 +10,11 @@ namespace UndeadMarksman.Engine.Physics;
 /// grounded when the last move stood it on a surface no steeper than <see cref="SlopeLimit"/>.
 /// It is a collider itself: rays hit it and it sets off triggers.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
     /// <summary>How near a surface below counts as standing on it.</summary>
     public const float GroundTolerance = 0.02f;
     private const int PushIterations = 4;
-
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; ShapeChanged(); }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { _height = value; ShapeChanged(); }
-    }
 
     public float StepOffset { get; set; } = 0.3f;
 
@@ -85,8 +63,6 @@ public sealed class CharacterController : Collider
         float dt = GameTime.DeltaTime;
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
     }
-
-    private protected override WorldShape BuildShape(Transform t) => CapsuleShape(t, _center, _radius, _height);
 
     /// <summary>A ledge met low enough is stepped onto instead of slid along.</summary>
     private bool TryStepUp(Collider ledge, Vector3 contact, ref Vector3 position)
