@@ -34,12 +34,9 @@ public static class AssaultRigBuilder
         capsule.Radius = 0.35f;
         RigParts.LookPivot<CameraControllesAssaults>(player, cameraObj);
 
-        var resolver = rayOrigin.AddComponent<RayCastFire_Assault>();
-        resolver.mf_DamgeVal = gun.BodyDamage;
-        resolver.impactnormal = RigParts.ImpactMark;
+        RigParts.Resolver<RayCastFire_Assault>(rayOrigin, gun);
 
-        var gunObj = new GameObject("Gun", weaponCamera.Transform) { Layer = GunModelBuilder.GunLayer };
-        gunObj.Transform.LocalPosition = NormalPosition;
+        var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
         var hands = GunModelBuilder.BuildHands(gunObj.Transform);
         gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.Controller;

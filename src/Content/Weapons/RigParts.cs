@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -49,6 +50,22 @@ public static class RigParts
 
         var rayOrigin = new GameObject("RayOrigin", cameraObj.Transform);
         return new RigFrame(root, player, controller, cameraObj, weaponCamera, rayOrigin);
+    }
+
+    /// <summary>The hit resolver on the ray origin, dealing the gun's body damage and leaving the impact mark on scenery.</summary>
+    public static void Resolver<T>(GameObject rayOrigin, GunDefinition gun) where T : HitResolver, new()
+    {
+        var resolver = rayOrigin.AddComponent<T>();
+        resolver.mf_DamgeVal = gun.BodyDamage;
+        resolver.impactnormal = ImpactMark;
+    }
+
+    /// <summary>The object that holds the gun and its controller: under the weapon camera, on the gun layer, at the gun's resting position.</summary>
+    public static GameObject GunHolder(Camera weaponCamera, Vector3 restingPosition)
+    {
+        var gunObj = new GameObject("Gun", weaponCamera.Transform) { Layer = GunModelBuilder.GunLayer };
+        gunObj.Transform.LocalPosition = restingPosition;
+        return gunObj;
     }
 
     public static readonly Prefab ImpactMark = new("BulletShot", () =>

@@ -2,10 +2,8 @@ using System.Numerics;
 using UndeadMarksman.Content.Audio;
 using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Animation;
-using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
-using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
@@ -29,14 +27,9 @@ public static class SniperRigBuilder
     {
         var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
         RigParts.LookPivot<CameraController>(player, cameraObj);
-        var weaponCameraObj = weaponCamera.GameObject;
+        RigParts.Resolver<raycastfire>(rayOrigin, gun);
 
-        var resolver = rayOrigin.AddComponent<raycastfire>();
-        resolver.mf_DamgeVal = gun.BodyDamage;
-        resolver.impactnormal = RigParts.ImpactMark;
-
-        var gunObj = new GameObject("Gun", weaponCameraObj.Transform) { Layer = GunModelBuilder.GunLayer };
-        gunObj.Transform.LocalPosition = NormalPosition;
+        var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = GunModelBuilder.GunLayer };
         var (body, magazine) = GunModelBuilder.Build(gun.Model, arms.Transform);
         var hands = GunModelBuilder.BuildHands(arms.Transform);
