@@ -1,5 +1,4 @@
 using UndeadMarksman.Content.Data;
-using UndeadMarksman.Content.Scenes.Levels;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Content.Scenes.Camp;
@@ -9,14 +8,8 @@ public static class CampScene
 {
     public const string Name = "ZombieTheme_2";
 
-    public static SceneDefinition Definition { get; } = new(Name, Build);
-
     /// <summary>Limits of the sniper's wanted pitch, degrees (up is positive): from the tower the meadow lies below.</summary>
     public const float MinLookPitch = -60f, MaxLookPitch = 30f;
 
-    private static void Build(Scene scene)
-    {
-        CampWorldBuilder.Build(scene);
-        LevelSceneBuilder.Build(LevelCatalog.Camp, MinLookPitch, MaxLookPitch);
-    }
+    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, CampWorldBuilder.Build, () => LevelCatalog.Camp, MinLookPitch, MaxLookPitch);
 }

@@ -1,5 +1,4 @@
 using UndeadMarksman.Content.Data;
-using UndeadMarksman.Content.Scenes.Levels;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Content.Scenes.Town;
@@ -9,14 +8,8 @@ public static class TownScene
 {
     public const string Name = "ZombieTheme_1";
 
-    public static SceneDefinition Definition { get; } = new(Name, Build);
-
     /// <summary>Limits of the look controller's wanted pitch, degrees (up is positive).</summary>
     public const float MinLookPitch = -70f, MaxLookPitch = 30f;
 
-    private static void Build(Scene scene)
-    {
-        TownWorldBuilder.Build(scene);
-        LevelSceneBuilder.Build(LevelCatalog.Town, MinLookPitch, MaxLookPitch);
-    }
+    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, TownWorldBuilder.Build, () => LevelCatalog.Town, MinLookPitch, MaxLookPitch);
 }
