@@ -80,6 +80,10 @@ public static class SoundLibrary
     public static AudioClip Get(string name) =>
         Cache.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Build(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>The named sound, made on another core when it is not made yet.</summary>
+    public static Task<AudioClip> GetAsync(string name) =>
+        Cache.TryGetValue(name, out var made) && made.IsValueCreated ? Task.FromResult(made.Value) : Task.Run(() => Get(name));
+
     /// <summary>Makes every sound now, on all cores, so that no sound is made in the middle of play.</summary>
     public static void Preload() => Parallel.ForEach(Recipes.Keys, name => Get(name));
 

@@ -37,7 +37,8 @@ public static class SoundHolderBuilder
         var child = new GameObject(name, holder.Transform);
         var source = child.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        source.Clip = SoundLibrary.Get(clip);
+        // The start-up scene shows at once; each sound joins its source when it has been made.
+        source.SetClipWhenReady(SoundLibrary.GetAsync(clip));
         source.Loop = loop;
         source.Volume = loop ? MusicVolume : 1f;
         return source;

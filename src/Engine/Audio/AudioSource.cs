@@ -23,10 +23,13 @@ public sealed class AudioSource : Behaviour
     }
 
     private static readonly List<AudioSource> Playing = [];
+    private static readonly List<AudioSource> WaitingForClip = [];
     private static int _nextOneShotId;
 
     private readonly List<OneShot> _oneShots = [];
     private AudioClip? _clip;
+    private Task<AudioClip>? _clipBeingMade;
+    private bool _playWhenMade;
     private bool _clipPlaying;
     private bool _paused;
     private double _position;
@@ -74,7 +77,8 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>True while the clip or a one-shot plays and the source is not paused.</summary>
-    public bool IsPlaying => !_paused && (_clipPlaying || _oneShots.Count > 0);
+    /// <summary>True while the clip or a one-shot plays, and while a Play waits for a clip still being made.</summary>
+    public bool IsPlaying => !_paused && (_clipPlaying || _playWhenMade || _oneShots.Count > 0);
 
     public bool IsPaused => _paused;
 
@@ -105,8 +109,28 @@ public sealed class AudioSource : Behaviour
 
     internal List<OneShot> OneShots => _oneShots;
 
+    /// <summary>
+    /// Takes a clip that is still being made (sounds are synthesised on other cores at start-up):
+    /// it becomes the clip when it is ready, and a Play asked for meanwhile starts then.
+    /// </summary>
+    public void SetClipWhenReady(Task<AudioClip> clip)
+    {
+        if (clip.IsCompletedSuccessfully)
+        {
+            Clip = clip.Result;
+            return;
+        }
+        _clipBeingMade = clip;
+        if (!WaitingForClip.Contains(this)) WaitingForClip.Add(this);
+    }
+
     public void Play()
     {
+        if (_clip is null && _clipBeingMade is not null)
+        {
+            _playWhenMade = CanPlay(nameof(Play));
+            return;
+        }
         if (_clip is null)
         {
             Log.Warning($"Play on '{Name}': the audio source has no clip.");
@@ -143,6 +167,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the clip and every one-shot; the next Play starts from the beginning.</summary>
     public void Stop()
     {
+        _playWhenMade = false;
         _oneShots.Clear();
         StopClip();
     }
@@ -168,8 +193,32 @@ public sealed class AudioSource : Behaviour
         for (int i = Playing.Count - 1; i >= 0; i--) Playing[i].Advance(seconds, frame);
     }
 
+    /// <summary>Hands every source whose clip has been made its clip, and starts the ones asked to play.</summary>
+    internal static void TakeMadeClips()
+    {
+        for (int i = WaitingForClip.Count - 1; i >= 0; i--)
+        {
+            var source = WaitingForClip[i];
+            var made = source._clipBeingMade;
+            if (made is null || !made.IsCompleted) continue;
+            WaitingForClip.RemoveAt(i);
+            source._clipBeingMade = null;
+            if (!made.IsCompletedSuccessfully)
+            {
+                Log.Error($"The clip of '{source.Name}' could not be made: {made.Exception?.GetBaseException().Message}");
+                source._playWhenMade = false;
+                continue;
+            }
+            source.Clip = made.Result;
+            bool play = source._playWhenMade;
+            source._playWhenMade = false;
+            if (play && !source.IsDestroyed) source.Play();
+        }
+    }
+
     internal static void ResetAll()
     {
+        WaitingForClip.Clear();
         foreach (var source in Playing) source._listed = false;
         Playing.Clear();
         _nextOneShotId = 0;

@@ -28,6 +28,7 @@ internal sealed class AudioSystem : IEngineSystem
 
     public void Update()
     {
+        AudioSource.TakeMadeClips();
         if (AudioListener.Pause) return;
         AudioSource.AdvanceAll(GameTime.UnscaledDeltaTime, GameTime.FrameCount);
     }
