@@ -31,14 +31,7 @@ public static class CampfireBuilder
         b.AddPlane(Matrix4x4.CreateScale(0.7f, 1f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0.06f, 0f), Ember);
         fire.AddComponent<MeshRenderer>().Mesh = b.Build("Camp_Campfire");
 
-        var flames = new GameObject("Flames", fire.Transform);
-        flames.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        // The emitters throw along their forward axis: turn it up.
-        flames.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var flame = flames.AddComponent<ParticleSystem>();
-        flame.Looping = true;
-        flame.Duration = 5f;
-        flame.BurstCount = 0;
+        var flame = EndlessPlume("Flames", fire.Transform, 0.2f);
         flame.Rate = 45f;
         flame.Lifetime = new(0.35f, 0.8f);
         flame.Speed = new(0.8f, 1.8f);
@@ -50,13 +43,7 @@ public static class CampfireBuilder
         flame.Drag = 0.5f;
         flame.Additive = true;
 
-        var smokes = new GameObject("Smoke", fire.Transform);
-        smokes.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        smokes.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var smoke = smokes.AddComponent<ParticleSystem>();
-        smoke.Looping = true;
-        smoke.Duration = 5f;
-        smoke.BurstCount = 0;
+        var smoke = EndlessPlume("Smoke", fire.Transform, 1f);
         smoke.Rate = 7f;
         smoke.MaxParticles = 64;
         smoke.Lifetime = new(3f, 5f);
@@ -68,5 +55,19 @@ public static class CampfireBuilder
         smoke.ConeAngle = 12f;
         smoke.Gravity = -0.02f;
         return fire;
+    }
+
+    /// <summary>An emitter <paramref name="height"/> above the fire that throws straight up and never stops.</summary>
+    private static ParticleSystem EndlessPlume(string name, Transform fire, float height)
+    {
+        var emitter = new GameObject(name, fire);
+        emitter.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        // Emitters throw along their forward axis: turn it up.
+        emitter.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var plume = emitter.AddComponent<ParticleSystem>();
+        plume.Looping = true;
+        plume.Duration = 5f;
+        plume.BurstCount = 0;
+        return plume;
     }
 }
