@@ -125,76 +125,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
-    public int GetInt(string key, int defaultValue)
-    {
-        lock (_lock)
-        {
-            int rc = Find(key);
-            try
-            {
-                if (rc != raw.SQLITE_ROW) return Absent(rc, key, defaultValue);
-                if (KindOfRow() == Kind.Int && raw.sqlite3_column_type(_select, 1) == raw.SQLITE_INTEGER)
-                {
-                    long value = raw.sqlite3_column_int64(_select, 1);
-                    if (value is >= int.MinValue and <= int.MaxValue) return (int)value;
-                }
+    public int GetInt(string key, int defaultValue) => Read(key, defaultValue, Kind.Int, IntColumn);
 
-                ReportWrongKind(key, Kind.Int);
-                return defaultValue;
-            }
-            finally
-            {
-                raw.sqlite3_reset(_select);
-            }
-        }
-    }
+    public float GetFloat(string key, float defaultValue) => Read(key, defaultValue, Kind.Float, FloatColumn);
 
-    public float GetFloat(string key, float defaultValue)
-    {
-        lock (_lock)
-        {
-            int rc = Find(key);
-            try
-            {
-                if (rc != raw.SQLITE_ROW) return Absent(rc, key, defaultValue);
-                if (KindOfRow() == Kind.Float)
-                {
-                    // SQLite keeps no NaN: binding one stores NULL.
-                    int type = raw.sqlite3_column_type(_select, 1);
-                    if (type == raw.SQLITE_NULL) return float.NaN;
-                    if (type == raw.SQLITE_FLOAT) return (float)raw.sqlite3_column_double(_select, 1);
-                }
-
-                ReportWrongKind(key, Kind.Float);
-                return defaultValue;
-            }
-            finally
-            {
-                raw.sqlite3_reset(_select);
-            }
-        }
-    }
-
-    public string GetString(string key, string defaultValue)
-    {
-        lock (_lock)
-        {
-            int rc = Find(key);
-            try
-            {
-                if (rc != raw.SQLITE_ROW) return Absent(rc, key, defaultValue);
-                if (KindOfRow() == Kind.String && raw.sqlite3_column_type(_select, 1) == raw.SQLITE_TEXT)
-                    return raw.sqlite3_column_text(_select, 1).utf8_to_string();
-
-                ReportWrongKind(key, Kind.String);
-                return defaultValue;
-            }
-            finally
-            {
-                raw.sqlite3_reset(_select);
-            }
-        }
-    }
+    public string GetString(string key, string defaultValue) => Read(key, defaultValue, Kind.String, StringColumn);
 
     public void SetInt(string key, int value)
     {
@@ -284,10 +219,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return raw.sqlite3_step(statement);
     }
 
-    private T Absent<T>(int rc, string key, T defaultValue)
+    /// <summary>Reads the value column of the selected row; false where it does not hold a value of the reader's kind.</summary>
+    private delegate bool ColumnReader<T>(sqlite3_stmt row, out T value);
+
+    private T Read<T>(string key, T defaultValue, Kind kind, ColumnReader<T> readValue)
     {
-        if (rc != raw.SQLITE_DONE) ReportFailure($"read '{key}'", rc);
-        return defaultValue;
+        lock (_lock)
+        {
+            int rc = Find(key);
+            try
+            {
+                if (rc != raw.SQLITE_ROW)
+                {
+                    if (rc != raw.SQLITE_DONE) ReportFailure($"read '{key}'", rc);
+                    return defaultValue;
+                }
+                if (KindOfRow() == kind && readValue(_select, out var value)) return value;
+
+                ReportWrongKind(key, kind);
+                return defaultValue;
+            }
+            finally
+            {
+                raw.sqlite3_reset(_select);
+            }
+        }
+    }
+
+    private static bool IntColumn(sqlite3_stmt row, out int value)
+    {
+        value = 0;
+        if (raw.sqlite3_column_type(row, 1) != raw.SQLITE_INTEGER) return false;
+        long stored = raw.sqlite3_column_int64(row, 1);
+        if (stored is < int.MinValue or > int.MaxValue) return false;
+        value = (int)stored;
+        return true;
+    }
+
+    private static bool FloatColumn(sqlite3_stmt row, out float value)
+    {
+        value = 0f;
+        // SQLite keeps no NaN: binding one stores NULL.
+        int type = raw.sqlite3_column_type(row, 1);
+        if (type == raw.SQLITE_NULL) value = float.NaN;
+        else if (type == raw.SQLITE_FLOAT) value = (float)raw.sqlite3_column_double(row, 1);
+        else return false;
+        return true;
+    }
+
+    private static bool StringColumn(sqlite3_stmt row, out string value)
+    {
+        value = "";
+        if (raw.sqlite3_column_type(row, 1) != raw.SQLITE_TEXT) return false;
+        value = raw.sqlite3_column_text(row, 1).utf8_to_string();
+        return true;
     }
 
     private Kind KindOfRow() => raw.sqlite3_column_int64(_select, 0) switch
