@@ -113,10 +113,7 @@ public sealed class SelfStartingEffectTests
         RectTransform rect = null!;
         using var w = Build(() =>
         {
-            var obj = new GameObject("Banner");
-            rect = obj.AddComponent<RectTransform>();
-            rect.AnchoredPosition = new Vector2(40f, 60f);
-            move = obj.AddComponent<MoveTweenAnim>();
+            (rect, move) = AnchoredElement<MoveTweenAnim>("Banner", new Vector2(40f, 60f));
             move.tweenType = EaseType.Linear;
             move.moveDelay = 0.25f;
         });

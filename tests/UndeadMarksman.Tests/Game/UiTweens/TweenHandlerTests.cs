@@ -64,10 +64,7 @@ public sealed class TweenHandlerTests
         RectTransform rect = null!;
         using var w = Build(() =>
         {
-            var obj = new GameObject("Title");
-            rect = obj.AddComponent<RectTransform>();
-            rect.AnchoredPosition = new Vector2(100f, 50f);
-            element = obj.AddComponent<TweenHandler>();
+            (rect, element) = AnchoredElement<TweenHandler>("Title", new Vector2(100f, 50f));
             element.m_SlideFrom = side;
             element.mf_Time = 0.5f;
             element.mf_Delay = 0.25f;
@@ -98,10 +95,7 @@ public sealed class TweenHandlerTests
         RectTransform rect = null!;
         using var w = Build(() =>
         {
-            var obj = new GameObject("Still");
-            rect = obj.AddComponent<RectTransform>();
-            rect.AnchoredPosition = new Vector2(10f, 20f);
-            element = obj.AddComponent<TweenHandler>();
+            (rect, element) = AnchoredElement<TweenHandler>("Still", new Vector2(10f, 20f));
             element.mf_Time = 0.5f;
         });
 
