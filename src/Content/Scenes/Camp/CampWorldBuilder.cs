@@ -2,9 +2,9 @@ using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Navigation;
-using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Content.Scenes.Camp;
 
@@ -17,8 +17,6 @@ namespace UndeadMarksman.Content.Scenes.Camp;
 /// </summary>
 public static class CampWorldBuilder
 {
-    public const int SmallSceneryLayer = 9;
-
     /// <summary>Side of one facet of the hills; the valley's edges lie on the grid lines.</summary>
     public const float TerrainCell = 7.5f;
 
@@ -353,7 +351,7 @@ public static class CampWorldBuilder
                         CampMeshes.AddCone(b, new Vector3(x, 0.1f, z), 0.09f, 0.06f, 5, Mushroom, closed: false);
                     }
                 }
-                if (b.VertexCount > 0) SceneDressing.MeshObject(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), SmallSceneryLayer);
+                if (b.VertexCount > 0) SceneDressing.MeshObject(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), CameraRenderingScript.SmallSceneryLayer);
             }
     }
 
