@@ -95,26 +95,14 @@ public static class Tweens
         ToTween(graphic.GameObject, TweenKind.GraphicAlpha, graphic, new Vector4(to, 0f, 0f, 0f), time, Axes.X);
 
     /// <summary>The alpha of an image's or a text's colour from a given start.</summary>
-    public static Tween Alpha(Graphic graphic, float from, float to, float time)
-    {
-        var r = Make(graphic.GameObject, TweenKind.GraphicAlpha, time);
-        r.Target = graphic;
-        r.From = new Vector4(from, 0f, 0f, 0f);
-        r.To = new Vector4(to, 0f, 0f, 0f);
-        return new Tween(r);
-    }
+    public static Tween Alpha(Graphic graphic, float from, float to, float time) =>
+        Between(graphic, TweenKind.GraphicAlpha, from, to, time);
 
     public static Tween Alpha(CanvasGroup group, float to, float time) =>
         ToTween(group.GameObject, TweenKind.GroupAlpha, group, new Vector4(to, 0f, 0f, 0f), time, Axes.X);
 
-    public static Tween Alpha(CanvasGroup group, float from, float to, float time)
-    {
-        var r = Make(group.GameObject, TweenKind.GroupAlpha, time);
-        r.Target = group;
-        r.From = new Vector4(from, 0f, 0f, 0f);
-        r.To = new Vector4(to, 0f, 0f, 0f);
-        return new Tween(r);
-    }
+    public static Tween Alpha(CanvasGroup group, float from, float to, float time) =>
+        Between(group, TweenKind.GroupAlpha, from, to, time);
 
     /// <summary>Kicks the local position by <paramref name="amount"/> and swings back to rest (the punch curve).</summary>
     public static Tween PunchPosition(GameObject obj, Vector3 amount, float time) =>
@@ -173,6 +161,16 @@ public static class Tweens
         r.To = r.Read();
         r.From = from;
         r.Write(from);
+        return new Tween(r);
+    }
+
+    /// <summary>A one-value tween of <paramref name="target"/> between two given values.</summary>
+    private static Tween Between(Component target, TweenKind kind, float from, float to, float time)
+    {
+        var r = Make(target.GameObject, kind, time);
+        r.Target = target;
+        r.From = new Vector4(from, 0f, 0f, 0f);
+        r.To = new Vector4(to, 0f, 0f, 0f);
         return new Tween(r);
     }
 
