@@ -133,7 +133,7 @@ public static class TownWorldBuilder
         b.AddBox(new Vector3(center.X, core * 0.5f, center.Z), new Vector3(size.X, core, size.Z), building.Wall);
         b.AddBox(new Vector3(center.X, core + 0.01f, center.Z), new Vector3(size.X - 0.6f, 0.02f, size.Z - 0.6f), building.Burnt ? Char : RoofTop);
 
-        int seed = building.Name.GetHashCode(StringComparison.Ordinal) & 0xFFFF;
+        int seed = StableSeed(building.Name);
         int floors = (int)(h / 3f);
         Span<(Vector3 Normal, float Length)> faces = [(Vector3.UnitX, size.Z), (-Vector3.UnitX, size.Z), (Vector3.UnitZ, size.X), (-Vector3.UnitZ, size.X)];
         for (int f = 0; f < faces.Length; f++)
@@ -352,5 +352,16 @@ public static class TownWorldBuilder
             TownMeshes.AddBox(b, p, new Vector3(width, height, width * 0.8f), angle * 57f, Skyline * (0.8f + 0.3f * TownMeshes.Scatter(i, 52)));
         }
         SceneDressing.MeshObject(parent, "Skyline", b.Build("Skyline"));
+    }
+
+    /// <summary>
+    /// A seed from the building's name that is the same in every run (string hash codes change
+    /// from one process to the next), so the town looks the same each time it is built.
+    /// </summary>
+    private static int StableSeed(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0xFFFF);
     }
 }
