@@ -15,7 +15,7 @@ internal sealed record AutoplayDriver(Action WriteInput, Func<double, string> Re
         if (!line.Autoplay) return null;
         if (line.Scene is not null)
         {
-            var player = AutoplayPlayer.Attach(line.Level ?? 0);
+            var player = AutoplayPlayers.Attach(line.Level ?? 0);
             return new AutoplayDriver(player.WriteInput, player.Report);
         }
         var flow = FlowAutoplay.Attach(line.Levels ?? 1, line.Retries ?? FlowAutoplay.DefaultRetries);

@@ -11,7 +11,7 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Benchmarks;
 
 /// <summary>
-/// A sniper level played headless by the autoplay player, as the game runs it: the level scene,
+/// A level played headless by its autoplay player (sniper or assault), as the game runs it: the level scene,
 /// its waves, the HUD and the player's input. After a warm-up of a few simulated seconds it
 /// times every frame for a fixed span of simulated time (or until the level ends) and prints the
 /// frame cost, the bytes allocated per frame (goal 0) and how many times faster than real time
@@ -30,10 +30,10 @@ public sealed class LevelBenchmark : IBenchmark
         float seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out float s) && s > 0f ? s : 40f;
         var store = new MemoryPreferenceStore();
         LevelStart.Store(store, level);
-        var host = new HeadlessHost(new EngineOptions { BuildList = GameScenes.BuildList, Store = store, Seed = 3, StartScene = "ZombieTheme_1", ResetGameStatics = GameStatics.Reset });
+        var host = new HeadlessHost(new EngineOptions { BuildList = GameScenes.BuildList, Store = store, Seed = 3, StartScene = SceneFlow.SceneOfLevel(level) ?? "ZombieTheme_1", ResetGameStatics = GameStatics.Reset });
         try
         {
-            var autoplay = AutoplayPlayer.Attach(level);
+            var autoplay = AutoplayPlayers.Attach(level);
             host.InputScript = _ => autoplay.WriteInput();
             host.RunSeconds(WarmUpSeconds);
 

@@ -21,7 +21,7 @@ namespace UndeadMarksman.Content.Autoplay;
 /// while the rifle reloads. The host calls <see cref="WriteInput"/> before every frame; once the
 /// result panel has paid out, <see cref="Finished"/> is set.
 /// </summary>
-public sealed class AutoplayPlayer : Behaviour
+public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
 {
     public const string FireButton = "Btn_Fire";
 

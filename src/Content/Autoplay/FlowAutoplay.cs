@@ -32,7 +32,7 @@ public sealed class FlowAutoplay : Behaviour
     /// <summary>Seconds on one screen with nothing to press before the run gives up.</summary>
     public const float StuckSeconds = 60f;
 
-    private AutoplayPlayer? _player;
+    private IAutoplayPlayer? _player;
     private string _scene = "";
     private float _onScreenSeconds;
     private bool _releasePending;
@@ -164,7 +164,7 @@ public sealed class FlowAutoplay : Behaviour
         {
             LastLevel = StaticVariables.mi_CurrentLevel;
             _coinsAtLevelStart = StaticVariables.mi_TotalCoins;
-            _player = AutoplayPlayer.Attach(LastLevel);
+            _player = AutoplayPlayers.Attach(LastLevel);
             Log.Info($"autoplay: level {LastLevel} starts, try {_losses + 1}");
         }
         var state = manager!.m_GameState;

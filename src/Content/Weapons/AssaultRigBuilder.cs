@@ -24,6 +24,9 @@ public static class AssaultRigBuilder
     private static readonly Color CrosshairColor = new(1f, 1f, 1f, 0.85f);
     private static readonly Color DotColor = new(1f, 0.15f, 0.1f);
 
+    /// <summary>How far the view tips down and up, degrees: down far enough for a crawler at the rifle's feet.</summary>
+    private const float MinLookPitch = -45f, MaxLookPitch = 30f;
+
     /// <summary>Builds the rig of assault <paramref name="gun"/>; returns the rig and the object that carries its controller.</summary>
     public static (GameObject Rig, GameObject Gun) Build(GunDefinition gun)
     {
@@ -32,7 +35,9 @@ public static class AssaultRigBuilder
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Height = 1.8f;
         capsule.Radius = 0.35f;
-        RigParts.LookPivot<CameraControllesAssaults>(player, cameraObj);
+        var look = RigParts.LookPivot<CameraControllesAssaults>(player, cameraObj);
+        look._minYAngle = MinLookPitch;
+        look._maxYAngle = MaxLookPitch;
 
         RigParts.Resolver<RayCastFire_Assault>(rayOrigin, gun);
 

@@ -70,6 +70,12 @@ public abstract class LookController : Behaviour
 
     protected abstract float MouseYawOffset(float fieldOfView);
 
+    /// <summary>The mouse drag's present scale: degrees of turn per drag degree (field of view / <see cref="MouseDivisor"/>); it also lifts the pitch limits.</summary>
+    public float MouseDragScale => TargetFieldOfView / MouseDivisor;
+
+    /// <summary>The mouse drag's present yaw offset (<see cref="MouseYawOffset"/> of the shared field of view).</summary>
+    public float MouseDragYawOffset => MouseYawOffset(TargetFieldOfView);
+
     protected override void Start()
     {
         Transform.LocalEulerAngles = new Vector3(extraXVal - rotationY, rotationX + extraYVal, 0f);
@@ -124,9 +130,9 @@ public abstract class LookController : Behaviour
         var p = UpFromBottom(GameInput.MousePosition);
         if (GameInput.GetMouseButtonDown(0)) BeginDrag(p);
         secondPoint = p;
-        float f = TargetFieldOfView, d = MouseDivisor;
-        rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * (f / d) + MouseYawOffset(f);
-        rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * (f / d), _minYAngle + f / d, _maxYAngle + f / d);
+        float scale = MouseDragScale;
+        rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * scale + MouseDragYawOffset;
+        rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * scale, _minYAngle + scale, _maxYAngle + scale);
     }
 
     private void BeginDrag(Vector2 p)

@@ -24,14 +24,14 @@ public sealed class LevelPlay : IDisposable
         });
         if (autoplay)
         {
-            Player = AutoplayPlayer.Attach(level);
+            Player = AutoplayPlayers.Attach(level);
             Host.InputScript = _ => Player.WriteInput();
         }
     }
 
     public MemoryPreferenceStore Store { get; }
     public HeadlessHost Host { get; }
-    public AutoplayPlayer? Player { get; }
+    public IAutoplayPlayer? Player { get; }
 
     public GameManager.e_GameState State => GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
 

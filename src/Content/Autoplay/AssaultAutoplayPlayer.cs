@@ -1,0 +1,426 @@
+using System.Globalization;
+using System.Numerics;
+using UndeadMarksman.Content.Characters;
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Mathematics;
+using UndeadMarksman.Engine.Physics;
+using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game;
+
+namespace UndeadMarksman.Content.Autoplay;
+
+/// <summary>
+/// Plays an assault level as a careful person does, through the same input: it drags the mouse
+/// to turn the view (<see cref="LookDrag"/> through the assault look's formula), turns towards the
+/// most urgent living zombie (the one soonest at the player, or already at a tent or civilian),
+/// aims at the head when it is close and at the chest otherwise, holds "Btn_Fire" in short
+/// bursts while the sights are on it, taps "Btn_Zoom" for far targets, shoots a barrel when
+/// zombies crowd round it and taps "Btn_AssaultReload" when the magazine runs low, but not with
+/// the wave down to its last zombie. While the rig walks to its next stand point it lets go of
+/// everything and reloads a half-empty magazine. The host calls <see cref="WriteInput"/> before
+/// every frame; once the result panel has paid out, <see cref="Finished"/> is set.
+/// </summary>
+public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
+{
+    public const string FireButton = "Btn_Fire";
+    public const string ZoomButton = "Btn_Zoom";
+    public const string ReloadButton = "Btn_AssaultReload";
+    public const string TutorialButton = "Btn_AssaultTuto";
+
+    /// <summary>How long, in play seconds, the player may take before giving up on the level.</summary>
+    public const float GiveUpSeconds = 900f;
+
+    /// <summary>A magazine with this few rounds left is changed by the reload button.</summary>
+    public const int LowMagazine = 5;
+
+    /// <summary>Seconds after the pay-out before the run ends: the count-ups have finished by then.</summary>
+    private const float AfterPayoutSeconds = 1.5f;
+
+    /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
+    private const int SightMask = ~((1 << 10) | (1 << 11));
+
+    /// <summary>
+    /// The look eases its view towards the dragged angles by 2 × frame time, half a second behind.
+    /// Like a player flicking the mouse, the drag overshoots the wanted angles by this many times
+    /// the view's remaining error, so the view closes in that much faster; it then trails a
+    /// steady turn by 1 / (2 × gain) seconds, which the wanted angles lead by.
+    /// </summary>
+    private const float FlickGain = 4f;
+    private const float LeadSeconds = 0.5f / FlickGain;
+
+    /// <summary>The most a flick runs ahead of the view, degrees.</summary>
+    private const float MaxFlick = 60f;
+
+    /// <summary>How much of each frame's measured turn rate goes into the smoothed one.</summary>
+    private const float RateSmoothing = 0.1f;
+
+    /// <summary>Closer than this, metres, the head is aimed at: the spread still lands most misses in the body below it.</summary>
+    private const float HeadRange = 5f;
+
+    /// <summary>
+    /// Beyond this range, metres, the rifle's spread scatters most rounds round a zombie and the
+    /// shot only sends it running: a careful player lets it come closer, unless it is about to
+    /// harm someone (<see cref="HurrySeconds"/>).
+    /// </summary>
+    private const float OpenFireRange = 8f;
+    private const float HurrySeconds = 4f;
+    private const float RoamPatience = 15f;
+
+    /// <summary>A target further than this is aimed at zoomed in; the zoom goes off again under the lower range.</summary>
+    private const float ZoomOnRange = 22f, ZoomOffRange = 16f;
+
+    /// <summary>Rounds per burst, and the pause between bursts (seconds) in which the aim settles again.</summary>
+    private const int BurstRounds = 6;
+    private const float BurstPause = 0.15f;
+
+    /// <summary>On a walk between stand points a magazine at most this full is changed.</summary>
+    private const float WalkReloadShare = 0.5f;
+
+    /// <summary>A new target must be this many seconds more urgent than the current one to take over.</summary>
+    private const float Stickiness = 1.5f;
+
+    /// <summary>Seconds to harm given to roaming zombies besides their range: a roamer in range is taken while the hunters are still far.</summary>
+    private const float RoamSeconds = 10f;
+
+    /// <summary>Seconds added to the urgency of a target out of range: one in range is shot first.</summary>
+    private const float OutOfRangeSeconds = 30f;
+
+    /// <summary>Half the width of the chest and of a barrel, metres: how far off the centre the sights may rest and still be on it.</summary>
+    private const float ChestHalfWidth = 0.19f, BarrelHalfWidth = 0.3f;
+
+    /// <summary>The share of that half width the sights may be off: the spread scatters the rounds round where they rest.</summary>
+    private const float AimTolerance = 0.5f;
+
+    /// <summary>Zombies that crowd a barrel: this many within this share of its blast radius.</summary>
+    private const int CrowdSize = 2;
+    private const float CrowdReach = 0.6f;
+
+    private readonly List<ZombieBehaviour> _zombies = [];
+    private readonly List<BarrelManager> _barrels = [];
+    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
+    private readonly LookDrag _drag = new();
+
+    private bool _firePressed;
+    private int _burstStartRounds;
+    private float _pauseUntil;
+    private float _outOfRangeSeconds;
+    private Component? _target;
+    private Vector2 _lastWanted;
+    private Vector2 _wantedRate;
+    private int _coinsAtStart = int.MinValue;
+    private float _paidOutAt = -1f;
+
+    /// <summary>What to shoot this frame: the object, the collider aimed at, its centre, the room round it and how soon the target does harm.</summary>
+    private readonly record struct Aim(Component Target, Collider Part, Vector3 Point, float HalfWidth, float Urgency);
+
+    public int Level { get; set; }
+    public bool Finished { get; private set; }
+    public float SimulatedSeconds { get; private set; }
+    public GameManager.e_GameState FinalState { get; private set; }
+
+    /// <summary>Puts the player into the running game on an object that outlives scene changes.</summary>
+    public static AssaultAutoplayPlayer Attach(int level)
+    {
+        var go = new GameObject("AssaultAutoplay");
+        GameObject.DontDestroyOnLoad(go);
+        var player = go.AddComponent<AssaultAutoplayPlayer>();
+        player.Level = level;
+        return player;
+    }
+
+    public string Report(double wallSeconds)
+    {
+        var hits = RayCastFire_Assault.myScript;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: level={Level} state={FinalState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={hits?.mi_HeadShots ?? 0} bodyshots={hits?.mi_BodyShots ?? 0} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
+    }
+
+    protected override void Update()
+    {
+        SimulatedSeconds += GameTime.UnscaledDeltaTime;
+        if (SimulatedSeconds > GiveUpSeconds && !Finished)
+        {
+            FinalState = GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
+            Finish();
+        }
+    }
+
+    /// <summary>Writes this frame's input: pointer, left button and the fire, zoom, reload and tutorial buttons.</summary>
+    public void WriteInput()
+    {
+        var manager = GameManager._instance;
+        if (Finished || !Alive(manager)) return;
+        if (_coinsAtStart == int.MinValue) _coinsAtStart = StaticVariables.mi_TotalCoins;
+        var state = manager!.m_GameState;
+        if (state is GameManager.e_GameState.LC or GameManager.e_GameState.LF)
+        {
+            LetGo();
+            WaitForPayout(state);
+            return;
+        }
+        var rig = GameManager.mg_CurrentPlayer;
+        var gun = GenericShooter_Assault.myScript;
+        var camera = Camera.Main;
+        var look = GameObject.Alive(rig) ? rig!.GetComponentInChildren<CameraControllesAssaults>() : null;
+        if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || look is null || camera is null)
+        {
+            LetGo();
+            return;
+        }
+        CloseTutorial();
+        CollectZombies();
+
+        // On the walk to the next stand point neither the look nor the rifle answers: change a half-empty magazine and wait.
+        if (AssaultMovement._instance is { mb_Reached: false })
+        {
+            LetGo();
+            if (gun!.currentammo <= gun.ammoToReload * WalkReloadShare) Reload(gun);
+            return;
+        }
+        if (gun!.currentammo <= LowMagazine && _zombies.Count > 1) Reload(gun);
+
+        var eye = camera.Transform.Position;
+        if (ChooseAim(look, eye) is not { } aim)
+        {
+            LetGo();
+            return;
+        }
+        float distance = Vector3.Distance(eye, aim.Point);
+        SetZoom(gun, distance);
+        // The yaw has no limit: take the turn nearest the view, not the dragged angles, which run ahead of it.
+        var view = look.FinalRotWithLerp;
+        var wanted = LookDrag.AnglesTowards(look, eye, aim.Point);
+        wanted.X = view.X + Mathx.DeltaAngle(view.X, wanted.X);
+        if (!ReferenceEquals(aim.Target, _target))
+        {
+            _target = aim.Target;
+            _wantedRate = Vector2.Zero;
+        }
+        else if (GameTime.DeltaTime > 0f)
+        {
+            _wantedRate = Vector2.Lerp(_wantedRate, (wanted - _lastWanted) / GameTime.DeltaTime, RateSmoothing);
+        }
+        _lastWanted = wanted;
+        var flick = Vector2.Clamp(FlickGain * (wanted + _wantedRate * LeadSeconds - view), new Vector2(-MaxFlick), new Vector2(MaxFlick));
+        _drag.Towards(look, view + flick);
+        bool inRange = distance <= OpenFireRange || aim.Urgency <= HurrySeconds;
+        _outOfRangeSeconds = inRange ? 0f : _outOfRangeSeconds + GameTime.DeltaTime;
+        // Roamers alone never come closer: after a while they are shot where they are.
+        if (!inRange && _outOfRangeSeconds > RoamPatience && !HuntersLeft()) inRange = true;
+        Shoot(gun, inRange && OnTarget(camera.Transform, aim, distance));
+    }
+
+    private void WaitForPayout(GameManager.e_GameState state)
+    {
+        FinalState = state;
+        if (_paidOutAt < 0f)
+        {
+            if (StaticVariables.mi_TotalCoins != _coinsAtStart) _paidOutAt = SimulatedSeconds;
+            return;
+        }
+        if (SimulatedSeconds - _paidOutAt >= AfterPayoutSeconds) Finish();
+    }
+
+    private void Finish()
+    {
+        Finished = true;
+        LetGo();
+        AppInfo.Quit();
+    }
+
+    // ---- Choosing what to shoot ----
+
+    private Aim? ChooseAim(CameraControllesAssaults look, Vector3 eye)
+    {
+        if (CrowdedBarrel(look, eye) is { } barrel) return barrel;
+        Aim? best = null;
+        float bestScore = float.PositiveInfinity;
+        foreach (var zombie in _zombies)
+        {
+            var aim = AimAt(look, eye, zombie);
+            if (aim is not { } found) continue;
+            float score = found.Urgency + (Vector3.Distance(eye, found.Point) > OpenFireRange ? OutOfRangeSeconds : 0f);
+            if (ReferenceEquals(zombie, _target)) score -= Stickiness;
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = found;
+        }
+        return best;
+    }
+
+    /// <summary>The head of a close zombie, else its chest, else whichever of the two is in sight; nothing when neither is.</summary>
+    private Aim? AimAt(CameraControllesAssaults look, Vector3 eye, ZombieBehaviour zombie)
+    {
+        var (head, chest) = Parts(zombie);
+        bool headClear = head is not null && CanSee(look, eye, head);
+        bool chestClear = chest is not null && CanSee(look, eye, chest);
+        bool close = Vector3.Distance(eye, zombie.Transform.Position) <= HeadRange;
+        var part = headClear && (close || !chestClear) ? head : chestClear ? chest : null;
+        if (part is null) return null;
+        float halfWidth = part == head ? part.Bounds.Extents.X : ChestHalfWidth;
+        return new Aim(zombie, part, part.Bounds.Center, halfWidth, SecondsToHarm(zombie, eye));
+    }
+
+    /// <summary>
+    /// Seconds until the zombie harms someone: its walk to its attack distance at its present
+    /// speed. A zombie already attacking scores 0; roaming ones wait behind every hunter.
+    /// </summary>
+    private static float SecondsToHarm(ZombieBehaviour zombie, Vector3 eye)
+    {
+        if (zombie.m_ZombieState == ZombieBehaviour.e_ZombieState.Attack) return 0f;
+        var position = zombie.Transform.Position;
+        Vector3 victim;
+        if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer) victim = eye;
+        else if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)) victim = zombie.mg_TaregtObj!.Transform.Position;
+        else return RoamSeconds + FlatDistance(position, eye);
+        float speed = MathF.Max(zombie.m_Agent is { enabled: true } agent ? agent.Speed : 0f, 0.1f);
+        return MathF.Max(FlatDistance(position, victim) - zombie._fAttackdist, 0f) / speed;
+    }
+
+    /// <summary>Whether any zombie of the wave still comes for someone; roamers alone never come closer, so they are shot where they are.</summary>
+    private bool HuntersLeft()
+    {
+        foreach (var zombie in _zombies)
+            if (zombie.m_ZombieBehaviour != ZombieBehaviour.e_ZombieBehaviour.Roam) return true;
+        return false;
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>The living zombies of the current wave.</summary>
+    private void CollectZombies()
+    {
+        _zombies.Clear();
+        var level = GameManager._instance?.scr_LevelInfo;
+        if (!Alive(level)) return;
+        var waves = level!.m_LevelData.m_Waves;
+        if (level._iWavenum >= waves.Length) return;
+        foreach (var zombie in waves[level._iWavenum].mlist_Zombies)
+            if (Alive(zombie) && zombie.isActiveAndEnabled && zombie.m_ZombieState != ZombieBehaviour.e_ZombieState.Died && zombie.mf_Healthval > 0f)
+                _zombies.Add(zombie);
+    }
+
+    /// <summary>A live barrel in sight with a crowd of zombies inside most of its blast.</summary>
+    private Aim? CrowdedBarrel(CameraControllesAssaults look, Vector3 eye)
+    {
+        _barrels.Clear();
+        var level = GameManager._instance?.scr_LevelInfo;
+        if (!Alive(level)) return null;
+        level!.GameObject.GetComponentsInChildren(_barrels);
+        foreach (var barrel in _barrels)
+        {
+            if (!barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
+            var collider = barrel.GameObject.GetComponent<Collider>();
+            if (collider is null || !CanSee(look, eye, collider)) continue;
+            float reach = barrel.BarrelExp_Radius * CrowdReach;
+            int near = 0;
+            foreach (var zombie in _zombies)
+                if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
+            if (near >= CrowdSize) return new Aim(barrel, collider, collider.Bounds.Center, BarrelHalfWidth, 0f);
+        }
+        return null;
+    }
+
+    private (Collider? Head, Collider? Chest) Parts(ZombieBehaviour zombie)
+    {
+        if (_parts.TryGetValue(zombie, out var parts)) return parts;
+        var t = zombie.Transform;
+        parts = (t.Find(HumanoidBones.HeadPath)?.GameObject.GetComponent<Collider>(), t.Find(HumanoidBones.ChestPath)?.GameObject.GetComponent<Collider>());
+        _parts[zombie] = parts;
+        return parts;
+    }
+
+    /// <summary>The view can pitch to the collider and the first thing on the line to its centre is that collider's object (or its zombie).</summary>
+    private static bool CanSee(CameraControllesAssaults look, Vector3 eye, Collider wanted)
+    {
+        var point = wanted.Bounds.Center;
+        if (!LookDrag.CanPitchTo(look, LookDrag.AnglesTowards(look, eye, point).Y)) return false;
+        var toPoint = point - eye;
+        if (!Physics.Raycast(eye, toPoint, out var hit, toPoint.Length() + 0.5f, SightMask)) return false;
+        return hit.Collider == wanted || SameZombie(hit.Collider, wanted);
+    }
+
+    private static bool SameZombie(Collider? a, Component b)
+    {
+        if (a is null) return false;
+        var owner = b.GameObject.GetComponentInParent<ZombieBehaviour>();
+        return owner is not null && a.GameObject.GetComponentInParent<ZombieBehaviour>() == owner;
+    }
+
+    /// <summary>The line of sight meets the target and rests close enough to the aimed part's centre.</summary>
+    private static bool OnTarget(Transform camera, Aim aim, float distance)
+    {
+        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, SightMask) || hit.Collider is null) return false;
+        bool struck = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : SameZombie(hit.Collider, aim.Target);
+        if (!struck) return false;
+        var toPoint = Vector3.Normalize(aim.Point - camera.Position);
+        float error = MathF.Acos(Math.Clamp(Vector3.Dot(toPoint, camera.Forward), -1f, 1f));
+        return error <= AimTolerance * aim.HalfWidth / MathF.Max(distance, 0.5f);
+    }
+
+    // ---- Input ----
+
+    /// <summary>A first look at the level shows how to play: close it as a player does.</summary>
+    private static void CloseTutorial()
+    {
+        var hud = InGameUIHandler._instance;
+        if (Alive(hud) && hud!.mg_Tuto.Length > 1 && hud.mg_Tuto[1] is { ActiveInHierarchy: true }) UIInput.Click(TutorialButton);
+    }
+
+    /// <summary>Taps the zoom button when the target's range asks for the other view.</summary>
+    private static void SetZoom(GenericShooter_Assault gun, float distance)
+    {
+        bool wanted = distance > (gun.Is_ZoomMode ? ZoomOffRange : ZoomOnRange);
+        if (wanted != gun.Is_ZoomMode) UIInput.Click(ZoomButton);
+    }
+
+    /// <summary>Taps the reload button once, while there is a reserve to load from and no reload under way.</summary>
+    private void Reload(GenericShooter_Assault gun)
+    {
+        if (gun.isreloading || gun.ammo <= 0 || gun.currentammo >= gun.ammoToReload) return;
+        ReleaseFire();
+        UIInput.Click(ReloadButton);
+    }
+
+    /// <summary>
+    /// Holds the fire button while the sights are on the target, in bursts of a few rounds with a
+    /// short pause between; a reload drops the hold, so the button is pressed afresh after it.
+    /// </summary>
+    private void Shoot(GenericShooter_Assault gun, bool onTarget)
+    {
+        float now = SimulatedSeconds;
+        if (_firePressed && _burstStartRounds - gun.currentammo >= BurstRounds)
+        {
+            ReleaseFire();
+            _pauseUntil = now + BurstPause;
+        }
+        if (!onTarget || gun.isreloading || now < _pauseUntil)
+        {
+            ReleaseFire();
+            return;
+        }
+        if (_firePressed && gun.Is_Fire) return;
+        ReleaseFire();
+        if (UIInput.Press(FireButton))
+        {
+            _firePressed = true;
+            _burstStartRounds = gun.currentammo;
+        }
+    }
+
+    private void ReleaseFire()
+    {
+        if (!_firePressed) return;
+        UIInput.Release(FireButton);
+        _firePressed = false;
+    }
+
+    private void LetGo()
+    {
+        ReleaseFire();
+        _drag.LetGo();
+    }
+}
