@@ -84,8 +84,8 @@ public static class SceneManager
         _persistent.AddRoot(root);
     }
 
-    public static GameObject? FindActiveObject(string name) => FindActive(o => o.Name == name);
-    public static GameObject? FindActiveObjectWithTag(string tag) => FindActive(o => o.CompareTag(tag));
+    public static GameObject? FindActiveObject(string name) => FindActive(name, byTag: false);
+    public static GameObject? FindActiveObjectWithTag(string tag) => FindActive(tag, byTag: true);
 
     /// <summary>Every loaded scene: the active one, then the survivors.</summary>
     public static IEnumerable<Scene> LoadedScenes()
@@ -201,24 +201,30 @@ public static class SceneManager
         return false;
     }
 
-    private static GameObject? FindActive(Func<GameObject, bool> match)
+    // Index loops and no closure: the game looks objects up by name every frame (buttons pressed
+    // by name, the main camera), and a lookup must not allocate.
+    private static GameObject? FindActive(string value, bool byTag) =>
+        FindInRoots(ActiveScene, value, byTag) ?? FindInRoots(_persistent, value, byTag);
+
+    private static GameObject? FindInRoots(Scene scene, string value, bool byTag)
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindIn(root, match);
-                if (found is not null) return found;
-            }
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i], value, byTag);
+            if (found is not null) return found;
+        }
         return null;
     }
 
-    private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
+    private static GameObject? FindIn(GameObject obj, string value, bool byTag)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (match(obj)) return obj;
-        foreach (var child in obj.Transform.Children)
+        if (byTag ? obj.CompareTag(value) : obj.Name == value) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.GameObject, match);
+            var found = FindIn(children[i].GameObject, value, byTag);
             if (found is not null) return found;
         }
         return null;

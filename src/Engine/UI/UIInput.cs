@@ -182,7 +182,18 @@ public sealed class UIInput : IEngineSystem
         _handlers.Clear();
         obj.GetComponents(_handlers);
         for (int i = 0; i < _handlers.Count; i++)
-            if (_handlers[i] is IPointerHandler && !_handlers[i].IsDestroyed) Lifecycle.Guard(_handlers[i], b => call((IPointerHandler)b, e), "pointer event");
+        {
+            if (_handlers[i] is not IPointerHandler handler || _handlers[i].IsDestroyed) continue;
+            // Guarded here rather than through a closure, so a press allocates nothing.
+            try
+            {
+                call(handler, e);
+            }
+            catch (Exception ex)
+            {
+                Diagnostics.Log.Error($"{handler.GetType().Name} pointer event on '{_handlers[i].Name}' failed: {ex}");
+            }
+        }
     }
 
     private void SendScroll(GameObject obj, PointerEvent e, float wheel)
