@@ -116,7 +116,10 @@ public sealed class Ragdoll : Behaviour
             Vector3 moved = _positions[i] - _before[i];
             if (moved.LengthSquared() < MinCorrection * MinCorrection) continue;
             body.Transform.Position = _positions[i];
-            body.Velocity += moved * (VelocityShare / dt);
+            // A nudge slower than a body at rest only places the bone: as motion it would wake the
+            // body every step, and a corpse lying still would never fall asleep.
+            Vector3 nudge = moved * (VelocityShare / dt);
+            if (nudge.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed) body.Velocity += nudge;
         }
         // Parents first: turning a bone carries its children, whose own positions are set after.
         for (int i = 0; i < n; i++)

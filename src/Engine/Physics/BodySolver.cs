@@ -14,7 +14,6 @@ internal static class BodySolver
     public const float BounceThreshold = 1f;
     public const float Friction = 0.6f;
     public const float RollingDamping = 0.1f;
-    public const float SleepSpeed = 0.1f;
     public const int StepsToSleep = 20;
     private const int ContactIterations = 4;
     private const int MaxSubsteps = 8;
@@ -130,7 +129,7 @@ internal static class BodySolver
         body.SetMotion(v, w);
         for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
 
-        bool still = v.Length() < SleepSpeed && w.Length() < SleepSpeed;
+        bool still = v.Length() < Rigidbody.SleepSpeed && w.Length() < Rigidbody.SleepSpeed;
         body.StillSteps = touched && still ? body.StillSteps + 1 : 0;
         if (body.StillSteps >= StepsToSleep) body.Sleep();
     }
@@ -190,7 +189,10 @@ internal static class BodySolver
             var own = body.Colliders[i];
             if (own.IsTrigger) continue;
             Aabb reach = own.WorldBounds;
-            PhysicsWorld.CandidatesInSlotOrder(reach, Candidates);
+            PhysicsWorld.Candidates(reach, Candidates);
+            // The candidates come in no set order: of equally deep contacts the lowest slot wins,
+            // so the choice does not depend on how the grid lists them.
+            int bestSlot = int.MaxValue;
             for (int k = 0; k < Candidates.Count; k++)
             {
                 int j = Candidates[k];
@@ -198,7 +200,8 @@ internal static class BodySolver
                 var c = colliders[j];
                 if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;
                 float d = own.Shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
-                if (d <= depth) continue;
+                if (d <= 0f || d < depth || (d == depth && (mine != own || j > bestSlot))) continue;
+                bestSlot = j;
                 depth = d;
                 normal = n;
                 point = p;

@@ -126,15 +126,13 @@ internal static class PhysicsWorld
     /// <summary>
     /// The slots of colliders that may touch <paramref name="box"/>: the grid's candidates (as of
     /// the last <see cref="Sync"/>) and the colliders moved by <see cref="Resync"/> since, each
-    /// once and in slot order, so a search over them meets the colliders in the same order as a
-    /// pass over every slot.
+    /// once and in no set order.
     /// </summary>
-    public static void CandidatesInSlotOrder(in Aabb box, List<int> into)
+    public static void Candidates(in Aabb box, List<int> into)
     {
         ColliderGrid.Gather(box, into);
         for (int i = 0; i < MovedSinceSync.Count; i++)
             if (ColliderGrid.FirstVisit(MovedSinceSync[i])) into.Add(MovedSinceSync[i]);
-        into.Sort();
     }
 
     public static bool Admits(Collider c, int layerMask, QueryTriggerInteraction triggers) =>

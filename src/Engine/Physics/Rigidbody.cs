@@ -13,6 +13,9 @@ public sealed class Rigidbody : Behaviour
 {
     public const float MaxAngularVelocity = 7f;
 
+    /// <summary>Slower than this (in m/s and rad/s) a body that touches something is still, and soon falls asleep.</summary>
+    public const float SleepSpeed = 0.1f;
+
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;

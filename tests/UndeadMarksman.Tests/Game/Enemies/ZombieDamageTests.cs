@@ -86,7 +86,7 @@ public sealed class ZombieDamageTests
     }
 
     [Fact]
-    public void The_ragdoll_is_released_on_death_and_settles_on_the_ground_in_one_piece()
+    public void The_ragdoll_is_released_on_death_and_settles_on_the_ground_in_one_piece_and_asleep()
     {
         ZombieBehaviour zombie = null!;
         using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
@@ -102,6 +102,7 @@ public sealed class ZombieDamageTests
         Assert.InRange(hips.Y, 0f, 0.45f);
         Assert.All(zombie._rigid, b => Assert.InRange(b.Transform.Position.Y, -0.05f, 1.2f));
         Assert.All(zombie._rigid, b => Assert.True(b.Velocity.Length() < 0.3f, $"{b.Name} still moves at {b.Velocity.Length()}"));
+        Assert.All(zombie._rigid, b => Assert.True(b.IsSleeping, $"{b.Name} is still awake"));
         var now = Joints(ragdoll);
         for (int i = 0; i < rest.Length; i++) Assert.InRange(now[i], rest[i] * 0.9f, rest[i] * 1.1f);
     }
