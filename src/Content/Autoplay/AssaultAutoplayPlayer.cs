@@ -67,6 +67,8 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
     /// </summary>
     private const float OpenFireRange = 8f;
     private const float HurrySeconds = 4f;
+
+    /// <summary>Seconds a roamer out of range is watched before it is shot where it is, once no hunter is left.</summary>
     private const float RoamPatience = 15f;
 
     /// <summary>A target further than this is aimed at zoomed in; the zoom goes off again under the lower range.</summary>
@@ -100,6 +102,8 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
 
     private readonly List<ZombieBehaviour> _zombies = [];
     private readonly List<BarrelManager> _barrels = [];
+    private LevelInfo? _barrelsOf;
+    private CameraControllesAssaults? _look;
     private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
     private readonly LookDrag _drag = new();
 
@@ -164,7 +168,7 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         var rig = GameManager.mg_CurrentPlayer;
         var gun = GenericShooter_Assault.myScript;
         var camera = Camera.Main;
-        var look = GameObject.Alive(rig) ? rig!.GetComponentInChildren<CameraControllesAssaults>() : null;
+        var look = Look(rig);
         if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || look is null || camera is null)
         {
             LetGo();
@@ -190,7 +194,17 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         }
         float distance = Vector3.Distance(eye, aim.Point);
         SetZoom(gun, distance);
-        // The yaw has no limit: take the turn nearest the view, not the dragged angles, which run ahead of it.
+        TurnTowards(look, eye, aim);
+        Shoot(gun, WorthFiring(aim, distance) && OnTarget(camera.Transform, aim, distance));
+    }
+
+    /// <summary>
+    /// Drags the view towards the aimed point, leading its movement, with a flick ahead of the
+    /// view's easing. The yaw has no limit: the turn taken is the one nearest the view, not the
+    /// dragged angles, which run ahead of it.
+    /// </summary>
+    private void TurnTowards(CameraControllesAssaults look, Vector3 eye, Aim aim)
+    {
         var view = look.FinalRotWithLerp;
         var wanted = LookDrag.AnglesTowards(look, eye, aim.Point);
         wanted.X = view.X + Mathx.DeltaAngle(view.X, wanted.X);
@@ -206,11 +220,17 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         _lastWanted = wanted;
         var flick = Vector2.Clamp(FlickGain * (wanted + _wantedRate * LeadSeconds - view), new Vector2(-MaxFlick), new Vector2(MaxFlick));
         _drag.Towards(look, view + flick);
+    }
+
+    /// <summary>
+    /// In range, or about to harm someone; roamers alone never come closer, so after a while
+    /// they are shot where they are.
+    /// </summary>
+    private bool WorthFiring(Aim aim, float distance)
+    {
         bool inRange = distance <= OpenFireRange || aim.Urgency <= HurrySeconds;
         _outOfRangeSeconds = inRange ? 0f : _outOfRangeSeconds + GameTime.DeltaTime;
-        // Roamers alone never come closer: after a while they are shot where they are.
-        if (!inRange && _outOfRangeSeconds > RoamPatience && !HuntersLeft()) inRange = true;
-        Shoot(gun, inRange && OnTarget(camera.Transform, aim, distance));
+        return inRange || (_outOfRangeSeconds > RoamPatience && !HuntersLeft());
     }
 
     private void WaitForPayout(GameManager.e_GameState state)
@@ -290,6 +310,14 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
+    /// <summary>The look controller of the rig in play, found once per rig.</summary>
+    private CameraControllesAssaults? Look(GameObject? rig)
+    {
+        if (!GameObject.Alive(rig)) return null;
+        if (!Alive(_look) || !_look!.Transform.IsChildOf(rig!.Transform)) _look = rig!.GetComponentInChildren<CameraControllesAssaults>();
+        return _look;
+    }
+
     /// <summary>The living zombies of the current wave.</summary>
     private void CollectZombies()
     {
@@ -306,13 +334,18 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
     /// <summary>A live barrel in sight with a crowd of zombies inside most of its blast.</summary>
     private Aim? CrowdedBarrel(CameraControllesAssaults look, Vector3 eye)
     {
-        _barrels.Clear();
         var level = GameManager._instance?.scr_LevelInfo;
         if (!Alive(level)) return null;
-        level!.GameObject.GetComponentsInChildren(_barrels);
+        // The level's barrels are looked up once: searching its whole tree every frame is costly.
+        if (!ReferenceEquals(level, _barrelsOf))
+        {
+            _barrelsOf = level;
+            _barrels.Clear();
+            level!.GameObject.GetComponentsInChildren(_barrels);
+        }
         foreach (var barrel in _barrels)
         {
-            if (!barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
+            if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             var collider = barrel.GameObject.GetComponent<Collider>();
             if (collider is null || !CanSee(look, eye, collider)) continue;
             float reach = barrel.BarrelExp_Radius * CrowdReach;
