@@ -13,4 +13,13 @@ internal static class Messages
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Send(children[i].GameObject, method, argument, true);
     }
+
+    /// <summary>Whether a behaviour on the object has a method of that name.</summary>
+    public static bool HasReceiver(GameObject obj, string method)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsDestroyed: false } b && MethodCache.Handles(b.GetType(), method)) return true;
+        return false;
+    }
 }

@@ -21,6 +21,8 @@ internal static class MethodCache
 
     public static Action<Behaviour>? GetNoArgument(Type type, string method) => Resolve(type, method).NoArgument;
 
+    public static bool Handles(Type type, string method) => Resolve(type, method) is { NoArgument: not null } or { OneArgument: not null };
+
     /// <summary>The one-argument form when the argument fits it, else the form without an argument.</summary>
     public static bool TryCall(Behaviour target, string method, object? argument)
     {

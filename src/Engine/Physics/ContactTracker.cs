@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using UndeadMarksman.Engine.Core;
 
 namespace UndeadMarksman.Engine.Physics;
 
@@ -20,7 +21,8 @@ internal static class ContactTracker
         public static Pair Of(Collider x, Collider y) => x.Id < y.Id ? new Pair(x, y) : new Pair(y, x);
     }
 
-    private readonly record struct Message(string Name, Collider Receiver, object Argument);
+    // A contact's point, normal and velocity matter only to collision messages.
+    private readonly record struct Message(string Name, Collider Receiver, Collider Other, Vector3 Point = default, Vector3 Normal = default, Vector3 RelativeVelocity = default);
 
     private static readonly Dictionary<Pair, int> Triggers = [];
     private static readonly Dictionary<Pair, int> Collisions = [];
@@ -43,8 +45,8 @@ internal static class ContactTracker
         ref int stamp = ref CollectionsMarshal.GetValueRefOrAddDefault(Collisions, Pair.Of(mine, other), out bool known);
         stamp = _step;
         if (known) return;
-        Outbox.Add(new Message(CollisionEnterMessage, mine, new Collision(other, point, normal, relativeVelocity)));
-        Outbox.Add(new Message(CollisionEnterMessage, other, new Collision(mine, point, -normal, -relativeVelocity)));
+        Outbox.Add(new Message(CollisionEnterMessage, mine, other, point, normal, relativeVelocity));
+        Outbox.Add(new Message(CollisionEnterMessage, other, mine, point, -normal, -relativeVelocity));
     }
 
     /// <summary>
@@ -108,22 +110,24 @@ internal static class ContactTracker
         }
         _step++;
         // By index: a receiver may cause more contacts only in a later step, but it may switch objects off now.
-        for (int i = 0; i < Outbox.Count; i++)
-        {
-            var m = Outbox[i];
-            Deliver(m.Receiver, m.Name, m.Argument);
-        }
+        for (int i = 0; i < Outbox.Count; i++) Deliver(Outbox[i]);
         Outbox.Clear();
     }
 
-    private static void Deliver(Collider receiver, string name, object argument)
+    private static void Deliver(in Message m)
     {
-        if (receiver.IsDestroyed) return;
-        var obj = receiver.GameObject;
-        obj.SendMessage(name, argument);
-        var body = receiver.AttachedRigidbody;
-        if (body is not null && body.GameObject != obj) body.GameObject.SendMessage(name, argument);
+        if (m.Receiver.IsDestroyed) return;
+        // Few objects listen for contacts: a Collision is made only when one of them does.
+        object? argument = null;
+        var obj = m.Receiver.GameObject;
+        if (Messages.HasReceiver(obj, m.Name)) obj.SendMessage(m.Name, argument = Argument(m));
+        var body = m.Receiver.AttachedRigidbody;
+        if (body is not null && body.GameObject != obj && Messages.HasReceiver(body.GameObject, m.Name))
+            body.GameObject.SendMessage(m.Name, argument ?? Argument(m));
     }
+
+    private static object Argument(in Message m) =>
+        m.Name == CollisionEnterMessage ? new Collision(m.Other, m.Point, m.Normal, m.RelativeVelocity) : m.Other;
 
     private static bool Gone(Collider c) => c.Slot < 0;
 
