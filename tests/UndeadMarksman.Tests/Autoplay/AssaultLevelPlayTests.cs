@@ -61,7 +61,7 @@ public sealed class AssaultLevelPlayTests
     }
 
     [Fact]
-    public void The_player_changes_a_low_magazine_by_the_reload_button_but_not_for_the_last_zombie_of_a_wave()
+    public void The_player_zooms_for_far_zombies_and_changes_a_low_magazine_by_the_reload_button_but_not_for_the_last_zombie_of_a_wave()
     {
         using var log = new LogCollector();
         using var play = new LevelPlay(4);
@@ -72,6 +72,7 @@ public sealed class AssaultLevelPlayTests
         bool wasReloading = false;
         int roundsBefore = 0;
         string? textAfterReload = null;
+        bool zoomed = false;
 
         Assert.True(play.Host.RunUntil(() =>
         {
@@ -82,6 +83,7 @@ public sealed class AssaultLevelPlayTests
                 buttonReloads.Add((roundsBefore, !walk.mb_Reached, wave.mlist_Zombies.Count));
                 textAfterReload ??= InGameUIHandler._instance!.Text_BulletCount!.Content;
             }
+            zoomed |= gun.Is_ZoomMode;
             wasReloading = gun.isreloading;
             roundsBefore = gun.currentammo;
             return play.Player!.Finished;
@@ -94,5 +96,6 @@ public sealed class AssaultLevelPlayTests
         Assert.All(buttonReloads, r => Assert.InRange(r.Left, 1, r.Walking ? magazine / 2 : AssaultAutoplayPlayer.LowMagazine));
         Assert.All(buttonReloads.Where(r => !r.Walking), r => Assert.True(r.Zombies > 1, "a magazine was changed with the wave down to its last zombie"));
         Assert.Equal($"{magazine} / {magazine}", textAfterReload);
+        Assert.True(zoomed, "the zoom button was never used");
     }
 }
