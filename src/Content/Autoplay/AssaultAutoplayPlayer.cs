@@ -23,21 +23,16 @@ namespace UndeadMarksman.Content.Autoplay;
 /// everything and reloads a half-empty magazine. The host calls <see cref="WriteInput"/> before
 /// every frame; once the result panel has paid out, <see cref="Finished"/> is set.
 /// </summary>
-public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
+public sealed class AssaultAutoplayPlayer : LevelAutoplay
 {
-    public const string FireButton = "Btn_Fire";
     public const string ZoomButton = "Btn_Zoom";
     public const string ReloadButton = "Btn_AssaultReload";
     public const string TutorialButton = "Btn_AssaultTuto";
 
-    /// <summary>How long, in play seconds, the player may take before giving up on the level.</summary>
-    public const float GiveUpSeconds = 900f;
 
     /// <summary>A magazine with this few rounds left is changed by the reload button.</summary>
     public const int LowMagazine = 5;
 
-    /// <summary>Seconds after the pay-out before the run ends: the count-ups have finished by then.</summary>
-    private const float AfterPayoutSeconds = 1.5f;
 
     /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
     private const int SightMask = ~((1 << 10) | (1 << 11));
@@ -114,16 +109,10 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
     private Component? _target;
     private Vector2 _lastWanted;
     private Vector2 _wantedRate;
-    private int _coinsAtStart = int.MinValue;
-    private float _paidOutAt = -1f;
 
     /// <summary>What to shoot this frame: the object, the collider aimed at, its centre, the room round it and how soon the target does harm.</summary>
     private readonly record struct Aim(Component Target, Collider Part, Vector3 Point, float HalfWidth, float Urgency);
 
-    public int Level { get; set; }
-    public bool Finished { get; private set; }
-    public float SimulatedSeconds { get; private set; }
-    public GameManager.e_GameState FinalState { get; private set; }
 
     /// <summary>Puts the player into the running game on an object that outlives scene changes.</summary>
     public static AssaultAutoplayPlayer Attach(int level)
@@ -135,36 +124,12 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         return player;
     }
 
-    public string Report(double wallSeconds)
-    {
-        var hits = RayCastFire_Assault.myScript;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: level={Level} state={FinalState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={hits?.mi_HeadShots ?? 0} bodyshots={hits?.mi_BodyShots ?? 0} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
-    }
-
-    protected override void Update()
-    {
-        SimulatedSeconds += GameTime.UnscaledDeltaTime;
-        if (SimulatedSeconds > GiveUpSeconds && !Finished)
-        {
-            FinalState = GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
-            Finish();
-        }
-    }
+    protected override (int Head, int Body) ShotCounts => RayCastFire_Assault.myScript is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
 
     /// <summary>Writes this frame's input: pointer, left button and the fire, zoom, reload and tutorial buttons.</summary>
-    public void WriteInput()
+    public override void WriteInput()
     {
-        var manager = GameManager._instance;
-        if (Finished || !Alive(manager)) return;
-        if (_coinsAtStart == int.MinValue) _coinsAtStart = StaticVariables.mi_TotalCoins;
-        var state = manager!.m_GameState;
-        if (state is GameManager.e_GameState.LC or GameManager.e_GameState.LF)
-        {
-            LetGo();
-            WaitForPayout(state);
-            return;
-        }
+        if (!InPlay(out var state)) return;
         var rig = GameManager.mg_CurrentPlayer;
         var gun = GenericShooter_Assault.myScript;
         var camera = Camera.Main;
@@ -231,24 +196,6 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         bool inRange = distance <= OpenFireRange || aim.Urgency <= HurrySeconds;
         _outOfRangeSeconds = inRange ? 0f : _outOfRangeSeconds + GameTime.DeltaTime;
         return inRange || (_outOfRangeSeconds > RoamPatience && !HuntersLeft());
-    }
-
-    private void WaitForPayout(GameManager.e_GameState state)
-    {
-        FinalState = state;
-        if (_paidOutAt < 0f)
-        {
-            if (StaticVariables.mi_TotalCoins != _coinsAtStart) _paidOutAt = SimulatedSeconds;
-            return;
-        }
-        if (SimulatedSeconds - _paidOutAt >= AfterPayoutSeconds) Finish();
-    }
-
-    private void Finish()
-    {
-        Finished = true;
-        LetGo();
-        AppInfo.Quit();
     }
 
     // ---- Choosing what to shoot ----
@@ -451,7 +398,7 @@ public sealed class AssaultAutoplayPlayer : Behaviour, IAutoplayPlayer
         _firePressed = false;
     }
 
-    private void LetGo()
+    protected override void LetGo()
     {
         ReleaseFire();
         _drag.LetGo();

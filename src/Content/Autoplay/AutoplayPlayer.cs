@@ -21,15 +21,10 @@ namespace UndeadMarksman.Content.Autoplay;
 /// while the rifle reloads. The host calls <see cref="WriteInput"/> before every frame; once the
 /// result panel has paid out, <see cref="Finished"/> is set.
 /// </summary>
-public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
+public sealed class AutoplayPlayer : LevelAutoplay
 {
-    public const string FireButton = "Btn_Fire";
 
-    /// <summary>How long, in play seconds, the player may take before giving up on the level.</summary>
-    public const float GiveUpSeconds = 900f;
 
-    /// <summary>Seconds after the pay-out before the run ends: the count-ups have finished by then.</summary>
-    private const float AfterPayoutSeconds = 1.5f;
 
     /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
     private const int SightMask = ~((1 << 10) | (1 << 11));
@@ -82,16 +77,10 @@ public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
     private Vector3 _lastEye;
     private Vector2 _lastWanted;
     private Vector2 _wantedRate;
-    private int _coinsAtStart = int.MinValue;
-    private float _paidOutAt = -1f;
 
     /// <summary>What to shoot this frame: the object, the collider aimed at, its centre and how soon the target does harm.</summary>
     private readonly record struct Aim(Component Target, Collider Part, Vector3 Point, float Urgency);
 
-    public int Level { get; set; }
-    public bool Finished { get; private set; }
-    public float SimulatedSeconds { get; private set; }
-    public GameManager.e_GameState FinalState { get; private set; }
 
     /// <summary>Puts the player into the running game on an object that outlives scene changes.</summary>
     public static AutoplayPlayer Attach(int level)
@@ -103,37 +92,12 @@ public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
         return player;
     }
 
-    /// <summary>The run's result as one line, for the end of the output.</summary>
-    public string Report(double wallSeconds)
-    {
-        var hits = raycastfire._instance;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: level={Level} state={FinalState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={hits?.mi_HeadShots ?? 0} bodyshots={hits?.mi_BodyShots ?? 0} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
-    }
-
-    protected override void Update()
-    {
-        SimulatedSeconds += GameTime.UnscaledDeltaTime;
-        if (SimulatedSeconds > GiveUpSeconds && !Finished)
-        {
-            FinalState = GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
-            Finish();
-        }
-    }
+    protected override (int Head, int Body) ShotCounts => raycastfire._instance is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
 
     /// <summary>Writes this frame's input: pointer, left button, zoom slider and fire button.</summary>
-    public void WriteInput()
+    public override void WriteInput()
     {
-        var manager = GameManager._instance;
-        if (Finished || !Alive(manager)) return;
-        if (_coinsAtStart == int.MinValue) _coinsAtStart = StaticVariables.mi_TotalCoins;
-        var state = manager!.m_GameState;
-        if (state is GameManager.e_GameState.LC or GameManager.e_GameState.LF)
-        {
-            LetGo();
-            WaitForPayout(state);
-            return;
-        }
+        if (!InPlay(out var state)) return;
         var gun = genericShooter.myScript;
         var look = CameraController.myScript;
         var camera = Camera.Main;
@@ -177,24 +141,6 @@ public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
         SetZoom(distance);
         _drag.Towards(look!, wanted + _wantedRate * LeadSeconds);
         if (ReadyToShoot(gun, camera.Transform, aim, distance)) PressFire();
-    }
-
-    private void WaitForPayout(GameManager.e_GameState state)
-    {
-        FinalState = state;
-        if (_paidOutAt < 0f)
-        {
-            if (StaticVariables.mi_TotalCoins != _coinsAtStart) _paidOutAt = SimulatedSeconds;
-            return;
-        }
-        if (SimulatedSeconds - _paidOutAt >= AfterPayoutSeconds) Finish();
-    }
-
-    private void Finish()
-    {
-        Finished = true;
-        LetGo();
-        AppInfo.Quit();
     }
 
     // ---- Choosing what to shoot ----
@@ -367,7 +313,7 @@ public sealed class AutoplayPlayer : Behaviour, IAutoplayPlayer
         _firePressed = false;
     }
 
-    private void LetGo()
+    protected override void LetGo()
     {
         ReleaseFire();
         _drag.LetGo();
