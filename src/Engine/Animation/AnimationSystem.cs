@@ -10,7 +10,6 @@ namespace UndeadMarksman.Engine.Animation;
 internal sealed class AnimationSystem : IEngineSystem
 {
     private static readonly AnimationSystem Instance = new();
-    private static readonly Action<Behaviour> AdvanceOne = b => ((AnimationDriver)b).Advance(GameTime.DeltaTime);
 
     private readonly BehaviourList _drivers = new(static b => ((AnimationDriver)b).SystemSlot, static (b, s) => ((AnimationDriver)b).SystemSlot = s);
 
@@ -24,6 +23,11 @@ internal sealed class AnimationSystem : IEngineSystem
     void IEngineSystem.Update()
     {
         if (GameTime.DeltaTime <= 0f) return;
-        _drivers.ForEach(AdvanceOne);
+        _drivers.ForEach(new AdvanceCall(GameTime.DeltaTime));
+    }
+
+    private readonly struct AdvanceCall(float deltaTime) : IBehaviourCall
+    {
+        public void Call(Behaviour b) => ((AnimationDriver)b).Advance(deltaTime);
     }
 }

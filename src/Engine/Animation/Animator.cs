@@ -177,7 +177,7 @@ public sealed class Animator : AnimationDriver
         {
             var next = controller.States[_next];
             binding.Sample(binding.Scratch, controller.ClipIndexOf(_next), next.Clip, next.Clip.WrapTime(_nextTime));
-            binding.Result.BlendTowards(binding.Scratch, _fadeElapsed / _fadeDuration);
+            binding.BlendScratchIntoResult(_fadeElapsed / _fadeDuration);
         }
         binding.Apply();
     }

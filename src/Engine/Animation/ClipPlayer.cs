@@ -160,7 +160,7 @@ public sealed class ClipPlayer : AnimationDriver
             total += s.Weight;
             var into = total == s.Weight ? _binding.Result : _binding.Scratch;
             _binding.Sample(into, s.ClipIndex, s.Clip, s.Clip.WrapTime(s.Time));
-            if (into == _binding.Scratch) _binding.Result.BlendTowards(_binding.Scratch, s.Weight / total);
+            if (into == _binding.Scratch) _binding.BlendScratchIntoResult(s.Weight / total);
         }
         if (total > 0f) _binding.Apply();
     }

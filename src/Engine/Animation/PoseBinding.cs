@@ -1,3 +1,4 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 
@@ -25,8 +26,8 @@ internal sealed class PoseBinding
             if (bone is null) Log.Warning($"{ownerDescription}: no bone '{layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
             _bones[i] = bone;
             _rest.Positions[i] = bone?.LocalPosition ?? default;
-            _rest.Rotations[i] = bone?.LocalRotation ?? System.Numerics.Quaternion.Identity;
-            _rest.Scales[i] = bone?.LocalScale ?? System.Numerics.Vector3.One;
+            _rest.Rotations[i] = bone?.LocalRotation ?? Quaternion.Identity;
+            _rest.Scales[i] = bone?.LocalScale ?? Vector3.One;
         }
         Scratch = new Pose(layout.BoneCount);
         Result = new Pose(layout.BoneCount);
@@ -40,10 +41,18 @@ internal sealed class PoseBinding
 
     public Transform? BoneAt(int slot) => _bones[slot];
 
-    /// <summary>The rest pose with the clip's curves at <paramref name="clipTime"/> written over it.</summary>
+    /// <summary>
+    /// The rest pose with the clip's curves at <paramref name="clipTime"/> written over it. Only
+    /// the channels the layout animates are written: they are all that <see cref="Apply"/> reads.
+    /// </summary>
     public void Sample(Pose into, int clipIndex, AnimationClip clip, float clipTime)
     {
-        into.CopyFrom(_rest);
+        foreach (var (s, channels) in _layout.UndrivenOf(clipIndex))
+        {
+            if ((channels & BoneChannels.Position) != 0) into.Positions[s] = _rest.Positions[s];
+            if ((channels & BoneChannels.Rotation) != 0) into.Rotations[s] = _rest.Rotations[s];
+            if ((channels & BoneChannels.Scale) != 0) into.Scales[s] = _rest.Scales[s];
+        }
         var slots = _layout.SlotsOf(clipIndex);
         var curves = clip.Curves;
         for (int i = 0; i < slots.Length; i++)
@@ -53,6 +62,18 @@ internal sealed class PoseBinding
             if (curve.Position is not null) into.Positions[s] = curve.Position.Sample(clipTime);
             if (curve.Rotation is not null) into.Rotations[s] = curve.Rotation.Sample(clipTime);
             if (curve.Scale is not null) into.Scales[s] = curve.Scale.Sample(clipTime);
+        }
+    }
+
+    /// <summary>Moves <see cref="Result"/> towards <see cref="Scratch"/> by <paramref name="weight"/> (0 keeps it, 1 takes the scratch pose), on the animated channels.</summary>
+    public void BlendScratchIntoResult(float weight)
+    {
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var channels = _layout.ChannelsOf(i);
+            if ((channels & BoneChannels.Position) != 0) Result.Positions[i] = Vector3.Lerp(Result.Positions[i], Scratch.Positions[i], weight);
+            if ((channels & BoneChannels.Rotation) != 0) Result.Rotations[i] = Quaternion.Slerp(Result.Rotations[i], Scratch.Rotations[i], weight);
+            if ((channels & BoneChannels.Scale) != 0) Result.Scales[i] = Vector3.Lerp(Result.Scales[i], Scratch.Scales[i], weight);
         }
     }
 

@@ -1,6 +1,15 @@
 namespace UndeadMarksman.Engine.Core;
 
 /// <summary>
+/// The callback of one pass over a <see cref="BehaviourList"/>. A struct, so that the pass is
+/// compiled for it and the call goes straight to the behaviour, without a delegate in between.
+/// </summary>
+internal interface IBehaviourCall
+{
+    void Call(Behaviour b);
+}
+
+/// <summary>
 /// The behaviours that receive one callback each frame. Removal leaves a hole that is closed
 /// after the pass, so the list can change while it is being walked.
 /// </summary>
@@ -30,12 +39,12 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
     }
 
     /// <summary>Calls <paramref name="call"/> on every member, including ones added during the pass.</summary>
-    public void ForEach(Action<Behaviour> call)
+    public void ForEach<TCall>(TCall call) where TCall : struct, IBehaviourCall
     {
         for (int i = 0; i < _count; i++)
         {
             var b = _items[i];
-            if (b is not null) call(b);
+            if (b is not null) call.Call(b);
         }
         if (_holes > 0) Compact();
     }

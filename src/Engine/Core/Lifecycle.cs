@@ -22,10 +22,6 @@ internal static class Lifecycle
     public static readonly BehaviourList LateUpdates = new(b => b.LateUpdateSlot, (b, s) => b.LateUpdateSlot = s);
     public static readonly BehaviourList FixedUpdates = new(b => b.FixedUpdateSlot, (b, s) => b.FixedUpdateSlot = s);
 
-    private static readonly Action<Behaviour> CallUpdate = b => Guard(b, static x => x.Update(), "Update");
-    private static readonly Action<Behaviour> CallLateUpdate = b => Guard(b, static x => x.LateUpdate(), "LateUpdate");
-    private static readonly Action<Behaviour> CallFixedUpdate = b => Guard(b, static x => x.FixedUpdate(), "FixedUpdate");
-
     public static bool InBatch => _batchDepth > 0;
 
     public static void Reset()
@@ -114,15 +110,43 @@ internal static class Lifecycle
     public static void RunUpdate()
     {
         RunPendingStarts();
-        Updates.ForEach(CallUpdate);
+        Updates.ForEach(new UpdateCall());
     }
 
-    public static void RunLateUpdate() => LateUpdates.ForEach(CallLateUpdate);
+    public static void RunLateUpdate() => LateUpdates.ForEach(new LateUpdateCall());
 
     public static void RunFixedUpdate()
     {
         RunPendingStarts();
-        FixedUpdates.ForEach(CallFixedUpdate);
+        FixedUpdates.ForEach(new FixedUpdateCall());
+    }
+
+    // The per-frame passes call each behaviour directly, guarded as Guard does.
+    private readonly struct UpdateCall : IBehaviourCall
+    {
+        public void Call(Behaviour b)
+        {
+            try { b.Update(); }
+            catch (Exception ex) { ReportFailure(b, "Update", ex); }
+        }
+    }
+
+    private readonly struct LateUpdateCall : IBehaviourCall
+    {
+        public void Call(Behaviour b)
+        {
+            try { b.LateUpdate(); }
+            catch (Exception ex) { ReportFailure(b, "LateUpdate", ex); }
+        }
+    }
+
+    private readonly struct FixedUpdateCall : IBehaviourCall
+    {
+        public void Call(Behaviour b)
+        {
+            try { b.FixedUpdate(); }
+            catch (Exception ex) { ReportFailure(b, "FixedUpdate", ex); }
+        }
     }
 
     public static void QueueDestroy(GameObject obj, float delay)
@@ -274,9 +298,12 @@ internal static class Lifecycle
         }
         catch (Exception ex)
         {
-            Log.Error($"{b.GetType().Name}.{callback} on '{SafeName(b)}' failed: {ex}");
+            ReportFailure(b, callback, ex);
         }
     }
+
+    private static void ReportFailure(Behaviour b, string callback, Exception ex) =>
+        Log.Error($"{b.GetType().Name}.{callback} on '{SafeName(b)}' failed: {ex}");
 
     private static string SafeName(Component c) => c.IsDestroyed ? "(destroyed)" : c.Name;
 }

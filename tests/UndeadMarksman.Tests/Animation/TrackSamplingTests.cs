@@ -29,6 +29,19 @@ public sealed class TrackSamplingTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 120f, 0f, 0.3f)] // a wide turn
+    [InlineData(0f, 10f, 0f, 30f, 200f, 90f, 0.7f)] // keys on opposite sides of the sphere: the short way round
+    [InlineData(5f, 5f, 5f, 5f, 5.0001f, 5f, 0.5f)] // all but the same key
+    [InlineData(-40f, 0f, 10f, 20f, 0f, -10f, 0.999f)]
+    public void Rotation_samples_are_the_spherical_blend_of_the_two_keys_to_the_bit(float ax, float ay, float az, float bx, float by, float bz, float time)
+    {
+        var from = Rotations.Euler(new Vector3(ax, ay, az));
+        var to = Rotations.Euler(new Vector3(bx, by, bz));
+        var track = new RotationTrack([0f, 1f], [from, to], Interpolation.Linear);
+        Assert.Equal(Quaternion.Slerp(Quaternion.Normalize(from), Quaternion.Normalize(to), time), track.Sample(time));
+    }
+
+    [Theory]
     [InlineData(true, 2.5f, 0.5f)]
     [InlineData(true, 2f, 0f)]
     [InlineData(false, 2.5f, 2f)]
