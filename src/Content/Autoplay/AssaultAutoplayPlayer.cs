@@ -96,6 +96,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private const float CrowdReach = 0.6f;
 
     private readonly List<ZombieBehaviour> _zombies = [];
+    private readonly List<float> _leastScores = [];
     private readonly List<BarrelManager> _barrels = [];
     private LevelInfo? _barrelsOf;
     private CameraControllesAssaults? _look;
@@ -200,22 +201,38 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
 
     // ---- Choosing what to shoot ----
 
+    /// <summary>
+    /// A crowded barrel, else the zombie with the best score (the urgency of its part in sight,
+    /// plus a penalty when that part is out of range, less the stickiness of the current target;
+    /// the first in the wave among equals). The urgency less the stickiness bounds a score from
+    /// below, so the zombies are tried by that bound and no sight line is cast for one that
+    /// cannot win.
+    /// </summary>
     private Aim? ChooseAim(CameraControllesAssaults look, Vector3 eye)
     {
         if (CrowdedBarrel(look, eye) is { } barrel) return barrel;
+        _leastScores.Clear();
+        foreach (var zombie in _zombies)
+            _leastScores.Add(ReferenceEquals(zombie, _target) ? SecondsToHarm(zombie, eye) - Stickiness : SecondsToHarm(zombie, eye));
         Aim? best = null;
         float bestScore = float.PositiveInfinity;
-        foreach (var zombie in _zombies)
+        int bestIndex = -1;
+        while (true)
         {
-            var aim = AimAt(look, eye, zombie);
-            if (aim is not { } found) continue;
+            int next = -1;
+            for (int i = 0; i < _leastScores.Count; i++)
+                if (_leastScores[i] < (next < 0 ? float.PositiveInfinity : _leastScores[next])) next = i;
+            if (next < 0 || _leastScores[next] > bestScore) return best;
+            _leastScores[next] = float.PositiveInfinity; // tried
+            var zombie = _zombies[next];
+            if (AimAt(look, eye, zombie) is not { } found) continue;
             float score = found.Urgency + (Vector3.Distance(eye, found.Point) > OpenFireRange ? OutOfRangeSeconds : 0f);
             if (ReferenceEquals(zombie, _target)) score -= Stickiness;
-            if (score >= bestScore) continue;
+            if (score > bestScore || (score == bestScore && next > bestIndex)) continue;
             bestScore = score;
+            bestIndex = next;
             best = found;
         }
-        return best;
     }
 
     /// <summary>The head of a close zombie, else its chest, else whichever of the two is in sight; nothing when neither is.</summary>
@@ -293,13 +310,14 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         foreach (var barrel in _barrels)
         {
             if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
-            var collider = barrel.GameObject.GetComponent<Collider>();
-            if (collider is null || !CanSee(look, eye, collider)) continue;
+            // The crowd is counted first: it is cheap, and most barrels have none.
             float reach = barrel.BarrelExp_Radius * CrowdReach;
             int near = 0;
             foreach (var zombie in _zombies)
                 if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
-            if (near >= CrowdSize) return new Aim(barrel, collider, collider.Bounds.Center, BarrelHalfWidth, 0f);
+            if (near < CrowdSize) continue;
+            var collider = barrel.GameObject.GetComponent<Collider>();
+            if (collider is not null && CanSee(look, eye, collider)) return new Aim(barrel, collider, collider.Bounds.Center, BarrelHalfWidth, 0f);
         }
         return null;
     }

@@ -23,9 +23,6 @@ namespace UndeadMarksman.Content.Autoplay;
 /// </summary>
 public sealed class AutoplayPlayer : LevelAutoplay
 {
-
-
-
     /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
     private const int SightMask = ~((1 << 10) | (1 << 11));
 
@@ -67,7 +64,10 @@ public sealed class AutoplayPlayer : LevelAutoplay
     private const float ZoomPerMetre = 0.2f;
 
     private readonly List<ZombieBehaviour> _zombies = [];
+    private readonly List<float> _urgencies = [];
+    private readonly List<float> _scores = [];
     private readonly List<BarrelManager> _barrels = [];
+    private LevelInfo? _barrelsOf;
     private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
     private readonly LookDrag _drag = new();
 
@@ -145,25 +145,35 @@ public sealed class AutoplayPlayer : LevelAutoplay
 
     // ---- Choosing what to shoot ----
 
+    /// <summary>
+    /// A crowded barrel, else the zombie with the best score (its urgency, less the stickiness of
+    /// the current target; the first in the wave among equals) that has a part in sight. The
+    /// zombies are tried best first, so the sight lines of the others are not cast.
+    /// </summary>
     private Aim? ChooseAim(CameraController look, Vector3 eye)
     {
         var barrel = CrowdedBarrel(look, eye);
         if (barrel is not null) return barrel;
 
-        Aim? best = null;
-        float bestScore = float.PositiveInfinity;
+        _urgencies.Clear();
+        _scores.Clear();
         foreach (var zombie in _zombies)
         {
             float urgency = SecondsToHarm(zombie);
-            bool current = ReferenceEquals(zombie, _target);
-            var part = PartToAim(look, eye, zombie, urgency, current);
-            if (part is null) continue;
-            float score = current ? urgency - Stickiness : urgency;
-            if (score >= bestScore) continue;
-            bestScore = score;
-            best = new Aim(zombie, part, part.Bounds.Center, urgency);
+            _urgencies.Add(urgency);
+            _scores.Add(ReferenceEquals(zombie, _target) ? urgency - Stickiness : urgency);
         }
-        return best;
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < _scores.Count; i++)
+                if (_scores[i] < (best < 0 ? float.PositiveInfinity : _scores[best])) best = i;
+            if (best < 0) return null;
+            _scores[best] = float.PositiveInfinity; // tried
+            var zombie = _zombies[best];
+            var part = PartToAim(look, eye, zombie, _urgencies[best], ReferenceEquals(zombie, _target));
+            if (part is not null) return new Aim(zombie, part, part.Bounds.Center, _urgencies[best]);
+        }
     }
 
     /// <summary>
@@ -219,20 +229,25 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// <summary>A live barrel in sight with at least two zombies inside most of its blast.</summary>
     private Aim? CrowdedBarrel(CameraController look, Vector3 eye)
     {
-        _barrels.Clear();
         var level = GameManager._instance?.scr_LevelInfo;
         if (!Alive(level)) return null;
-        level!.GameObject.GetComponentsInChildren(_barrels);
+        if (!ReferenceEquals(level, _barrelsOf))
+        {
+            // A level's barrels are built with it; a blown one is gone or untagged.
+            _barrels.Clear();
+            level!.GameObject.GetComponentsInChildren(_barrels);
+            _barrelsOf = level;
+        }
         foreach (var barrel in _barrels)
         {
-            if (!barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
-            var collider = barrel.GameObject.GetComponent<Collider>();
-            if (collider is null || !CanSee(look, eye, collider)) continue;
+            if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             float reach = barrel.BarrelExp_Radius * 0.7f;
             int near = 0;
             foreach (var zombie in _zombies)
                 if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
-            if (near >= 2) return new Aim(barrel, collider, collider.Bounds.Center, 0f);
+            if (near < 2) continue; // counted first: it is cheap, and most barrels have none
+            var collider = barrel.GameObject.GetComponent<Collider>();
+            if (collider is not null && CanSee(look, eye, collider)) return new Aim(barrel, collider, collider.Bounds.Center, 0f);
         }
         return null;
     }

@@ -12,6 +12,8 @@ namespace UndeadMarksman.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> Enabled = [];
+    private (int Width, int Height, Vector2 Reference, float Match) _scaleInputs = (0, 0, default, float.NaN); // NaN: never equal, so the first read works it out
+    private float _scale;
 
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
@@ -22,14 +24,20 @@ public sealed class Canvas : Behaviour
 
     public static IReadOnlyList<Canvas> AllEnabled => Enabled;
 
-    /// <summary>Screen pixels per reference pixel.</summary>
+    /// <summary>Screen pixels per reference pixel; worked out again only when the window or the canvas's settings change.</summary>
     public float ScaleFactor
     {
         get
         {
-            float w = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            var inputs = (Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
+            if (inputs != _scaleInputs)
+            {
+                float w = MathF.Log2(Screen.Width / ReferenceResolution.X);
+                float h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
+                _scale = MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+                _scaleInputs = inputs;
+            }
+            return _scale;
         }
     }
 

@@ -16,7 +16,6 @@ public sealed class UIInput : IEngineSystem
     public const float ClickSlop = 12f;
 
     private static readonly UIInput Instance = new();
-    private readonly List<Graphic> _targets = new(256);
     private readonly List<Behaviour> _handlers = new(8);
     private GameObject? _hovered;
     private GameObject? _pressed;
@@ -41,7 +40,6 @@ public sealed class UIInput : IEngineSystem
 
     void IEngineSystem.Reset()
     {
-        _targets.Clear();
         _handlers.Clear();
         _hovered = _pressed = _dragTarget = null;
         PointerOverUI = false;
@@ -131,7 +129,7 @@ public sealed class UIInput : IEngineSystem
     }
 
     /// <summary>The topmost element that catches presses at a window position, or null.</summary>
-    public static GameObject? ElementAt(Vector2 position) => Instance.HitTest(position)?.GameObject;
+    public static GameObject? ElementAt(Vector2 position) => HitTest(position)?.GameObject;
 
     private static PointerEvent PointerAt(GameObject obj)
     {
@@ -139,30 +137,31 @@ public sealed class UIInput : IEngineSystem
         return new PointerEvent(c, Vector2.Zero, 0, c);
     }
 
-    private Graphic? HitTest(Vector2 pos)
+    /// <summary>
+    /// Walks the canvases and each tree from the top down (the last canvas, the last child, a
+    /// child before its parent) and stops at the first element under the pointer.
+    /// </summary>
+    private static Graphic? HitTest(Vector2 pos)
     {
         using var layout = RectTransform.CacheLayout();
-        _targets.Clear();
         var canvases = Canvas.AllEnabled;
-        for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].GameObject);
-        for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            var g = _targets[i];
-            var rt = g.RectTransform;
-            if (rt is null || !rt.ScreenRect.Contains(pos)) continue;
-            if (RectMask.TryGetClip(g.GameObject, out var clip) && !clip.Contains(pos)) continue;
-            return g;
-        }
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (TopmostAt(canvases[i].GameObject, pos) is { } hit) return hit;
         return null;
     }
 
-    private void Collect(GameObject obj)
+    private static Graphic? TopmostAt(GameObject obj, Vector2 pos)
     {
-        if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
-        if (obj.GetComponent<Graphic>() is { RaycastTarget: true, isActiveAndEnabled: true } g) _targets.Add(g);
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (TopmostAt(children[i].GameObject, pos) is { } hit) return hit;
+        if (obj.GetComponent<Graphic>() is not { RaycastTarget: true, isActiveAndEnabled: true } g) return null;
+        var rt = g.RectTransform;
+        if (rt is null || !rt.ScreenRect.Contains(pos)) return null;
+        if (RectMask.TryGetClip(obj, out var clip) && !clip.Contains(pos)) return null;
+        return g;
     }
 
     private static GameObject? FindHandlerObject(Graphic? hit, Func<IPointerHandler, bool> wants)
