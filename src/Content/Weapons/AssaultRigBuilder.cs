@@ -76,7 +76,7 @@ public static class AssaultRigBuilder
         rifle.GunMesh = [model.Body, hands];
         rifle.muzzle = RigParts.Point("muzzle", model.Body.Transform, model.Muzzle);
         RigParts.MuzzleFlash(rifle.muzzle);
-        rifle.shell = RigParts.Shell;
+        rifle.shell = RigParts.LoadedShell();
         rifle.shellPos = RigParts.Point("shellPos", model.Body.Transform, model.ShellPort);
         rifle.shellejectdelay = 0.05f;
 

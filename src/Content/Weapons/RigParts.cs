@@ -68,11 +68,18 @@ public static class RigParts
         return gunObj;
     }
 
+    // One mesh and one list of sounds for every copy: a shot builds no geometry, and the
+    // renderer uploads each mesh once.
+    private static readonly Mesh ImpactMarkMesh = new MeshBuilder()
+        .AddPrism(Matrix4x4.CreateScale(0.08f, 0.005f, 0.08f), 6, new Color(0.08f, 0.07f, 0.06f)).Build("BulletShot");
+    private static readonly Mesh ShellMesh = new MeshBuilder()
+        .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
+    private static AudioClip[]? _shellSounds;
+
     public static readonly Prefab ImpactMark = new("BulletShot", () =>
     {
         var mark = new GameObject("BulletShot");
-        mark.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
-            .AddPrism(Matrix4x4.CreateScale(0.08f, 0.005f, 0.08f), 6, new Color(0.08f, 0.07f, 0.06f)).Build("BulletShot");
+        mark.AddComponent<MeshRenderer>().Mesh = ImpactMarkMesh;
         GameObject.Destroy(mark, 20f);
         return mark;
     });
@@ -80,16 +87,24 @@ public static class RigParts
     public static readonly Prefab Shell = new("Shell", () =>
     {
         var casing = new GameObject("Shell");
-        casing.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
-            .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
+        casing.AddComponent<MeshRenderer>().Mesh = ShellMesh;
         casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
         var body = casing.AddComponent<Rigidbody>();
         body.Mass = 0.02f;
         var tinkle = casing.AddComponent<shell>();
         tinkle.myAudioSource = Source(casing);
-        tinkle.shellsounds = [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
+        tinkle.shellsounds = ShellSounds();
         return casing;
     });
+
+    /// <summary>The casing, with its sounds made now, as the rig is built, rather than at the first shot.</summary>
+    public static Prefab LoadedShell()
+    {
+        ShellSounds();
+        return Shell;
+    }
+
+    private static AudioClip[] ShellSounds() => _shellSounds ??= [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
 
     public static void MuzzleFlash(Transform muzzle)
     {

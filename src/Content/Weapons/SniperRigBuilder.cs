@@ -78,7 +78,7 @@ public static class SniperRigBuilder
         float muzzleZ = gun.Model.Length / 2f + gun.Model.Barrel - 0.1f;
         rifle.muzzle = RigParts.Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
         RigParts.MuzzleFlash(rifle.muzzle);
-        rifle.shell = RigParts.Shell;
+        rifle.shell = RigParts.LoadedShell();
         rifle.shellPos = RigParts.Point("shellPos", gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
         rifle.shellejectdelay = 0.4f;
         rifle.Bullet = BulletPrefab;
@@ -103,15 +103,18 @@ public static class SniperRigBuilder
         return obj;
     }
 
+    /// <summary>One slug mesh for every bullet: a head shot builds no geometry.</summary>
+    private static readonly Mesh BulletMesh = new MeshBuilder()
+        .AddPrism(Matrix4x4.CreateScale(0.03f, 0.1f, 0.03f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 6, new Color(0.75f, 0.55f, 0.2f))
+        .Build("Bullet");
+
     /// <summary>The bullet the bullet camera follows: a spinning slug and the blood burst shown on arrival.</summary>
     public static readonly Prefab BulletPrefab = new("Bullet", () =>
     {
         var bullet = new GameObject("Bullet");
         var control = bullet.AddComponent<BulletControl>();
         var mesh = new GameObject("_bulletMesh", bullet.Transform);
-        mesh.AddComponent<MeshRenderer>().Mesh = new MeshBuilder()
-            .AddPrism(Matrix4x4.CreateScale(0.03f, 0.1f, 0.03f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 6, new Color(0.75f, 0.55f, 0.2f))
-            .Build("Bullet");
+        mesh.AddComponent<MeshRenderer>().Mesh = BulletMesh;
         control._bulletMesh = mesh.Transform;
         var blood = new GameObject("BloodBurst", bullet.Transform);
         var burst = blood.AddComponent<ParticleSystem>();
