@@ -11,8 +11,33 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// The instanced variant takes each copy's model matrix as a vertex attribute, for drawing many
 /// copies of one mesh in one call.
 /// </summary>
+/// <remarks>
+/// The light is worked out per corner: the meshes are flat-shaded boxes and prisms, whose faces
+/// have one normal, so that is exact and leaves the pixels only the fog. The fog needs the
+/// squared distance to the eye, which is exact when the offset from the eye is carried across
+/// the triangle (it is linear in the position) and squared per pixel, with no square root.
+/// Software rendering pays for every instruction of the pixel shader on every pixel.
+/// </remarks>
 internal sealed unsafe class LitShader
 {
+    private const string Lighting = """
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform int lit;
+        out vec4 fragColor;
+        out vec3 fragOffset;
+        void shade(vec3 world, vec3 normal)
+        {
+            vec4 color = vertexColor * colDiffuse;
+            if (lit != 0) color.rgb *= ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
+            fragColor = color;
+            fragOffset = world - viewPosition;
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,14 +46,11 @@ internal sealed unsafe class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Lighting + """
+
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,49 +62,31 @@ internal sealed unsafe class LitShader
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Lighting + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragColor = vertexColor;
+            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec3 fragOffset;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform int lit;
+        uniform float fogDensitySquared;
         out vec4 finalColor;
         void main()
         {
-            vec4 baseColor = fragColor * colDiffuse;
-            vec3 rgb = baseColor.rgb;
-            if (lit != 0)
-            {
-                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-                rgb *= ambientColor + lightColor * diffuse;
-            }
-            float fog = fogDensity * length(viewPosition - fragPosition);
-            rgb = mix(fogColor, rgb, clamp(exp(-fog * fog), 0.0, 1.0));
-            finalColor = vec4(rgb, baseColor.a);
+            float clear = exp(-fogDensitySquared * dot(fragOffset, fragOffset));
+            finalColor = vec4(mix(fogColor, fragColor.rgb, clear), fragColor.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensity, _viewPosition, _lit;
+    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensitySquared, _viewPosition, _lit;
 
     public LitShader(bool instanced = false)
     {
@@ -103,7 +107,7 @@ internal sealed unsafe class LitShader
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _fogDensitySquared = Raylib.GetShaderLocation(shader, "fogDensitySquared");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _lit = Raylib.GetShaderLocation(shader, "lit");
     }
@@ -121,7 +125,7 @@ internal sealed unsafe class LitShader
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogDensitySquared, fogDensity * fogDensity, ShaderUniformDataType.Float);
     }
 
     public void SetViewPosition(Vector3 position)
