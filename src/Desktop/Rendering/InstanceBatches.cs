@@ -39,6 +39,9 @@ internal sealed class InstanceBatches
         batch.Transforms[batch.Count++] = libraryModel;
     }
 
+    /// <summary>How many copies of the mesh with that lighting were added since the last <see cref="Clear"/>.</summary>
+    public int CountOf(EngineMesh mesh, bool lit) => _byMesh.TryGetValue((mesh, lit), out var batch) ? batch.Count : 0;
+
     /// <summary>Empties every batch, keeping its buffer.</summary>
     public void Clear()
     {

@@ -11,9 +11,9 @@ namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world: each enabled camera in order of depth clears as it is set to, then draws
-/// the visible renderers on the layers it sees (untinted copies of one mesh in one instanced
-/// call), then the particles, with the camera's image effects. Reads the engine's state and
-/// changes none.
+/// the renderers it sees (see <see cref="VisibleRenderers"/>) nearest first, untinted copies of
+/// one mesh in one instanced call, then the particles, with the camera's image effects. Reads
+/// the engine's state and changes none.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Material _material;
     private readonly Material _instancedMaterial;
     private readonly InstanceBatches _batches = new();
+    private readonly VisibleRenderers _visible = new();
     private readonly ParticleRenderer _particles = new();
     private readonly ColorAdjustPass _colorAdjust = new();
     private readonly BloodVignette _blood = new();
@@ -154,60 +155,54 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         _shader.SetViewPosition(position);
         _instancedShader.SetViewPosition(position);
+        _visible.Collect(camera, _renderers, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var visible = _visible.Entries;
+        // Untinted copies of a mesh seen more than once go out together in one instanced call;
+        // everything else is drawn on its own, nearest first.
         bool instancing = _instancedShader.IsCustom;
-        bool? lit = null;
-        var eye = t.Position;
-        foreach (var renderer in _renderers)
+        if (instancing)
         {
-            int layer = renderer.GameObject.Layer;
-            if (!camera.DrawsLayer(layer)) continue;
-            // Layers with a shorter cull distance (small props) drop out before the far plane.
-            float reach = camera.CullDistance(layer);
-            if (reach < camera.FarClip && Vector3.DistanceSquared(renderer.Transform.Position, eye) > reach * reach) continue;
-            var model = Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
-            if (instancing && renderer.Color == EngineColor.White)
+            foreach (ref readonly var entry in visible)
             {
-                _batches.Add(renderer.Mesh!, renderer.Lit, model);
-                continue;
+                var r = entry.Renderer;
+                if (r.Color == EngineColor.White) _batches.Add(r.Mesh!, r.Lit, LibraryModel(r));
             }
+        }
+        bool? lit = null;
+        foreach (ref readonly var entry in visible)
+        {
+            var renderer = entry.Renderer;
+            if (instancing && renderer.Color == EngineColor.White && _batches.CountOf(renderer.Mesh!, renderer.Lit) > 1) continue;
             if (lit != renderer.Lit)
             {
                 lit = renderer.Lit;
                 _shader.SetLit(renderer.Lit);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, model);
+            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, LibraryModel(renderer));
         }
-        DrawBatches(ref lit);
+        DrawInstanced();
+        _visible.Clear();
         _particles.Draw(camera);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Each gathered mesh: one copy on its own, several in one instanced call.</summary>
-    private void DrawBatches(ref bool? lit)
+    /// <summary>The meshes seen more than once, each in one instanced call.</summary>
+    private void DrawInstanced()
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var batches = _batches.All;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0) continue;
+            if (batch.Count < 2) continue;
             var mesh = _meshes.Get(batch.Mesh);
-            if (batch.Count == 1)
-            {
-                if (lit != batch.Lit)
-                {
-                    lit = batch.Lit;
-                    _shader.SetLit(batch.Lit);
-                }
-                Raylib.DrawMesh(mesh, _material, batch.Transforms[0]);
-                continue;
-            }
             _instancedShader.SetLit(batch.Lit);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Transforms, batch.Count);
         }
         _batches.Clear();
     }
+
+    private static Matrix4x4 LibraryModel(MeshRenderer renderer) => Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
 
     private static void Clear(EngineCamera camera, RenderSettings settings)
     {
