@@ -15,6 +15,9 @@ public abstract class AnimationDriver : Behaviour
     protected internal override void OnEnable() => AnimationSystem.Add(this);
     protected internal override void OnDisable() => AnimationSystem.Remove(this);
 
+    /// <summary>Names the driver in warnings about its bones.</summary>
+    internal abstract string Description { get; }
+
     /// <summary>Advances playback by <paramref name="deltaTime"/> scaled seconds, fires the events passed and poses the bones.</summary>
     internal abstract void Advance(float deltaTime);
 

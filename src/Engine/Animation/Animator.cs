@@ -56,6 +56,8 @@ public sealed class Animator : AnimationDriver
 
     public bool IsInTransition => _next >= 0;
 
+    internal override string Description => $"Animator '{_controller?.Name}' on '{Name}'";
+
     public void SetInteger(string name, int value)
     {
         int i = Index(name, AnimatorParameterType.Int);
@@ -141,7 +143,7 @@ public sealed class Animator : AnimationDriver
     {
         var controller = _controller;
         if (controller is null) return;
-        _binding ??= new PoseBinding(controller.Layout, Transform, $"Animator '{controller.Name}' on '{Name}'");
+        _binding ??= new PoseBinding(controller.Layout, this);
         var states = controller.States;
 
         bool sameStates;

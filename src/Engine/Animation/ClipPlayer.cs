@@ -118,6 +118,8 @@ public sealed class ClipPlayer : AnimationDriver
         PlaybackChanged();
     }
 
+    internal override string Description => $"Clip player on '{Name}'";
+
     internal override void Advance(float deltaTime)
     {
         if (_states.Count == 0) return;
@@ -150,7 +152,7 @@ public sealed class ClipPlayer : AnimationDriver
     private void Pose()
     {
         _layout ??= new BoneLayout(_clips);
-        _binding ??= new PoseBinding(_layout, Transform, $"Clip player on '{Name}'");
+        _binding ??= new PoseBinding(_layout, this);
         // A running weighted average: each clip is blended in by its share of the weight so far.
         float total = 0f;
         for (int i = 0; i < _states.Count; i++)

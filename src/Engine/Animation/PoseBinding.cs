@@ -15,15 +15,16 @@ internal sealed class PoseBinding
     private readonly Transform?[] _bones;
     private readonly Pose _rest;
 
-    public PoseBinding(BoneLayout layout, Transform root, string ownerDescription)
+    public PoseBinding(BoneLayout layout, AnimationDriver owner)
     {
+        var root = owner.Transform;
         _layout = layout;
         _bones = new Transform?[layout.BoneCount];
         _rest = new Pose(layout.BoneCount);
         for (int i = 0; i < _bones.Length; i++)
         {
             var bone = root.Find(layout.PathOf(i));
-            if (bone is null) Log.Warning($"{ownerDescription}: no bone '{layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
+            if (bone is null) Log.Warning($"{owner.Description}: no bone '{layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
             _bones[i] = bone;
             _rest.Positions[i] = bone?.LocalPosition ?? default;
             _rest.Rotations[i] = bone?.LocalRotation ?? Quaternion.Identity;

@@ -3,7 +3,11 @@ using System.Reflection;
 
 namespace UndeadMarksman.Engine.Core;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, so that empty ones cost nothing.</summary>
+/// <summary>
+/// Which per-frame callbacks a behaviour type overrides, so that empty ones cost nothing. When a
+/// type is first met, its receivers of the contact messages are looked up too, so the first
+/// contact in play costs no reflection.
+/// </summary>
 internal sealed class BehaviourTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
@@ -17,7 +21,11 @@ internal sealed class BehaviourTypeInfo
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
+        foreach (var message in ContactMessages) MethodCache.Handles(type, message);
     }
+
+    private static readonly string[] ContactMessages =
+        [Physics.ContactTracker.CollisionEnterMessage, Physics.ContactTracker.TriggerEnterMessage, Physics.ContactTracker.TriggerExitMessage];
 
     public static BehaviourTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new BehaviourTypeInfo(t));
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using UndeadMarksman.Engine.Diagnostics;
 
@@ -71,18 +70,26 @@ internal static class MethodCache
         return new Resolved(none is null ? null : CompileNoArgument(type, none), one is null ? null : CompileOneArgument(type, one), one?.GetParameters()[0].ParameterType);
     }
 
-    private static Action<Behaviour> CompileNoArgument(Type type, MethodInfo m)
+    // Each call is a delegate bound to the method itself, wrapped in one that casts the
+    // behaviour to the method's type: far cheaper to make than compiled code, and about as quick to call.
+    private static Action<Behaviour> CompileNoArgument(Type type, MethodInfo m) =>
+        (Action<Behaviour>)Adapter(nameof(NoArgument), [type], m);
+
+    private static Action<Behaviour, object?> CompileOneArgument(Type type, MethodInfo m) =>
+        (Action<Behaviour, object?>)Adapter(nameof(OneArgument), [type, m.GetParameters()[0].ParameterType], m);
+
+    private static object Adapter(string factory, Type[] typeArguments, MethodInfo m) =>
+        typeof(MethodCache).GetMethod(factory, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(typeArguments).Invoke(null, [m])!;
+
+    private static Action<Behaviour> NoArgument<T>(MethodInfo m) where T : Behaviour
     {
-        var self = Expression.Parameter(typeof(Behaviour), "self");
-        var call = Expression.Call(Expression.Convert(self, type), m);
-        return Expression.Lambda<Action<Behaviour>>(call, self).Compile();
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 
-    private static Action<Behaviour, object?> CompileOneArgument(Type type, MethodInfo m)
+    private static Action<Behaviour, object?> OneArgument<T, TArgument>(MethodInfo m) where T : Behaviour
     {
-        var self = Expression.Parameter(typeof(Behaviour), "self");
-        var arg = Expression.Parameter(typeof(object), "arg");
-        var call = Expression.Call(Expression.Convert(self, type), m, Expression.Convert(arg, m.GetParameters()[0].ParameterType));
-        return Expression.Lambda<Action<Behaviour, object?>>(call, self, arg).Compile();
+        var call = m.CreateDelegate<Action<T, TArgument>>();
+        return (b, argument) => call((T)b, (TArgument)argument!);
     }
 }

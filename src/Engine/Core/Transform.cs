@@ -204,13 +204,15 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by a path of child names separated by '/', e.g. "Arms/Gun".</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        Transform current = this;
+        // Walked name by name over the path itself, so a lookup makes no strings.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             if (part.Length == 0) continue;
             Transform? next = null;
-            foreach (var child in current!._children)
-                if (child.Name == part) { next = child; break; }
+            foreach (var child in current._children)
+                if (part.SequenceEqual(child.Name)) { next = child; break; }
             if (next is null) return null;
             current = next;
         }
