@@ -1,3 +1,4 @@
+using System.Runtime;
 using UndeadMarksman.Content;
 using UndeadMarksman.Content.Audio;
 using UndeadMarksman.Content.Autoplay;
@@ -17,6 +18,9 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>The runtime's list of methods to compile ahead at start, kept in the data folder.</summary>
+    public const string JitProfileFile = "jit-profile";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -67,6 +71,10 @@ public static class Program
                 },
             };
             Log.Info($"data folder: {folder.Path}");
+            // The runtime notes which methods this run compiles; the next start compiles them ahead on the
+            // other cores, so the first frames of a level do not wait for the compiler.
+            ProfileOptimization.SetProfileRoot(folder.Path);
+            ProfileOptimization.StartProfile(JitProfileFile);
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
         }
