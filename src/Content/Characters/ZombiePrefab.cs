@@ -23,7 +23,7 @@ public static class ZombiePrefab
     public const string BodyTag = "Zombie_Body";
 
     /// <summary>The blood burst a shot leaves on a zombie; it clears itself away.</summary>
-    public static readonly Prefab BloodPart = new("BloodPart", BuildBlood);
+    public static readonly Prefab BloodPart = new("BloodPart", BuildBlood) { Lifetime = 1.5f };
 
     public static GameObject Build(string name, ZombieOptions options, Vector3 position, Transform? parent = null)
     {
@@ -124,7 +124,6 @@ public static class ZombiePrefab
         burst.ColorB = Color.FromBytes(90, 0, 0);
         burst.ConeAngle = 35f;
         burst.Gravity = 1f;
-        GameObject.Destroy(obj, 1.5f);
         return obj;
     }
 }

@@ -80,9 +80,8 @@ public static class RigParts
     {
         var mark = new GameObject("BulletShot");
         mark.AddComponent<MeshRenderer>().Mesh = ImpactMarkMesh;
-        GameObject.Destroy(mark, 20f);
         return mark;
-    });
+    }) { Lifetime = 20f };
 
     public static readonly Prefab Shell = new("Shell", () =>
     {

@@ -91,6 +91,7 @@ public static class GameLoop
         DelayedCalls.Reset();
         Coroutines.Reset();
         SceneManager.Reset();
+        Prefab.ForgetKeptCopies();
         GameTime.Reset();
         GameInput.Reset();
         Screen.Reset();

@@ -239,7 +239,7 @@ public sealed class ZombieBehaviour : Behaviour
     public void Activate_BloodProjector(RaycastHit hit)
     {
         if (m_ZombieState == e_ZombieState.Died) return;
-        if (BloodPart is not null) _bloodEffect = BloodPart.Instantiate(hit.Point, FromUpTo(hit.Normal));
+        if (BloodPart is not null) _bloodEffect = BloodPart.Spawn(hit.Point, FromUpTo(hit.Normal));
         Sound_Manager.Play(static s => s.Sound_BloodSplit);
         Sound_Manager.Play(static s => s.Sound_ZombieDie);
     }

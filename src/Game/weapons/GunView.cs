@@ -26,9 +26,12 @@ public static class GunView
     /// <summary>Spawns a casing at <paramref name="at"/> and flicks it out to the side.</summary>
     public static void EjectShell(Prefab shell, Transform at)
     {
-        var casing = shell.Instantiate(at.Position, at.Rotation);
+        var casing = shell.Spawn(at.Position, at.Rotation);
         if (casing.GetComponent<Rigidbody>() is { } body)
         {
+            // A casing used before still carries the spin it landed with.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             body.AddRelativeForce(ShellForce);
             body.AddRelativeTorque(ShellTorque);
         }

@@ -106,7 +106,7 @@ public abstract class HitResolver : Behaviour
         }
         else if (struck.Tag == GameObject.UntaggedTag && impactnormal is not null)
         {
-            var mark = impactnormal.Instantiate(hit.Point, Rotations.FromToRotation(Vector3.UnitY, hit.Normal), struck.Transform);
+            var mark = impactnormal.Spawn(hit.Point, Rotations.FromToRotation(Vector3.UnitY, hit.Normal), struck.Transform);
             mark.Name = "BulletShot";
         }
     }

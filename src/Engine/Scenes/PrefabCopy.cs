@@ -1,0 +1,31 @@
+using UndeadMarksman.Engine.Core;
+
+namespace UndeadMarksman.Engine.Scenes;
+
+/// <summary>Marks a copy handed out by <see cref="Prefab.Spawn"/>: it switches its object off and gives it back to its prefab when its time is up.</summary>
+internal sealed class PrefabCopy : Behaviour
+{
+    public Prefab Source = null!;
+
+    /// <summary>Switched off and waiting in its prefab for the next spawn.</summary>
+    public bool Kept;
+
+    protected internal override void OnEnable()
+    {
+        if (Source.Lifetime > 0f) KeepAfter(Source.Lifetime);
+    }
+
+    public void KeepAfter(float delay)
+    {
+        CancelInvoke(nameof(KeepNow));
+        Invoke(nameof(KeepNow), delay);
+    }
+
+    private void KeepNow()
+    {
+        if (Kept) return;
+        Kept = true;
+        GameObject.SetActive(false);
+        Source.Keep(GameObject);
+    }
+}
