@@ -27,6 +27,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly ColorAdjustPass _colorAdjust = new();
     private readonly BloodVignette _blood = new();
+    // How far out the sky is drawn, as a share of the far clip: far enough to be behind
+    // everything that is drawn, near enough to stay clear of the cleared depth.
+    private const float SkyDistance = 0.99f;
+
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private Light? _light;
@@ -148,14 +152,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
-        Clear(camera, settings);
+        Clear(camera);
         var t = camera.Transform;
         var (position, target, up) = Handedness.View(t.Position, t.Forward, t.Up);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         _shader.SetViewPosition(position);
         _instancedShader.SetViewPosition(position);
-        _visible.Collect(camera, _renderers, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        _visible.Collect(camera, _renderers, aspect);
         var visible = _visible.Entries;
         // Untinted copies of a mesh seen more than once go out together in one instanced call;
         // everything else is drawn on its own, nearest first.
@@ -183,6 +188,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         DrawInstanced();
         _visible.Clear();
+        if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, settings, aspect);
         _particles.Draw(camera);
         Raylib.EndMode3D();
     }
@@ -204,25 +210,64 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static Matrix4x4 LibraryModel(MeshRenderer renderer) => Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
 
-    private static void Clear(EngineCamera camera, RenderSettings settings)
+    private static void Clear(EngineCamera camera)
     {
         switch (camera.ClearFlags)
         {
             case CameraClear.Sky:
-                Raylib.ClearBackground(RaylibColor.From(settings.SkyHorizon));
-                Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibColor.From(settings.SkyTop), RaylibColor.From(settings.SkyHorizon));
-                Rlgl.DrawRenderBatchActive();
+                // The sky is drawn after the world (see DrawSky) and every pixel gets one or the other.
+                ClearDepth();
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor));
                 break;
             case CameraClear.DepthOnly:
-                // A clear with the colour channels masked off clears the depth alone.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+    }
+
+    private static void ClearDepth()
+    {
+        // A clear with the colour channels masked off clears the depth alone.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// The sky's gradient, from its top colour at the top of the picture to the horizon colour at
+    /// the bottom, on a plane across the whole view just inside the far clip. Drawn after the
+    /// world, the depth test leaves it only the pixels nothing else covered, which under software
+    /// rendering is much cheaper than filling the whole picture first and drawing over it.
+    /// </summary>
+    private static void DrawSky(EngineCamera camera, RenderSettings settings, float aspect)
+    {
+        var t = camera.Transform;
+        float distance = camera.FarClip * SkyDistance;
+        float halfHeight = distance * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        var center = t.Position + t.Forward * distance;
+        var up = t.Up * halfHeight;
+        var right = t.Right * (halfHeight * aspect);
+        var top = RaylibColor.From(settings.SkyTop);
+        var horizon = RaylibColor.From(settings.SkyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(center - right + up, top);
+        SkyCorner(center - right - up, horizon);
+        SkyCorner(center + right - up, horizon);
+        SkyCorner(center + right + up, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyCorner(Vector3 p, Raylib_cs.Color color)
+    {
+        var q = Handedness.Mirror(p);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(q.X, q.Y, q.Z);
     }
 }
