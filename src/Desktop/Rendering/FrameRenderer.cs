@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Diagnostics;
 
 namespace UndeadMarksman.Desktop.Rendering;
 
-/// <summary>One picture of the game: the world through its cameras, then the UI on top.</summary>
+/// <summary>One picture of the game: the world through its cameras, where the UI lets it show, then the UI on top.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
@@ -13,7 +13,12 @@ internal sealed class FrameRenderer : IDisposable
     public bool Draw(string? screenshotPath)
     {
         Raylib.BeginDrawing();
+        // The world is drawn only where the UI lets it show (outside a scope's lens it is hidden).
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var window = _ui.WorldWindow(width, height);
+        if (window is { } w) Raylib.BeginScissorMode(w.X0, w.Y0, Math.Max(0, w.X1 - w.X0), Math.Max(0, w.Y1 - w.Y0));
         _world.Draw();
+        if (window is not null) Raylib.EndScissorMode();
         _ui.Draw();
         bool saved = true;
         if (screenshotPath is not null) saved = SaveScreenshot(screenshotPath);

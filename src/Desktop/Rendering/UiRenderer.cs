@@ -17,17 +17,20 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly UiTextRenderer _text = new();
     private readonly SpriteTextures _textures = new();
+    private readonly UiCover _cover = new();
     private Scene? _scene;
     private UIRect? _clip;
 
+    /// <summary>The part of the window in which the world shows through the UI; null when nothing covers it.</summary>
+    public UiCover.PixelWindow? WorldWindow(int width, int height)
+    {
+        ForgetOldScene();
+        return _cover.WorldWindow(width, height);
+    }
+
     public void Draw()
     {
-        var scene = SceneManager.ActiveScene;
-        if (scene != _scene)
-        {
-            _textures.Clear();
-            _scene = scene;
-        }
+        ForgetOldScene();
         // UI quads are wound either way; none of them has a back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -47,6 +50,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         _textures.Dispose();
         _text.Dispose();
+    }
+
+    private void ForgetOldScene()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene == _scene) return;
+        _textures.Clear();
+        _cover.Clear();
+        _scene = scene;
     }
 
     private void DrawBranch(GameObject obj, Canvas canvas)
