@@ -62,7 +62,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Gather(SceneManager.PersistentScene);
         SortCameras();
         SetSceneLighting(scene.RenderSettings);
-        foreach (var camera in _cameras) DrawCameraWithEffects(camera, scene.RenderSettings);
+        for (int i = FirstShownCamera(_cameras); i < _cameras.Count; i++) DrawCameraWithEffects(_cameras[i], scene.RenderSettings);
         _colorAdjust.EndFrame();
         _renderers.Clear();
         _cameras.Clear();
@@ -101,6 +101,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) GatherObject(children[i].GameObject);
+    }
+
+    /// <summary>
+    /// The first of the cameras (in drawing order) whose picture is seen: a camera that clears
+    /// the colour paints over the whole window, so the cameras before it need not draw at all
+    /// (the bullet camera hides the rifle's view).
+    /// </summary>
+    internal static int FirstShownCamera(IReadOnlyList<EngineCamera> cameras)
+    {
+        for (int i = cameras.Count - 1; i > 0; i--)
+            if (cameras[i].ClearFlags != CameraClear.DepthOnly) return i;
+        return 0;
     }
 
     // Stable insertion sort by depth: cameras of equal depth keep their order, and nothing is allocated.
