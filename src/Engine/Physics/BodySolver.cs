@@ -21,27 +21,24 @@ internal static class BodySolver
     private static Rigidbody[] _order = new Rigidbody[16];
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
-    private static int _wokenAtColliderEpoch = -1;
     private static readonly List<int> Candidates = new(256);
+    private static readonly List<Aabb> ChangedBoxes = [];
+
+    // How far past a gone or new collider a sleeping body still counts as touching it.
+    private const float WakeMargin = 0.05f;
 
     /// <summary>Drops the references to the last run's bodies.</summary>
     public static void Reset()
     {
         Array.Clear(_order);
         Candidates.Clear();
-        _wokenAtColliderEpoch = -1;
+        ChangedBoxes.Clear();
     }
 
     public static void Step(float dt)
     {
         GatherColliders();
-        if (_wokenAtColliderEpoch != PhysicsWorld.ColliderEpoch)
-        {
-            // A collider came or went: whatever rested on it must look again.
-            _wokenAtColliderEpoch = PhysicsWorld.ColliderEpoch;
-            var bodies = PhysicsWorld.Bodies;
-            for (int i = 0; i < bodies.Count; i++) bodies[i].WakeUp();
-        }
+        WakeWhereCollidersChanged();
         int count = OrderMovingBodies();
         // Poses are read before any body moves: a body's motion must not drag a child body along.
         for (int i = 0; i < count; i++)
@@ -65,6 +62,27 @@ internal static class BodySolver
         var colliders = PhysicsWorld.Colliders;
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].AttachedRigidbody is { InWorld: true } body) body.Colliders.Add(colliders[i]);
+    }
+
+    /// <summary>A collider came or went: the sleeping bodies that touched its box must look again.</summary>
+    private static void WakeWhereCollidersChanged()
+    {
+        PhysicsWorld.TakeChangedBoxes(ChangedBoxes);
+        if (ChangedBoxes.Count == 0) return;
+        var margin = new Vector3(WakeMargin);
+        var bodies = PhysicsWorld.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsSleeping) continue;
+            for (int k = 0; k < body.Colliders.Count && body.IsSleeping; k++)
+            {
+                var own = body.Colliders[k].WorldBounds;
+                var reach = new Aabb(own.Min - margin, own.Max + margin);
+                for (int j = 0; j < ChangedBoxes.Count; j++)
+                    if (ChangedBoxes[j].Overlaps(reach)) { body.WakeUp(); break; }
+            }
+        }
     }
 
     /// <summary>The awake dynamic bodies, parents before children.</summary>

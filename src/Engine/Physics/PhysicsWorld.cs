@@ -14,6 +14,8 @@ internal static class PhysicsWorld
     private static readonly List<Rigidbody> BodyList = [];
     private static readonly List<int> CandidateList = new(256);
     private static readonly List<int> MovedSinceSync = [];
+    private static readonly List<Collider> AddedSinceStep = [];
+    private static readonly List<Aabb> RemovedSinceStep = [];
     private static Aabb[] _bounds = new Aabb[64];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
@@ -28,9 +30,6 @@ internal static class PhysicsWorld
     /// <summary>Changes when a body joins or leaves, so colliders look for their body again.</summary>
     public static int BodyEpoch { get; private set; }
 
-    /// <summary>Changes when a collider joins or leaves (sleeping bodies wake: their support may be gone).</summary>
-    public static int ColliderEpoch { get; private set; }
-
     public static int NextColliderId() => Interlocked.Increment(ref _nextColliderId);
 
     public static void Add(Collider c)
@@ -41,7 +40,7 @@ internal static class PhysicsWorld
         if (_bounds.Length < ColliderList.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
         _bounds[c.Slot] = c.WorldBounds;
         _gridStale = true;
-        ColliderEpoch++;
+        AddedSinceStep.Add(c);
     }
 
     public static void Remove(Collider c)
@@ -49,6 +48,7 @@ internal static class PhysicsWorld
         int slot = c.Slot;
         if (slot < 0 || slot >= ColliderList.Count || ColliderList[slot] != c) return;
         int last = ColliderList.Count - 1;
+        RemovedSinceStep.Add(_bounds[slot].Encapsulate(c.WorldBounds));
         var moved = ColliderList[last];
         ColliderList[slot] = moved;
         _bounds[slot] = _bounds[last];
@@ -56,7 +56,21 @@ internal static class PhysicsWorld
         ColliderList.RemoveAt(last);
         c.Slot = -1;
         _gridStale = true;
-        ColliderEpoch++;
+    }
+
+    /// <summary>
+    /// The boxes where colliders came or went since the last call (a new one as synced now, a gone
+    /// one as it was last), into <paramref name="into"/> (cleared first): sleeping bodies there
+    /// must look again, as their support may be gone or something may now stand in them.
+    /// </summary>
+    public static void TakeChangedBoxes(List<Aabb> into)
+    {
+        into.Clear();
+        for (int i = 0; i < AddedSinceStep.Count; i++)
+            if (AddedSinceStep[i].Slot >= 0) into.Add(_bounds[AddedSinceStep[i].Slot]);
+        into.AddRange(RemovedSinceStep);
+        AddedSinceStep.Clear();
+        RemovedSinceStep.Clear();
     }
 
     public static void ShapeChanged(Collider c)
@@ -117,8 +131,11 @@ internal static class PhysicsWorld
     /// <summary>Rebuilds one collider's box after the solver moved it, without a full pass.</summary>
     public static void Resync(Collider c)
     {
-        if (c.Slot < 0 || !c.Refresh()) return;
-        _bounds[c.Slot] = c.WorldBounds;
+        if (c.Slot < 0) return;
+        // The mover may have looked at its own shape on the way, so the box is compared, not the stamp.
+        Aabb box = c.WorldBounds;
+        if (box == _bounds[c.Slot]) return;
+        _bounds[c.Slot] = box;
         _gridStale = true;
         MovedSinceSync.Add(c.Slot);
     }
@@ -144,12 +161,13 @@ internal static class PhysicsWorld
         ColliderList.Clear();
         BodyList.Clear();
         MovedSinceSync.Clear();
+        AddedSinceStep.Clear();
+        RemovedSinceStep.Clear();
         _syncedPlacements = -1;
         _shapesChanged = false;
         _gridStale = true;
         ColliderGrid.Reset();
         BodyEpoch++;
-        ColliderEpoch++;
         Physics.Gravity = Physics.DefaultGravity;
         ContactTracker.Reset();
         BodySolver.Reset();

@@ -264,4 +264,24 @@ public sealed class RaycastTests
         Assert.Equal("Head", hit.GameObject!.Name);
         Assert.Equal(19.85f, hit.Distance, 3);
     }
+
+    // The solver looks at a body's shape as it moves it; the box the queries test first must still follow.
+    [Fact]
+    public void A_falling_body_is_struck_where_it_is_now()
+    {
+        Rigidbody ball = null!;
+        using var w = World(() =>
+        {
+            Ground();
+            ball = Sphere("Ball", new Vector3(0f, 8f, 0f), 0.5f).GameObject.AddComponent<Rigidbody>();
+        });
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            w.Step();
+            Vector3 bottom = ball.Transform.Position - new Vector3(0f, 0.48f, 0f);
+            Assert.True(PhysicsQueries.Raycast(bottom - Vector3.UnitX * 5f, Vector3.UnitX, out var hit, 10f), $"missed at frame {frame}, ball at {ball.Transform.Position}");
+            Assert.Equal("Ball", hit.GameObject!.Name);
+        }
+    }
 }
