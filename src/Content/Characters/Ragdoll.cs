@@ -11,7 +11,9 @@ namespace UndeadMarksman.Content.Characters;
 /// they are released, physics drops every body on its own and this component holds the skeleton
 /// together before each physics step: every body keeps its rest distance from the body it hangs
 /// from (a ball joint), and each limb turns to point at the joint below it. The animator is
-/// switched off then, as the bones are no longer its to pose.
+/// switched off then, as the bones are no longer its to pose. The joints place a limb that fell
+/// asleep but never wake it, and a corpse asleep from head to foot is left alone until something
+/// strikes it.
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
@@ -88,7 +90,14 @@ public sealed class Ragdoll : Behaviour
     {
         if (!Released) return;
         if (Component.Alive(_animator) && _animator!.enabled) _animator.enabled = false;
-        Hold(GameTime.FixedDeltaTime);
+        if (!AllAsleep()) Hold(GameTime.FixedDeltaTime);
+    }
+
+    private bool AllAsleep()
+    {
+        foreach (var body in Bodies)
+            if (!body.IsSleeping) return false;
+        return true;
     }
 
     private void Hold(float dt)
@@ -116,21 +125,23 @@ public sealed class Ragdoll : Behaviour
             Vector3 moved = _positions[i] - _before[i];
             if (moved.LengthSquared() < MinCorrection * MinCorrection) continue;
             body.Transform.Position = _positions[i];
-            // A nudge slower than a body at rest only places the bone: as motion it would wake the
-            // body every step, and a corpse lying still would never fall asleep.
+            // A nudge slower than a body at rest only places the bone: as motion it would keep the
+            // body awake, and a corpse lying still would never fall asleep. A sleeping limb is only
+            // placed: waking it would wake the whole corpse.
             Vector3 nudge = moved * (VelocityShare / dt);
-            if (nudge.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed) body.Velocity += nudge;
+            if (!body.IsSleeping && nudge.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed) body.Velocity += nudge;
         }
         // Parents first: turning a bone carries its children, whose own positions are set after.
+        // A bone already in place is not set again, so the physics world does not take it as moved.
         for (int i = 0; i < n; i++)
         {
             var bone = Bodies[i].Transform;
-            bone.Position = _positions[i];
+            if (bone.Position != _positions[i]) bone.Position = _positions[i];
             int aim = Layout[i].Aim;
             if (aim < 0) continue;
             Vector3 now = _positions[aim] - _positions[i];
             Vector3 was = bone.TransformDirection(_restAim[i]);
-            bone.Rotation = FromTo(was, now) * bone.Rotation;
+            if (FromTo(was, now) is var turn && turn != Quaternion.Identity) bone.Rotation = turn * bone.Rotation;
         }
     }
 

@@ -12,6 +12,14 @@ internal readonly record struct Aabb(Vector3 Min, Vector3 Max)
 
     public Aabb Encapsulate(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
+    public bool Contains(in Aabb inner) =>
+        Min.X <= inner.Min.X && Min.Y <= inner.Min.Y && Min.Z <= inner.Min.Z &&
+        Max.X >= inner.Max.X && Max.Y >= inner.Max.Y && Max.Z >= inner.Max.Z;
+
+    public Aabb Moved(Vector3 offset) => new(Min + offset, Max + offset);
+
+    public Aabb Grown(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
     /// <summary>Slab test; <paramref name="invDir"/> is 1 / direction per axis (infinite on a zero axis).</summary>
     public bool RayHits(Vector3 origin, Vector3 invDir, float maxDistance)
     {

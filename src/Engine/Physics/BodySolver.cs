@@ -6,7 +6,9 @@ namespace UndeadMarksman.Engine.Physics;
 /// <summary>
 /// One physics step for the rigid bodies: forces and gravity, drag, motion in small enough
 /// pieces not to pass through thin ground, then contacts pushed apart with bounce and friction
-/// so that barrels, shells and ragdoll parts settle and fall asleep.
+/// so that barrels, shells and ragdolls settle and fall asleep. Bodies that hang from one
+/// another (a ragdoll's limbs) fall asleep one by one as each comes to rest, but wake as one:
+/// a blow that wakes one of them wakes them all.
 /// </summary>
 internal static class BodySolver
 {
@@ -21,7 +23,8 @@ internal static class BodySolver
     private static Rigidbody[] _order = new Rigidbody[16];
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
-    private static readonly List<int> Candidates = new(256);
+    private static int[] _depths = new int[16];
+    private static int _step;
     private static readonly List<Aabb> ChangedBoxes = [];
 
     // How far past a gone or new collider a sleeping body still counts as touching it.
@@ -31,14 +34,16 @@ internal static class BodySolver
     public static void Reset()
     {
         Array.Clear(_order);
-        Candidates.Clear();
         ChangedBoxes.Clear();
+        ContactSearch.Reset();
     }
 
     public static void Step(float dt)
     {
+        _step++;
         GatherColliders();
         WakeWhereCollidersChanged();
+        WakeWholeGroups();
         int count = OrderMovingBodies();
         // Poses are read before any body moves: a body's motion must not drag a child body along.
         for (int i = 0; i < count; i++)
@@ -85,6 +90,29 @@ internal static class BodySolver
         }
     }
 
+    /// <summary>A body woken from sleep (struck, pushed, its support gone) wakes the sleeping bodies it hangs with.</summary>
+    private static void WakeWholeGroups()
+    {
+        var bodies = PhysicsWorld.Bodies;
+        bool any = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.WokenFromSleep) continue;
+            b.WokenFromSleep = false;
+            b.TopBody.GroupWokenStep = _step;
+            any = true;
+        }
+        if (!any) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsSleeping || b.TopBody.GroupWokenStep != _step) continue;
+            b.WakeUp();
+            b.WokenFromSleep = false;
+        }
+    }
+
     /// <summary>The awake dynamic bodies, parents before children.</summary>
     private static int OrderMovingBodies()
     {
@@ -95,6 +123,7 @@ internal static class BodySolver
             Array.Resize(ref _order, size);
             Array.Resize(ref _startPositions, size);
             Array.Resize(ref _startRotations, size);
+            Array.Resize(ref _depths, size);
         }
         int count = 0;
         for (int i = 0; i < bodies.Count; i++)
@@ -103,12 +132,14 @@ internal static class BodySolver
             if (b.IsKinematic || b.IsSleeping) continue;
             // Insertion by depth keeps the order stable and allocation-free.
             int depth = Depth(b.Transform), at = count++;
-            while (at > 0 && Depth(_order[at - 1].Transform) > depth)
+            while (at > 0 && _depths[at - 1] > depth)
             {
                 _order[at] = _order[at - 1];
+                _depths[at] = _depths[at - 1];
                 at--;
             }
             _order[at] = b;
+            _depths[at] = depth;
         }
         return count;
     }
@@ -131,19 +162,19 @@ internal static class BodySolver
         if (spin > 1e-7f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), spin) * rotation);
         var t = body.Transform;
         t.Rotation = rotation;
+        // A child body was carried along by its parent's move: it starts from its own place.
+        t.Position = position;
 
         int substeps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / SmallestSize(body)), 1, MaxSubsteps);
+        ContactSearch.Begin(body, v.Length() * dt);
+        Vector3 offset = Vector3.Zero;
         bool touched = false;
         for (int s = 0; s < substeps; s++)
         {
-            position += v * (dt / substeps);
-            t.Position = position;
-            if (ResolveContacts(body, ref v, ref w))
-            {
-                touched = true;
-                position = t.Position;
-            }
+            offset += v * (dt / substeps);
+            if (ResolveContacts(ref offset, ref v, ref w)) touched = true;
         }
+        t.Position = position + offset;
         body.SetMotion(v, w);
         for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
 
@@ -166,14 +197,14 @@ internal static class BodySolver
     }
 
     /// <summary>Pushes the body out of what it sinks into and takes the velocity into the surfaces away.</summary>
-    private static bool ResolveContacts(Rigidbody body, ref Vector3 v, ref Vector3 w)
+    private static bool ResolveContacts(ref Vector3 offset, ref Vector3 v, ref Vector3 w)
     {
         bool touched = false;
         for (int iteration = 0; iteration < ContactIterations; iteration++)
         {
-            if (!FindDeepest(body, out var mine, out var other, out float depth, out Vector3 n, out Vector3 point)) break;
+            if (!ContactSearch.FindDeepest(offset, out var mine, out var other, out float depth, out Vector3 n, out Vector3 point)) break;
             touched = true;
-            body.Transform.Position += n * depth;
+            offset += n * depth;
             Vector3 otherVelocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
             Vector3 relative = v - otherVelocity;
             float vn = Vector3.Dot(relative, n);
@@ -188,45 +219,5 @@ internal static class BodySolver
             w *= 1f - RollingDamping;
         }
         return touched;
-    }
-
-    /// <summary>
-    /// A ragdoll's limbs overlap at their joints: a body does not collide with what hangs from it
-    /// or with what it hangs from.
-    /// </summary>
-    private static bool SameLimbChain(Transform body, Transform other) => other.IsChildOf(body) || body.IsChildOf(other);
-
-    private static bool FindDeepest(Rigidbody body, out Collider mine, out Collider other, out float depth, out Vector3 normal, out Vector3 point)
-    {
-        mine = other = null!;
-        depth = 0f;
-        normal = point = default;
-        var colliders = PhysicsWorld.Colliders;
-        for (int i = 0; i < body.Colliders.Count; i++)
-        {
-            var own = body.Colliders[i];
-            if (own.IsTrigger) continue;
-            Aabb reach = own.WorldBounds;
-            PhysicsWorld.Candidates(reach, Candidates);
-            // The candidates come in no set order: of equally deep contacts the lowest slot wins,
-            // so the choice does not depend on how the grid lists them.
-            int bestSlot = int.MaxValue;
-            for (int k = 0; k < Candidates.Count; k++)
-            {
-                int j = Candidates[k];
-                if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
-                var c = colliders[j];
-                if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;
-                float d = own.Shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
-                if (d <= 0f || d < depth || (d == depth && (mine != own || j > bestSlot))) continue;
-                bestSlot = j;
-                depth = d;
-                normal = n;
-                point = p;
-                mine = own;
-                other = c;
-            }
-        }
-        return depth > 0f;
     }
 }

@@ -20,6 +20,7 @@ internal static class ColliderGrid
     private static readonly List<int>[] Table = CreateTable();
     private static readonly List<int> Oversize = [];
     private static readonly List<int> UsedBuckets = new(Buckets);
+    private static readonly bool[] BucketUsed = new bool[Buckets];
     private static int[] _visited = new int[64];
     private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[64];
     private static int _columnCount = -1;
@@ -59,8 +60,7 @@ internal static class ColliderGrid
     /// <summary>Forgets every collider and refills the columns from the boxes in the world's slots.</summary>
     public static void Rebuild(ReadOnlySpan<Aabb> bounds)
     {
-        foreach (int b in UsedBuckets) Table[b].Clear();
-        UsedBuckets.Clear();
+        ClearBuckets();
         Oversize.Clear();
         if (_visited.Length < bounds.Length) Array.Resize(ref _visited, Math.Max(bounds.Length, _visited.Length * 2));
         if (_columns.Length < bounds.Length) Array.Resize(ref _columns, Math.Max(bounds.Length, _columns.Length * 2));
@@ -74,7 +74,7 @@ internal static class ColliderGrid
             _world = _world.Encapsulate(box);
             _columns[slot] = ColumnsOf(box);
             var (x0, x1, z0, z1) = _columns[slot];
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+            if (TooWide(_columns[slot]))
             {
                 Oversize.Add(slot);
                 continue;
@@ -83,11 +83,56 @@ internal static class ColliderGrid
                 for (int z = z0; z <= z1; z++)
                 {
                     int b = Bucket(x, z);
-                    if (Table[b].Count == 0) UsedBuckets.Add(b);
+                    UseBucket(b);
                     // Neighbouring columns can share a bucket: list a collider there once.
                     if (Table[b].Count == 0 || Table[b][^1] != slot) Table[b].Add(slot);
                 }
         }
+    }
+
+    /// <summary>
+    /// Moves one collider's slot to the columns of its new box, as a body moved by the solver
+    /// needs. False when the grid cannot take the move on its own (the collider is or becomes too
+    /// wide for columns, or the grid does not know the slot): then it must be rebuilt.
+    /// </summary>
+    public static bool Move(int slot, in Aabb box)
+    {
+        if (_empty || slot >= _columnCount) return false;
+        var was = _columns[slot];
+        var now = ColumnsOf(box);
+        if (TooWide(was) || TooWide(now)) return false;
+        _world = _world.Encapsulate(box);
+        if (now.Equals(was)) return true;
+        for (int x = was.X0; x <= was.X1; x++)
+            for (int z = was.Z0; z <= was.Z1; z++) Table[Bucket(x, z)].Remove(slot);
+        for (int x = now.X0; x <= now.X1; x++)
+            for (int z = now.Z0; z <= now.Z1; z++)
+            {
+                int b = Bucket(x, z);
+                UseBucket(b);
+                if (!Table[b].Contains(slot)) Table[b].Add(slot);
+            }
+        _columns[slot] = now;
+        return true;
+    }
+
+    private static bool TooWide((int X0, int X1, int Z0, int Z1) c) => (long)(c.X1 - c.X0 + 1) * (c.Z1 - c.Z0 + 1) > MaxCellsPerCollider;
+
+    private static void UseBucket(int b)
+    {
+        if (BucketUsed[b]) return;
+        BucketUsed[b] = true;
+        UsedBuckets.Add(b);
+    }
+
+    private static void ClearBuckets()
+    {
+        foreach (int b in UsedBuckets)
+        {
+            Table[b].Clear();
+            BucketUsed[b] = false;
+        }
+        UsedBuckets.Clear();
     }
 
     /// <summary>Starts a query: every slot counts as not yet seen.</summary>
@@ -212,8 +257,7 @@ internal static class ColliderGrid
 
     public static void Reset()
     {
-        foreach (int b in UsedBuckets) Table[b].Clear();
-        UsedBuckets.Clear();
+        ClearBuckets();
         Oversize.Clear();
         _columnCount = -1;
         _empty = true;

@@ -136,6 +136,7 @@ internal static class PhysicsWorld
         Aabb box = c.WorldBounds;
         if (box == _bounds[c.Slot]) return;
         _bounds[c.Slot] = box;
+        if (!_gridStale && ColliderGrid.Move(c.Slot, box)) return;
         _gridStale = true;
         MovedSinceSync.Add(c.Slot);
     }

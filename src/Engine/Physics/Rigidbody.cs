@@ -29,6 +29,16 @@ public sealed class Rigidbody : Behaviour
     internal int StillSteps;
     internal bool InWorld;
 
+    // Set when the body is woken from sleep, until the solver wakes the bodies it hangs with.
+    internal bool WokenFromSleep;
+
+    // On a group's top body: the solver's last step in which a body of the group was woken from sleep.
+    internal int GroupWokenStep = -1;
+
+    private Rigidbody? _topBody;
+    private int _topHierarchy = -1;
+    private int _topEpoch = -1;
+
     public float Mass
     {
         get => _mass;
@@ -94,8 +104,30 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// The topmost body this one hangs from, or itself: the bodies under one top (a ragdoll's)
+    /// fall asleep together and wake together.
+    /// </summary>
+    internal Rigidbody TopBody
+    {
+        get
+        {
+            // Like a collider's body, the top changes only with the parents or when a body comes or goes.
+            if (_topHierarchy != Core.Transform.HierarchyChanges || _topEpoch != PhysicsWorld.BodyEpoch)
+            {
+                _topBody = this;
+                for (var t = Transform.Parent; t is not null; t = t.Parent)
+                    if (t.GameObject.GetComponent<Rigidbody>() is { InWorld: true } above) _topBody = above;
+                _topHierarchy = Core.Transform.HierarchyChanges;
+                _topEpoch = PhysicsWorld.BodyEpoch;
+            }
+            return _topBody!;
+        }
+    }
+
     public void WakeUp()
     {
+        if (IsSleeping) WokenFromSleep = true;
         IsSleeping = false;
         StillSteps = 0;
     }

@@ -39,6 +39,16 @@ internal struct WorldShape
         HalfExtents = halfExtents,
     };
 
+    /// <summary>The same shape shifted by <paramref name="offset"/>.</summary>
+    public readonly WorldShape Moved(Vector3 offset)
+    {
+        var moved = this;
+        moved.Center += offset;
+        moved.A += offset;
+        moved.B += offset;
+        return moved;
+    }
+
     public readonly Aabb Bounds()
     {
         switch (Kind)
@@ -110,8 +120,24 @@ internal struct WorldShape
     /// </summary>
     public readonly float CapsulePenetration(Vector3 a, Vector3 b, float r, out Vector3 pushOut, out Vector3 deepest)
     {
-        deepest = ClosestSegmentPoint(a, b);
+        if (Kind == ShapeKind.Box) return BoxCapsulePenetration(a, b, r, out pushOut, out deepest);
+        deepest = Kind == ShapeKind.Sphere ? ClosestOnSegment(a, b, Center) : SegmentSegment(a, b, A, B);
         return SpherePenetration(deepest, r, out pushOut);
+    }
+
+    /// <summary>
+    /// The capsule's point nearest the box, found in the box's own axes (where the box's nearest
+    /// point is a clamp): a few alternations between the segment and the box.
+    /// </summary>
+    private readonly float BoxCapsulePenetration(Vector3 a, Vector3 b, float r, out Vector3 pushOut, out Vector3 deepest)
+    {
+        Vector3 la = ToLocal(a), lb = ToLocal(b);
+        Vector3 p = (la + lb) * 0.5f;
+        for (int i = 0; i < 4; i++) p = ClosestOnSegment(la, lb, Vector3.Clamp(p, -HalfExtents, HalfExtents));
+        float distance = LocalBoxDistance(p, out Vector3 normal);
+        pushOut = ToWorld(normal);
+        deepest = Center + ToWorld(p);
+        return r - distance;
     }
 
     /// <summary>
@@ -157,24 +183,38 @@ internal struct WorldShape
         return depth;
     }
 
-    /// <summary>The deepest of this box's corners inside <paramref name="other"/>.</summary>
+    /// <summary>
+    /// How deep the deepest of this box's corners lies inside the box <paramref name="other"/>;
+    /// negative when none is inside (then only the sign tells).
+    /// </summary>
     private readonly float DeepestCorner(in WorldShape other, out Vector3 pushOut, out Vector3 point)
     {
+        // In the other box's axes the corners are the centre plus or minus each half axis, and a
+        // corner's depth is how far inside the nearest face it lies.
+        Vector3 center = other.ToLocal(Center);
+        Vector3 hx = other.ToLocalDirection(AxisX) * HalfExtents.X;
+        Vector3 hy = other.ToLocalDirection(AxisY) * HalfExtents.Y;
+        Vector3 hz = other.ToLocalDirection(AxisZ) * HalfExtents.Z;
         float deepest = float.NegativeInfinity;
-        pushOut = Vector3.UnitY;
-        point = Center;
+        Vector3 deepestCorner = center;
         for (int i = 0; i < 8; i++)
         {
-            Vector3 corner = Center
-                + AxisX * ((i & 1) == 0 ? -HalfExtents.X : HalfExtents.X)
-                + AxisY * ((i & 2) == 0 ? -HalfExtents.Y : HalfExtents.Y)
-                + AxisZ * ((i & 4) == 0 ? -HalfExtents.Z : HalfExtents.Z);
-            float depth = -other.SignedDistance(corner, out Vector3 n);
+            Vector3 corner = center + ((i & 1) == 0 ? -hx : hx) + ((i & 2) == 0 ? -hy : hy) + ((i & 4) == 0 ? -hz : hz);
+            Vector3 outside = Vector3.Abs(corner) - other.HalfExtents;
+            float depth = -MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z));
             if (depth <= deepest) continue;
             deepest = depth;
-            pushOut = n;
-            point = corner + n * depth;
+            deepestCorner = corner;
         }
+        if (deepest < 0f)
+        {
+            pushOut = Vector3.UnitY;
+            point = Center;
+            return deepest;
+        }
+        other.LocalBoxDistance(deepestCorner, out Vector3 normal);
+        pushOut = other.ToWorld(normal);
+        point = other.Center + other.ToWorld(deepestCorner) + pushOut * deepest;
         return deepest;
     }
 
@@ -188,15 +228,6 @@ internal struct WorldShape
         return BoxesOverlap(this, other);
     }
 
-    private readonly Vector3 ClosestSegmentPoint(Vector3 a, Vector3 b)
-    {
-        if (Kind == ShapeKind.Sphere) return ClosestOnSegment(a, b, Center);
-        if (Kind == ShapeKind.Capsule) return SegmentSegment(a, b, A, B);
-        Vector3 p = (a + b) * 0.5f;
-        for (int i = 0; i < 4; i++) p = ClosestOnSegment(a, b, ClosestPoint(p));
-        return p;
-    }
-
     private static float RadialDistance(Vector3 p, Vector3 core, float radius, out Vector3 normal)
     {
         Vector3 d = p - core;
@@ -207,23 +238,36 @@ internal struct WorldShape
 
     private readonly float BoxDistance(Vector3 p, out Vector3 normal)
     {
-        Vector3 rel = p - Center;
-        var local = new Vector3(Vector3.Dot(rel, AxisX), Vector3.Dot(rel, AxisY), Vector3.Dot(rel, AxisZ));
+        float distance = LocalBoxDistance(ToLocal(p), out Vector3 local);
+        normal = ToWorld(local);
+        return distance;
+    }
+
+    /// <summary>The box's signed distance of a point given in its own axes, and the outward normal in those axes.</summary>
+    private readonly float LocalBoxDistance(Vector3 local, out Vector3 normal)
+    {
         Vector3 outside = Vector3.Abs(local) - HalfExtents;
         if (outside.X > 0f || outside.Y > 0f || outside.Z > 0f)
         {
             Vector3 excess = Vector3.Max(outside, Vector3.Zero) * new Vector3(MathF.Sign(local.X), MathF.Sign(local.Y), MathF.Sign(local.Z));
-            Vector3 world = AxisX * excess.X + AxisY * excess.Y + AxisZ * excess.Z;
-            float len = world.Length();
-            normal = world / len;
+            float len = excess.Length();
+            normal = excess / len;
             return len;
         }
         // Inside: out through the nearest face.
-        if (outside.X >= outside.Y && outside.X >= outside.Z) normal = AxisX * Sign(local.X);
-        else if (outside.Y >= outside.Z) normal = AxisY * Sign(local.Y);
-        else normal = AxisZ * Sign(local.Z);
+        if (outside.X >= outside.Y && outside.X >= outside.Z) normal = new Vector3(Sign(local.X), 0f, 0f);
+        else if (outside.Y >= outside.Z) normal = new Vector3(0f, Sign(local.Y), 0f);
+        else normal = new Vector3(0f, 0f, Sign(local.Z));
         return MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z));
     }
+
+    /// <summary>A world point in the box's own axes, from its centre.</summary>
+    private readonly Vector3 ToLocal(Vector3 p) => ToLocalDirection(p - Center);
+
+    private readonly Vector3 ToLocalDirection(Vector3 d) => new(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+
+    /// <summary>A direction given in the box's own axes, in the world.</summary>
+    private readonly Vector3 ToWorld(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
     private static float Sign(float v) => v < 0f ? -1f : 1f;
 

@@ -69,4 +69,33 @@ public sealed class BodySleepTests
         // Woken, it drops onto the stand below the shelf.
         Assert.Equal(wakes ? resting - 0.2f : resting, crate.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void Bodies_hanging_from_one_another_wake_together_when_one_is_struck()
+    {
+        var limbs = new List<Rigidbody>();
+        Rigidbody crate = null!;
+        using var w = World(() =>
+        {
+            Ground();
+            Transform? parent = null;
+            // A chain lying on the ground, each body under the one before, as a ragdoll's limbs.
+            for (int i = 0; i < 3; i++)
+            {
+                var limb = Sphere("Limb" + i, new Vector3(i * 0.5f, 0.3f, 0f), 0.3f, parent);
+                limbs.Add(limb.GameObject.AddComponent<Rigidbody>());
+                parent = limb.Transform;
+            }
+            crate = Box("Crate", new Vector3(3f, 0.5f, 0f), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        });
+        w.Step(TwoSeconds);
+        Assert.All(limbs, l => Assert.True(l.IsSleeping));
+        Assert.True(crate.IsSleeping);
+
+        limbs[2].AddForce(new Vector3(0f, 2f, 0f), ForceMode.VelocityChange);
+        w.Step(FewSteps);
+
+        Assert.All(limbs, l => Assert.False(l.IsSleeping, $"{l.Name} slept on"));
+        Assert.True(crate.IsSleeping);
+    }
 }

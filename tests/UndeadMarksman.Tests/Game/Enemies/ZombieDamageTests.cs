@@ -107,6 +107,25 @@ public sealed class ZombieDamageTests
         for (int i = 0; i < rest.Length; i++) Assert.InRange(now[i], rest[i] * 0.9f, rest[i] * 1.1f);
     }
 
+    [Fact]
+    public void A_corpse_asleep_is_left_where_it_lies_until_struck_and_then_wakes_whole()
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        zombie.ApplyDamage(100f, 1);
+        w.RunSeconds(4f);
+        Assert.All(zombie._rigid, b => Assert.True(b.IsSleeping, $"{b.Name} is still awake"));
+        int[] versions = [.. zombie._rigid.Select(b => b.Transform.Version)];
+
+        w.RunSeconds(0.5f);
+        // The joints no longer set the bones, so the physics world does not take them as moved.
+        Assert.Equal(versions, zombie._rigid.Select(b => b.Transform.Version));
+
+        zombie._rigid[5].AddForce(new Vector3(0f, 3f, 0f), UndeadMarksman.Engine.Physics.ForceMode.VelocityChange);
+        w.RunSeconds(0.05f);
+        Assert.All(zombie._rigid, b => Assert.False(b.IsSleeping, $"{b.Name} slept on"));
+    }
+
     /// <summary>The distance of each body from the one it hangs from.</summary>
     private static float[] Joints(Ragdoll ragdoll)
     {

@@ -1,0 +1,120 @@
+using System.Numerics;
+using UndeadMarksman.Engine.Core;
+
+namespace UndeadMarksman.Engine.Physics;
+
+/// <summary>
+/// The contact search for one body's move through a physics step. The body's solid shapes are
+/// taken once where the move starts and then shifted with it (its turn is made before it moves),
+/// and the colliders it may meet are picked from the grid once for the whole move: those near
+/// enough to reach, minus triggers, its own and its limb chain's. Only when pushes carry the body
+/// past that reach is the grid asked again.
+/// </summary>
+internal static class ContactSearch
+{
+    // Room around the move's reach for pushes out of contacts.
+    private const float Margin = 0.1f;
+
+    private static Collider[] _own = new Collider[4];
+    private static WorldShape[] _shapes = new WorldShape[4];
+    private static Aabb[] _boxes = new Aabb[4];
+    private static int _ownCount;
+    private static Rigidbody? _body;
+    private static float _slack;
+    private static Aabb _reach;
+    private static readonly List<int> GridSlots = new(256);
+    private static readonly List<int> Nearby = new(64);
+
+    public static void Reset()
+    {
+        Array.Clear(_own);
+        _ownCount = 0;
+        _body = null;
+        GridSlots.Clear();
+        Nearby.Clear();
+    }
+
+    /// <summary>Starts the search for a body standing where its move begins, to travel up to <paramref name="travel"/>.</summary>
+    public static void Begin(Rigidbody body, float travel)
+    {
+        _body = body;
+        _ownCount = 0;
+        var colliders = body.Colliders;
+        if (_own.Length < colliders.Count)
+        {
+            Array.Resize(ref _own, colliders.Count);
+            Array.Resize(ref _shapes, colliders.Count);
+            Array.Resize(ref _boxes, colliders.Count);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger) continue;
+            _own[_ownCount] = c;
+            _shapes[_ownCount] = c.Shape;
+            _boxes[_ownCount] = c.WorldBounds;
+            _ownCount++;
+        }
+        _slack = travel + Margin;
+        Gather(Vector3.Zero);
+    }
+
+    private static void Gather(Vector3 offset)
+    {
+        Nearby.Clear();
+        if (_ownCount == 0) return;
+        Aabb box = _boxes[0];
+        for (int k = 1; k < _ownCount; k++) box = box.Encapsulate(_boxes[k]);
+        _reach = box.Moved(offset).Grown(_slack);
+        PhysicsWorld.Candidates(_reach, GridSlots);
+        var colliders = PhysicsWorld.Colliders;
+        var body = _body!;
+        for (int i = 0; i < GridSlots.Count; i++)
+        {
+            int j = GridSlots[i];
+            if (!PhysicsWorld.BoundsAt(j).Overlaps(_reach)) continue;
+            var c = colliders[j];
+            if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;
+            Nearby.Add(j);
+        }
+    }
+
+    /// <summary>
+    /// A ragdoll's limbs overlap at their joints: a body does not collide with what hangs from it
+    /// or with what it hangs from.
+    /// </summary>
+    private static bool SameLimbChain(Transform body, Transform other) => other.IsChildOf(body) || body.IsChildOf(other);
+
+    /// <summary>The deepest contact of the body shifted by <paramref name="offset"/> from where its move began.</summary>
+    public static bool FindDeepest(Vector3 offset, out Collider mine, out Collider other, out float depth, out Vector3 normal, out Vector3 point)
+    {
+        mine = other = null!;
+        depth = 0f;
+        normal = point = default;
+        var colliders = PhysicsWorld.Colliders;
+        for (int k = 0; k < _ownCount; k++)
+        {
+            Aabb reach = _boxes[k].Moved(offset);
+            if (!_reach.Contains(reach)) Gather(offset);
+            WorldShape shape = _shapes[k].Moved(offset);
+            // The candidates come in no set order: of equally deep contacts the lowest slot wins,
+            // so the choice does not depend on how the grid lists them.
+            int bestSlot = int.MaxValue;
+            for (int i = 0; i < Nearby.Count; i++)
+            {
+                int j = Nearby[i];
+                if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
+                var c = colliders[j];
+                float d = shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
+                if (d <= 0f || d < depth || (d == depth && (mine != _own[k] || j > bestSlot))) continue;
+                bestSlot = j;
+                depth = d;
+                normal = n;
+                point = p;
+                mine = _own[k];
+                other = c;
+            }
+        }
+        return depth > 0f;
+    }
+}
