@@ -335,9 +335,12 @@ public sealed class InGameUIHandler : Behaviour
     private static void CountUp(Text? text, int target, float seconds, Action<int> field)
     {
         if (text is null) return;
+        int shown = int.MinValue;
         Tweens.Value(text.GameObject, 0f, target, seconds, v =>
         {
             int whole = (int)v;
+            if (whole == shown) return; // the text is made only when the number moves on
+            shown = whole;
             text.Content = whole.ToString();
             field(whole);
         }).SetEase(EaseType.Linear);

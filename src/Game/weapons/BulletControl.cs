@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
@@ -28,7 +29,15 @@ public sealed class BulletControl : Behaviour
     public bool onHit;
     public GameObject? mg_BldParticle;
 
-    protected override void OnEnable() => mg_BldParticle?.SetActive(false);
+    /// <summary>A bullet starts its flight whole and unspent: a spawned one may have flown before.</summary>
+    protected override void OnEnable()
+    {
+        mg_BldParticle?.SetActive(false);
+        onHit = false;
+        _OriginalMovementSpeed = 0f;
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = true;
+        _bulletMesh?.GameObject.SetActive(true);
+    }
 
     protected override void FixedUpdate()
     {
@@ -91,6 +100,6 @@ public sealed class BulletControl : Behaviour
     {
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(false, null, CameraSmoothFollow.eCameraMode.CP3);
-        Destroy(GameObject, 0.1f);
+        Prefab.Release(GameObject, 0.1f);
     }
 }

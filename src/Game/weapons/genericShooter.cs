@@ -354,7 +354,7 @@ public sealed class genericShooter : Behaviour
         isBulletMoving = true;
         CancelInvoke(nameof(OnShoot));
         if (Bullet is null || BulletPosition is null) return;
-        var bullet = Bullet.Instantiate(BulletPosition.Position, Quaternion.Identity);
+        var bullet = Bullet.Spawn(BulletPosition.Position, Quaternion.Identity);
         bullet.Transform.SetParent(BulletPosition.Parent, worldPositionStays: true);
         if (bullet.GetComponent<BulletControl>() is { } control)
         {

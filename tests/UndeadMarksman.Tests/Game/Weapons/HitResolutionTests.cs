@@ -118,6 +118,34 @@ public sealed class BulletCameraTests
     }, () => RifleFixture.Target("Zombie_Head", 30f));
 
     [Fact]
+    public void The_next_head_shot_flies_the_bullet_that_went_before_whole_again()
+    {
+        using var w = World(out var rig);
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+        rig.Rifle.CheckFire(true);
+        w.Step();
+        rig.Rifle.CheckFire(false);
+        var first = rig.Rifle.obj_BullettoFollow!;
+        Assert.True(w.Host.RunUntil(() => !first.ActiveSelf && rig.Rifle.Is_ReadyShoot && rig.Rifle.canfire, 600));
+
+        rig.Rifle.CheckFire(true);
+        w.Step();
+        rig.Rifle.CheckFire(false);
+
+        var again = rig.Rifle.obj_BullettoFollow!;
+        var bullet = again.GetComponent<BulletControl>()!;
+        Assert.Equal(2, rig.Resolver.mi_HeadShots);
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.True(bullet.isMoveBullet);
+        Assert.False(bullet.onHit);
+        Assert.True(again.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(bullet._bulletMesh!.GameObject.ActiveSelf);
+        Assert.False(bullet.mg_BldParticle!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_head_shot_flies_the_bullet_to_the_head_and_hands_the_view_back()
     {
         using var w = World(out var rig);
@@ -159,6 +187,6 @@ public sealed class BulletCameraTests
         Assert.True(w.Host.RunUntil(() => !camera.enabled, 120));
         Assert.InRange(GameTime.Time - arrival, 1.5f - 0.02f, 1.5f + 0.04f);
         w.Step(10);
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.GameObject.ActiveSelf); // gone from the scene, kept for the next head shot
     }
 }
