@@ -242,9 +242,10 @@ public sealed class AutoplayPlayer : LevelAutoplay
         {
             if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             float reach = barrel.BarrelExp_Radius * 0.7f;
+            var at = barrel.Transform.Position;
             int near = 0;
             foreach (var zombie in _zombies)
-                if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
+                if (Vector3.Distance(zombie.Transform.Position, at) < reach) near++;
             if (near < 2) continue; // counted first: it is cheap, and most barrels have none
             var collider = barrel.GameObject.GetComponent<Collider>();
             if (collider is not null && CanSee(look, eye, collider)) return new Aim(barrel, collider, collider.Bounds.Center, 0f);

@@ -14,5 +14,8 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether a press on this graphic is caught here (and not by what lies under it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform? RectTransform => GameObject.GetComponent<RectTransform>();
+    private RectTransform? _rectTransform;
+
+    /// <summary>The element's rectangle, looked up again only when it is missing or was destroyed.</summary>
+    public RectTransform? RectTransform => _rectTransform is { IsDestroyed: false } known ? known : _rectTransform = GameObject.GetComponent<RectTransform>();
 }

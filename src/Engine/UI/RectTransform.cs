@@ -14,8 +14,9 @@ public sealed class RectTransform : Component
     // While a layout pass is open (see CacheLayout) each element's canvas and rectangles are worked out once.
     private static int _openPass;
     private static int _lastPass;
-    private int _canvasPass, _rectPass, _drawnPass;
+    private int _canvasPass, _rectPass, _drawnPass, _parentPass;
     private Canvas? _canvas;
+    private RectTransform? _parentElement;
     private UIRect _rect, _drawn;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
@@ -70,7 +71,8 @@ public sealed class RectTransform : Component
             if (_openPass == 0) return GameObject.GetComponentInParent<Canvas>();
             if (_canvasPass != _openPass)
             {
-                _canvas = GameObject.GetComponentInParent<Canvas>();
+                // The nearest canvas up the tree: this object's own, else the parent element's (worked out once in the pass).
+                _canvas = GameObject.GetComponent<Canvas>() ?? ParentElement?.Canvas ?? Transform.Parent?.GameObject.GetComponentInParent<Canvas>();
                 _canvasPass = _openPass;
             }
             return _canvas;
@@ -140,8 +142,23 @@ public sealed class RectTransform : Component
         Vector2 pivotPoint = own.Min + own.Size * Pivot;
         Vector2 min = pivotPoint - own.Size * Pivot * scale;
         var rect = new UIRect(min.X, min.Y, own.Width * scale.X, own.Height * scale.Y);
-        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = ParentElement;
         return parent is null ? rect : parent.MapChildRect(rect);
+    }
+
+    /// <summary>The element of the parent object, if it is one.</summary>
+    private RectTransform? ParentElement
+    {
+        get
+        {
+            if (_openPass == 0) return Transform.Parent?.GameObject.GetComponent<RectTransform>();
+            if (_parentPass != _openPass)
+            {
+                _parentElement = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+                _parentPass = _openPass;
+            }
+            return _parentElement;
+        }
     }
 
     /// <summary>The screen rectangle in window pixels, as drawn.</summary>
@@ -155,7 +172,7 @@ public sealed class RectTransform : Component
         Vector2 pivotPoint = own.Min + own.Size * Pivot;
         Vector2 min = pivotPoint + (child.Min - pivotPoint) * scale;
         var rect = new UIRect(min.X, min.Y, child.Width * scale.X, child.Height * scale.Y);
-        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = ParentElement;
         return parent is null ? rect : parent.MapChildRect(rect);
     }
 
@@ -163,7 +180,7 @@ public sealed class RectTransform : Component
     {
         var parentObj = Transform.Parent?.GameObject;
         if (parentObj is null) return new UIRect(0, 0, 0, 0);
-        if (parentObj.GetComponent<RectTransform>() is { } rt) return rt.Rect;
+        if (ParentElement is { } rt) return rt.Rect;
         if (parentObj.GetComponent<Canvas>() is { } canvas) return canvas.Area;
         return new UIRect(0, 0, 0, 0);
     }

@@ -153,11 +153,22 @@ public sealed class UIInput : IEngineSystem
     private static Graphic? TopmostAt(GameObject obj, Vector2 pos)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
+        // One walk over the components finds both the group and the graphic.
+        Graphic? g = null;
+        CanvasGroup? group = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (group is null && c is CanvasGroup firstGroup) group = firstGroup;
+            else if (g is null && c is Graphic graphic) g = graphic;
+        }
+        if (group is { BlocksRaycasts: false }) return null;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (TopmostAt(children[i].GameObject, pos) is { } hit) return hit;
-        if (obj.GetComponent<Graphic>() is not { RaycastTarget: true, isActiveAndEnabled: true } g) return null;
+        if (g is not { RaycastTarget: true, isActiveAndEnabled: true }) return null;
         var rt = g.RectTransform;
         if (rt is null || !rt.ScreenRect.Contains(pos)) return null;
         if (RectMask.TryGetClip(obj, out var clip) && !clip.Contains(pos)) return null;

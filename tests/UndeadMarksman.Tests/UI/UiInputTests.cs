@@ -60,6 +60,36 @@ public sealed class UiInputTests
         Assert.Equal(expected is null ? [] : [expected], _screen!.Clicks);
     }
 
+    /// <summary>
+    /// A panel with a badge on it, a pane in a group that lets presses through, both on the first
+    /// canvas, and a popup on a second canvas drawn above the first.
+    /// </summary>
+    private static readonly SceneDefinition Stack = new("UiStack", _ =>
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var below = UiFactory.Canvas("Below").Transform;
+        var panel = UiFactory.Image("Panel", below, centre, Vector2.Zero, new Vector2(600, 400), Color.Gray);
+        UiFactory.Image("Badge", panel.Transform, centre, Vector2.Zero, new Vector2(100, 100), Color.Red);
+        var glass = UiFactory.Element("Glass", below, centre, new Vector2(-200, 0), new Vector2(200, 400));
+        glass.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        UiFactory.Image("Pane", glass.Transform, centre, Vector2.Zero, new Vector2(200, 400), Color.White);
+        var above = UiFactory.Canvas("Above", sortOrder: 1).Transform;
+        UiFactory.Image("Popup", above, centre, new Vector2(250, 0), new Vector2(200, 200), Color.Black);
+    });
+
+    [Theory]
+    [InlineData(640f, 360f, "Badge")]  // a child is drawn over its parent
+    [InlineData(760f, 250f, "Panel")]
+    [InlineData(440f, 360f, "Panel")]  // the pane's group lets presses through to the panel under it
+    [InlineData(890f, 360f, "Popup")]  // the later canvas is on top of the panel
+    [InlineData(1200f, 360f, null)]
+    public void The_element_under_the_pointer_is_the_topmost_that_catches_presses(float x, float y, string? expected)
+    {
+        using var w = new TestWorld(Stack);
+        w.Step();
+        Assert.Equal(expected, UIInput.ElementAt(new Vector2(x, y))?.Name);
+    }
+
     [Fact]
     public void A_press_released_somewhere_else_is_not_a_click()
     {
