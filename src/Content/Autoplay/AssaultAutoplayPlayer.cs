@@ -204,16 +204,19 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// <summary>
     /// A crowded barrel, else the zombie with the best score (the urgency of its part in sight,
     /// plus a penalty when that part is out of range, less the stickiness of the current target;
-    /// the first in the wave among equals). The urgency less the stickiness bounds a score from
-    /// below, so the zombies are tried by that bound and no sight line is cast for one that
-    /// cannot win.
+    /// the first in the wave among equals). The urgency, with the penalty when both parts are out
+    /// of range, less the stickiness bounds a score from below, so the zombies are tried by that
+    /// bound and no sight line is cast for one that cannot win.
     /// </summary>
     private Aim? ChooseAim(CameraControllesAssaults look, Vector3 eye)
     {
         if (CrowdedBarrel(look, eye) is { } barrel) return barrel;
         _leastScores.Clear();
         foreach (var zombie in _zombies)
-            _leastScores.Add(ReferenceEquals(zombie, _target) ? SecondsToHarm(zombie, eye) - Stickiness : SecondsToHarm(zombie, eye));
+        {
+            float least = SecondsToHarm(zombie, eye) + (BothOutOfRange(zombie, eye) ? OutOfRangeSeconds : 0f);
+            _leastScores.Add(ReferenceEquals(zombie, _target) ? least - Stickiness : least);
+        }
         Aim? best = null;
         float bestScore = float.PositiveInfinity;
         int bestIndex = -1;
@@ -235,14 +238,22 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         }
     }
 
+    /// <summary>Whether both parts one could aim at are out of range: the penalty is then sure whichever is in sight.</summary>
+    private bool BothOutOfRange(ZombieBehaviour zombie, Vector3 eye)
+    {
+        var (head, chest) = Parts(zombie);
+        return head is not null && chest is not null
+            && Vector3.Distance(eye, head.Bounds.Center) > OpenFireRange && Vector3.Distance(eye, chest.Bounds.Center) > OpenFireRange;
+    }
+
     /// <summary>The head of a close zombie, else its chest, else whichever of the two is in sight; nothing when neither is.</summary>
     private Aim? AimAt(CameraControllesAssaults look, Vector3 eye, ZombieBehaviour zombie)
     {
         var (head, chest) = Parts(zombie);
         bool headClear = head is not null && CanSee(look, eye, head);
-        bool chestClear = chest is not null && CanSee(look, eye, chest);
         bool close = Vector3.Distance(eye, zombie.Transform.Position) <= HeadRange;
-        var part = headClear && (close || !chestClear) ? head : chestClear ? chest : null;
+        // A clear head on a close zombie is taken whatever the chest: its line is not cast then.
+        var part = headClear && close ? head : chest is not null && CanSee(look, eye, chest) ? chest : headClear ? head : null;
         if (part is null) return null;
         float halfWidth = part == head ? part.Bounds.Extents.X : ChestHalfWidth;
         return new Aim(zombie, part, part.Bounds.Center, halfWidth, SecondsToHarm(zombie, eye));
