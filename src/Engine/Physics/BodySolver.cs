@@ -23,8 +23,9 @@ internal static class BodySolver
     private static Rigidbody[] _order = new Rigidbody[16];
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
-    private static int[] _depths = new int[16];
+    private static long[] _keys = new long[16];
     private static int _step;
+    private static int _groups;
     private static readonly List<Aabb> ChangedBoxes = [];
 
     // How far past a gone or new collider a sleeping body still counts as touching it.
@@ -51,7 +52,11 @@ internal static class BodySolver
             _startPositions[i] = _order[i].Transform.Position;
             _startRotations[i] = _order[i].Transform.Rotation;
         }
-        for (int i = 0; i < count; i++) Advance(_order[i], _startPositions[i], _startRotations[i], dt);
+        for (int i = 0; i < count; i++)
+        {
+            if (i == 0 || _keys[i] >> 32 != _keys[i - 1] >> 32) BeginGroup(i, count, dt);
+            Advance(_order[i], _startPositions[i], _startRotations[i], dt);
+        }
         var all = PhysicsWorld.Bodies;
         for (int i = 0; i < all.Count; i++)
         {
@@ -113,9 +118,10 @@ internal static class BodySolver
         }
     }
 
-    /// <summary>The awake dynamic bodies, parents before children.</summary>
+    /// <summary>The awake dynamic bodies, group by group (a ragdoll's bodies one after another), parents before children.</summary>
     private static int OrderMovingBodies()
     {
+        _groups = 0;
         var bodies = PhysicsWorld.Bodies;
         if (_order.Length < bodies.Count)
         {
@@ -123,25 +129,37 @@ internal static class BodySolver
             Array.Resize(ref _order, size);
             Array.Resize(ref _startPositions, size);
             Array.Resize(ref _startRotations, size);
-            Array.Resize(ref _depths, size);
+            Array.Resize(ref _keys, size);
         }
         int count = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.IsKinematic || b.IsSleeping) continue;
-            // Insertion by depth keeps the order stable and allocation-free.
-            int depth = Depth(b.Transform), at = count++;
-            while (at > 0 && _depths[at - 1] > depth)
+            // Insertion by group, then depth, keeps the order stable and allocation-free.
+            long key = (long)GroupNumber(b.TopBody) << 32 | (uint)Depth(b.Transform);
+            int at = count++;
+            while (at > 0 && _keys[at - 1] > key)
             {
                 _order[at] = _order[at - 1];
-                _depths[at] = _depths[at - 1];
+                _keys[at] = _keys[at - 1];
                 at--;
             }
             _order[at] = b;
-            _depths[at] = depth;
+            _keys[at] = key;
         }
         return count;
+    }
+
+    /// <summary>The groups are numbered as this step first meets them.</summary>
+    private static int GroupNumber(Rigidbody top)
+    {
+        if (top.GroupNumberStep != _step)
+        {
+            top.GroupNumberStep = _step;
+            top.GroupNumber = _groups++;
+        }
+        return top.GroupNumber;
     }
 
     private static int Depth(Transform t)
@@ -149,6 +167,37 @@ internal static class BodySolver
         int depth = 0;
         for (var p = t.Parent; p is not null; p = p.Parent) depth++;
         return depth;
+    }
+
+    /// <summary>
+    /// Lets the contact search gather once for the group that starts at <paramref name="first"/>:
+    /// around all its bodies, as far as the fastest of them may travel in the step.
+    /// </summary>
+    private static void BeginGroup(int first, int count, float dt)
+    {
+        int end = first + 1;
+        while (end < count && _keys[end] >> 32 == _keys[first] >> 32) end++;
+        if (end - first < 2)
+        {
+            ContactSearch.BeginGroup(default, 0);
+            return;
+        }
+        Aabb box = default;
+        bool any = false;
+        float fastest = 0f;
+        for (int i = first; i < end; i++)
+        {
+            var body = _order[i];
+            fastest = MathF.Max(fastest, (body.Velocity + (body.PendingAcceleration + Physics.Gravity) * dt).Length());
+            for (int k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                if (c.IsTrigger) continue;
+                box = any ? box.Encapsulate(c.WorldBounds) : c.WorldBounds;
+                any = true;
+            }
+        }
+        ContactSearch.BeginGroup(box, any ? fastest * dt : -1f);
     }
 
     private static void Advance(Rigidbody body, Vector3 position, Quaternion rotation, float dt)

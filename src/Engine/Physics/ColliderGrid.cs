@@ -104,7 +104,7 @@ internal static class ColliderGrid
         _world = _world.Encapsulate(box);
         if (now.Equals(was)) return true;
         for (int x = was.X0; x <= was.X1; x++)
-            for (int z = was.Z0; z <= was.Z1; z++) Table[Bucket(x, z)].Remove(slot);
+            for (int z = was.Z0; z <= was.Z1; z++) RemoveFrom(Table[Bucket(x, z)], slot);
         for (int x = now.X0; x <= now.X1; x++)
             for (int z = now.Z0; z <= now.Z1; z++)
             {
@@ -114,6 +114,15 @@ internal static class ColliderGrid
             }
         _columns[slot] = now;
         return true;
+    }
+
+    /// <summary>Takes a slot out of a column's list; the last one fills its place, as the order does not matter.</summary>
+    private static void RemoveFrom(List<int> slots, int slot)
+    {
+        int at = slots.IndexOf(slot);
+        if (at < 0) return;
+        slots[at] = slots[^1];
+        slots.RemoveAt(slots.Count - 1);
     }
 
     private static bool TooWide((int X0, int X1, int Z0, int Z1) c) => (long)(c.X1 - c.X0 + 1) * (c.Z1 - c.Z0 + 1) > MaxCellsPerCollider;

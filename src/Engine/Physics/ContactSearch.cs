@@ -6,9 +6,10 @@ namespace UndeadMarksman.Engine.Physics;
 /// <summary>
 /// The contact search for one body's move through a physics step. The body's solid shapes are
 /// taken once where the move starts and then shifted with it (its turn is made before it moves),
-/// and the colliders it may meet are picked from the grid once for the whole move: those near
-/// enough to reach, minus triggers, its own and its limb chain's. Only when pushes carry the body
-/// past that reach is the grid asked again.
+/// and the colliders it may meet are picked once for the whole move: those near enough to reach,
+/// minus triggers, its own and its limb chain's. They are picked from what lies round the body's
+/// group (a ragdoll's bodies, gathered from the grid once for all of them) when the move stays
+/// within that, else from the grid; only when pushes carry the body past its reach is it asked again.
 /// </summary>
 internal static class ContactSearch
 {
@@ -23,7 +24,10 @@ internal static class ContactSearch
     private static float _slack;
     private static Aabb _reach;
     private static readonly List<int> GridSlots = new(256);
+    private static readonly List<int> GroupSlots = new(256);
     private static readonly List<int> Nearby = new(64);
+    private static Aabb _groupReach;
+    private static bool _inGroup;
 
     public static void Reset()
     {
@@ -31,7 +35,29 @@ internal static class ContactSearch
         _ownCount = 0;
         _body = null;
         GridSlots.Clear();
+        GroupSlots.Clear();
         Nearby.Clear();
+        _inGroup = false;
+    }
+
+    /// <summary>
+    /// Gathers the solid colliders round a group of bodies whose solid colliders span
+    /// <paramref name="box"/> and which travel up to <paramref name="travel"/> in the step; a
+    /// negative travel ends the last group (the next bodies are each on their own).
+    /// </summary>
+    public static void BeginGroup(in Aabb box, float travel)
+    {
+        GroupSlots.Clear();
+        _inGroup = travel >= 0f;
+        if (!_inGroup) return;
+        _groupReach = box.Grown(travel + Margin * 2f);
+        PhysicsWorld.Candidates(_groupReach, GridSlots);
+        var colliders = PhysicsWorld.Colliders;
+        for (int i = 0; i < GridSlots.Count; i++)
+        {
+            int j = GridSlots[i];
+            if (!colliders[j].IsTrigger && PhysicsWorld.BoundsAt(j).Overlaps(_groupReach)) GroupSlots.Add(j);
+        }
     }
 
     /// <summary>Starts the search for a body standing where its move begins, to travel up to <paramref name="travel"/>.</summary>
@@ -66,12 +92,14 @@ internal static class ContactSearch
         Aabb box = _boxes[0];
         for (int k = 1; k < _ownCount; k++) box = box.Encapsulate(_boxes[k]);
         _reach = box.Moved(offset).Grown(_slack);
-        PhysicsWorld.Candidates(_reach, GridSlots);
+        // Within the group's reach its gathering holds every collider this body may meet.
+        var source = _inGroup && _groupReach.Contains(_reach) ? GroupSlots : GridSlots;
+        if (source == GridSlots) PhysicsWorld.Candidates(_reach, GridSlots);
         var colliders = PhysicsWorld.Colliders;
         var body = _body!;
-        for (int i = 0; i < GridSlots.Count; i++)
+        for (int i = 0; i < source.Count; i++)
         {
-            int j = GridSlots[i];
+            int j = source[i];
             if (!PhysicsWorld.BoundsAt(j).Overlaps(_reach)) continue;
             var c = colliders[j];
             if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;

@@ -19,6 +19,11 @@ internal static class ContactTracker
     private readonly record struct Pair(Collider A, Collider B)
     {
         public static Pair Of(Collider x, Collider y) => x.Id < y.Id ? new Pair(x, y) : new Pair(y, x);
+
+        // By the colliders' numbers: the runtime's identity hash is slow to fetch for every contact of every step.
+        public bool Equals(Pair other) => A == other.A && B == other.B;
+
+        public override int GetHashCode() => HashCode.Combine(A.Id, B.Id);
     }
 
     // A contact's point, normal and velocity matter only to collision messages.

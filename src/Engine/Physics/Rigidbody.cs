@@ -32,8 +32,11 @@ public sealed class Rigidbody : Behaviour
     // Set when the body is woken from sleep, until the solver wakes the bodies it hangs with.
     internal bool WokenFromSleep;
 
-    // On a group's top body: the solver's last step in which a body of the group was woken from sleep.
+    // On a group's top body: the solver's last step in which a body of the group was woken from
+    // sleep, and the group's number in the solver's order of the step it was last numbered in.
     internal int GroupWokenStep = -1;
+    internal int GroupNumberStep = -1;
+    internal int GroupNumber;
 
     private Rigidbody? _topBody;
     private int _topHierarchy = -1;

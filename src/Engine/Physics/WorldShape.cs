@@ -115,8 +115,9 @@ internal struct WorldShape
     public readonly float SpherePenetration(Vector3 p, float r, out Vector3 pushOut) => r - SignedDistance(p, out pushOut);
 
     /// <summary>
-    /// How deep a capsule sinks into this shape, found at the capsule's point closest to the shape
-    /// (a few alternations between the segment and the shape; exact for spheres and capsules).
+    /// How deep a capsule sinks into this shape (negative when apart), found at the capsule's
+    /// point closest to the shape (a few alternations between the segment and a box; exact for
+    /// spheres and capsules).
     /// </summary>
     public readonly float CapsulePenetration(Vector3 a, Vector3 b, float r, out Vector3 pushOut, out Vector3 deepest)
     {
@@ -132,6 +133,14 @@ internal struct WorldShape
     private readonly float BoxCapsulePenetration(Vector3 a, Vector3 b, float r, out Vector3 pushOut, out Vector3 deepest)
     {
         Vector3 la = ToLocal(a), lb = ToLocal(b);
+        // Farther than the radius from the box along one of its axes: apart, and no need to look closer.
+        Vector3 gap = Vector3.Max(Vector3.Min(la, lb) - HalfExtents, -HalfExtents - Vector3.Max(la, lb));
+        if (gap.X > r || gap.Y > r || gap.Z > r)
+        {
+            pushOut = Vector3.UnitY;
+            deepest = a;
+            return r - MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
+        }
         Vector3 p = (la + lb) * 0.5f;
         for (int i = 0; i < 4; i++) p = ClosestOnSegment(la, lb, Vector3.Clamp(p, -HalfExtents, HalfExtents));
         float distance = LocalBoxDistance(p, out Vector3 normal);
@@ -141,9 +150,10 @@ internal struct WorldShape
     }
 
     /// <summary>
-    /// How deep this shape sinks into <paramref name="other"/> (positive when they overlap), the
-    /// direction that pushes this one out, and the contact point on the other's surface.
-    /// Boxes test their corners against each other, which is enough for resting and stacking.
+    /// How deep this shape sinks into <paramref name="other"/> (positive when they overlap;
+    /// negative when apart, though not always by how far), the direction that pushes this one
+    /// out, and the contact point on the other's surface. Boxes test their corners against each
+    /// other, which is enough for resting and stacking.
     /// </summary>
     public readonly float Penetration(in WorldShape other, out Vector3 pushOut, out Vector3 point)
     {
