@@ -7,8 +7,10 @@ namespace UndeadMarksman.Engine.Physics;
 /// the collider slots whose world box reaches into it. A ray walks the columns it crosses, near
 /// to far, and stops once it has a hit nearer than the next column; a sphere looks only in the
 /// columns under it. Colliders wider than <see cref="MaxCellsPerCollider"/> columns (floors,
-/// long walls) are kept apart and always tested. Columns hash into a fixed table, so nothing is
-/// allocated once the lists have grown; a hash clash only adds a candidate.
+/// long walls) are kept apart and always tested. The columns follow each collider as it comes,
+/// moves and goes, so a figure walking into the next column or a casing thrown out costs only
+/// its own lists. Columns hash into a fixed table, so nothing is allocated once the lists have
+/// grown; a hash clash only adds a candidate.
 /// </summary>
 internal static class ColliderGrid
 {
@@ -23,100 +25,86 @@ internal static class ColliderGrid
     private static readonly bool[] BucketUsed = new bool[Buckets];
     private static int[] _visited = new int[64];
     private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[64];
-    private static int _columnCount = -1;
+    private static int _count;
     private static int _visit;
     private static Aabb _world;
-    private static bool _empty = true;
 
-    /// <summary>
-    /// Brings the columns up to date with the boxes in the world's slots. Colliders that moved
-    /// without reaching into other columns (a walking figure's limbs, mostly) leave the columns
-    /// as they are, so then only the box around the world is worked out again.
-    /// </summary>
-    public static void Update(ReadOnlySpan<Aabb> bounds)
+    /// <summary>Lists a new collider, in the slot after the last, in the columns of its box.</summary>
+    public static void Insert(int slot, in Aabb box)
     {
-        if (!SameColumns(bounds))
+        if (slot != _count) throw new InvalidOperationException($"Collider slot {slot} is not the next one ({_count}).");
+        if (_visited.Length <= slot) Array.Resize(ref _visited, _visited.Length * 2);
+        if (_columns.Length <= slot) Array.Resize(ref _columns, _columns.Length * 2);
+        _world = _count == 0 ? box : _world.Encapsulate(box);
+        _count++;
+        _columns[slot] = ColumnsOf(box);
+        List(slot);
+    }
+
+    /// <summary>Moves a collider's slot to the columns of its new box.</summary>
+    public static void Move(int slot, in Aabb box)
+    {
+        _world = _world.Encapsulate(box);
+        var now = ColumnsOf(box);
+        if (now.Equals(_columns[slot])) return;
+        Unlist(slot);
+        _columns[slot] = now;
+        List(slot);
+    }
+
+    /// <summary>Forgets the collider in <paramref name="slot"/>; the one in the last slot takes its place, as in the world's list.</summary>
+    public static void Remove(int slot)
+    {
+        int last = _count - 1;
+        Unlist(slot);
+        if (slot != last)
         {
-            Rebuild(bounds);
-            return;
+            Unlist(last);
+            _columns[slot] = _columns[last];
+            List(slot);
         }
+        _count--;
+    }
+
+    /// <summary>Shrinks the box around every collider to fit the world's boxes again (moves only ever grow it).</summary>
+    public static void FitWorld(ReadOnlySpan<Aabb> bounds)
+    {
+        if (bounds.Length == 0) return;
         _world = bounds[0];
         for (int slot = 1; slot < bounds.Length; slot++) _world = _world.Encapsulate(bounds[slot]);
     }
 
-    private static bool SameColumns(ReadOnlySpan<Aabb> bounds)
+    private static void List(int slot)
     {
-        if (bounds.Length == 0 || bounds.Length != _columnCount) return false;
-        for (int slot = 0; slot < bounds.Length; slot++)
+        var c = _columns[slot];
+        if (TooWide(c))
         {
-            ref readonly Aabb box = ref bounds[slot];
-            if (!_columns[slot].Equals(ColumnsOf(box))) return false;
+            Oversize.Add(slot);
+            return;
         }
-        return true;
-    }
-
-    private static (int X0, int X1, int Z0, int Z1) ColumnsOf(in Aabb box) => (Cell(box.Min.X), Cell(box.Max.X), Cell(box.Min.Z), Cell(box.Max.Z));
-
-    /// <summary>Forgets every collider and refills the columns from the boxes in the world's slots.</summary>
-    public static void Rebuild(ReadOnlySpan<Aabb> bounds)
-    {
-        ClearBuckets();
-        Oversize.Clear();
-        if (_visited.Length < bounds.Length) Array.Resize(ref _visited, Math.Max(bounds.Length, _visited.Length * 2));
-        if (_columns.Length < bounds.Length) Array.Resize(ref _columns, Math.Max(bounds.Length, _columns.Length * 2));
-        _columnCount = bounds.Length;
-        _empty = bounds.Length == 0;
-        if (_empty) return;
-        _world = bounds[0];
-        for (int slot = 0; slot < bounds.Length; slot++)
-        {
-            ref readonly Aabb box = ref bounds[slot];
-            _world = _world.Encapsulate(box);
-            _columns[slot] = ColumnsOf(box);
-            var (x0, x1, z0, z1) = _columns[slot];
-            if (TooWide(_columns[slot]))
-            {
-                Oversize.Add(slot);
-                continue;
-            }
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    int b = Bucket(x, z);
-                    UseBucket(b);
-                    // Neighbouring columns can share a bucket: list a collider there once.
-                    if (Table[b].Count == 0 || Table[b][^1] != slot) Table[b].Add(slot);
-                }
-        }
-    }
-
-    /// <summary>
-    /// Moves one collider's slot to the columns of its new box, as a body moved by the solver
-    /// needs. False when the grid cannot take the move on its own (the collider is or becomes too
-    /// wide for columns, or the grid does not know the slot): then it must be rebuilt.
-    /// </summary>
-    public static bool Move(int slot, in Aabb box)
-    {
-        if (_empty || slot >= _columnCount) return false;
-        var was = _columns[slot];
-        var now = ColumnsOf(box);
-        if (TooWide(was) || TooWide(now)) return false;
-        _world = _world.Encapsulate(box);
-        if (now.Equals(was)) return true;
-        for (int x = was.X0; x <= was.X1; x++)
-            for (int z = was.Z0; z <= was.Z1; z++) RemoveFrom(Table[Bucket(x, z)], slot);
-        for (int x = now.X0; x <= now.X1; x++)
-            for (int z = now.Z0; z <= now.Z1; z++)
+        for (int x = c.X0; x <= c.X1; x++)
+            for (int z = c.Z0; z <= c.Z1; z++)
             {
                 int b = Bucket(x, z);
                 UseBucket(b);
+                // Neighbouring columns can share a bucket: list a collider there once.
                 if (!Table[b].Contains(slot)) Table[b].Add(slot);
             }
-        _columns[slot] = now;
-        return true;
     }
 
-    /// <summary>Takes a slot out of a column's list; the last one fills its place, as the order does not matter.</summary>
+    private static void Unlist(int slot)
+    {
+        var c = _columns[slot];
+        if (TooWide(c))
+        {
+            RemoveFrom(Oversize, slot);
+            return;
+        }
+        for (int x = c.X0; x <= c.X1; x++)
+            for (int z = c.Z0; z <= c.Z1; z++) RemoveFrom(Table[Bucket(x, z)], slot);
+    }
+
+    /// <summary>Takes a slot out of a list; the last one fills its place, as the order does not matter.</summary>
     private static void RemoveFrom(List<int> slots, int slot)
     {
         int at = slots.IndexOf(slot);
@@ -125,6 +113,8 @@ internal static class ColliderGrid
         slots.RemoveAt(slots.Count - 1);
     }
 
+    private static (int X0, int X1, int Z0, int Z1) ColumnsOf(in Aabb box) => (Cell(box.Min.X), Cell(box.Max.X), Cell(box.Min.Z), Cell(box.Max.Z));
+
     private static bool TooWide((int X0, int X1, int Z0, int Z1) c) => (long)(c.X1 - c.X0 + 1) * (c.Z1 - c.Z0 + 1) > MaxCellsPerCollider;
 
     private static void UseBucket(int b)
@@ -132,16 +122,6 @@ internal static class ColliderGrid
         if (BucketUsed[b]) return;
         BucketUsed[b] = true;
         UsedBuckets.Add(b);
-    }
-
-    private static void ClearBuckets()
-    {
-        foreach (int b in UsedBuckets)
-        {
-            Table[b].Clear();
-            BucketUsed[b] = false;
-        }
-        UsedBuckets.Clear();
     }
 
     /// <summary>Starts a query: every slot counts as not yet seen.</summary>
@@ -173,7 +153,7 @@ internal static class ColliderGrid
     {
         into.Clear();
         BeginQuery();
-        if (_empty) return;
+        if (_count == 0) return;
         AddNew(Oversize, into);
         int x0 = Cell(box.Min.X), x1 = Cell(box.Max.X), z0 = Cell(box.Min.Z), z1 = Cell(box.Max.Z);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > Buckets)
@@ -212,7 +192,7 @@ internal static class ColliderGrid
         public RayWalk(Vector3 origin, Vector3 dir, float maxDistance)
         {
             this = default;
-            if (_empty || !Clip(origin, dir, maxDistance, out _entry, out _end)) { _none = true; return; }
+            if (_count == 0 || !Clip(origin, dir, maxDistance, out _entry, out _end)) { _none = true; return; }
             Vector3 p = origin + dir * _entry;
             _x = Cell(p.X);
             _z = Cell(p.Z);
@@ -266,9 +246,13 @@ internal static class ColliderGrid
 
     public static void Reset()
     {
-        ClearBuckets();
+        foreach (int b in UsedBuckets)
+        {
+            Table[b].Clear();
+            BucketUsed[b] = false;
+        }
+        UsedBuckets.Clear();
         Oversize.Clear();
-        _columnCount = -1;
-        _empty = true;
+        _count = 0;
     }
 }

@@ -5,21 +5,20 @@ namespace UndeadMarksman.Engine.Physics;
 
 /// <summary>
 /// The colliders and bodies taking part in physics, with the world box of every collider kept
-/// in one array for the queries' first test. Boxes are brought up to date lazily: only when
-/// some transform moved or a collider changed since the last query.
+/// in one array for the queries' first test, and the grid of columns kept in step with them.
+/// Boxes are brought up to date lazily: only when some transform moved or a collider changed
+/// since the last query.
 /// </summary>
 internal static class PhysicsWorld
 {
     private static readonly List<Collider> ColliderList = [];
     private static readonly List<Rigidbody> BodyList = [];
     private static readonly List<int> CandidateList = new(256);
-    private static readonly List<int> MovedSinceSync = [];
     private static readonly List<Collider> AddedSinceStep = [];
     private static readonly List<Aabb> RemovedSinceStep = [];
     private static Aabb[] _bounds = new Aabb[64];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
-    private static bool _gridStale = true;
     private static int _nextColliderId;
 
     static PhysicsWorld() => GameLoop.RegisterSystem(new PhysicsSystem());
@@ -39,7 +38,7 @@ internal static class PhysicsWorld
         ColliderList.Add(c);
         if (_bounds.Length < ColliderList.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
         _bounds[c.Slot] = c.WorldBounds;
-        _gridStale = true;
+        ColliderGrid.Insert(c.Slot, _bounds[c.Slot]);
         AddedSinceStep.Add(c);
     }
 
@@ -49,13 +48,13 @@ internal static class PhysicsWorld
         if (slot < 0 || slot >= ColliderList.Count || ColliderList[slot] != c) return;
         int last = ColliderList.Count - 1;
         RemovedSinceStep.Add(_bounds[slot].Encapsulate(c.WorldBounds));
+        ColliderGrid.Remove(slot);
         var moved = ColliderList[last];
         ColliderList[slot] = moved;
         _bounds[slot] = _bounds[last];
         moved.Slot = slot;
         ColliderList.RemoveAt(last);
         c.Slot = -1;
-        _gridStale = true;
     }
 
     /// <summary>
@@ -97,30 +96,32 @@ internal static class PhysicsWorld
     public static ReadOnlySpan<Collider> ColliderSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ColliderList);
     public static ReadOnlySpan<Aabb> BoundsSpan => _bounds.AsSpan(0, ColliderList.Count);
 
-    /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call, then the grid if any changed.</summary>
+    /// <summary>Rebuilds the world boxes of colliders whose transforms moved since the last call, and their columns in the grid.</summary>
     public static void Sync()
     {
-        if (Transform.PlacementChanges != _syncedPlacements || _shapesChanged)
-        {
-            _shapesChanged = false;
-            for (int i = 0; i < ColliderList.Count; i++)
-            {
-                var c = ColliderList[i];
-                if (!c.Refresh()) continue;
-                _bounds[i] = c.WorldBounds;
-                _gridStale = true;
-            }
-            _syncedPlacements = Transform.PlacementChanges;
-        }
-        MovedSinceSync.Clear();
-        if (!_gridStale) return;
-        _gridStale = false;
-        ColliderGrid.Update(BoundsSpan);
+        if (Transform.PlacementChanges == _syncedPlacements && !_shapesChanged) return;
+        _shapesChanged = false;
+        _syncedPlacements = Transform.PlacementChanges;
+        bool moved = false;
+        for (int i = 0; i < ColliderList.Count; i++)
+            moved |= Place(i, ColliderList[i].WorldBounds);
+        if (moved) ColliderGrid.FitWorld(BoundsSpan);
+    }
+
+    /// <summary>Keeps a slot's new box, in the grid too; false when the box did not change.</summary>
+    private static bool Place(int slot, in Aabb box)
+    {
+        // Compared, not stamped: whoever looked at a collider's shape since has already rebuilt it.
+        if (box == _bounds[slot]) return false;
+        _bounds[slot] = box;
+        ColliderGrid.Move(slot, box);
+        return true;
     }
 
     /// <summary>
-    /// The slots of colliders that may touch <paramref name="box"/>, each once, as of the last
-    /// <see cref="Sync"/>. The list is shared: use it before asking again.
+    /// The slots of colliders that may touch <paramref name="box"/>, each once and in no set
+    /// order, as of the last <see cref="Sync"/> or <see cref="Resync"/>. The list is shared: use
+    /// it before asking again.
     /// </summary>
     public static List<int> Candidates(in Aabb box)
     {
@@ -128,30 +129,14 @@ internal static class PhysicsWorld
         return CandidateList;
     }
 
-    /// <summary>Rebuilds one collider's box after the solver moved it, without a full pass.</summary>
+    /// <summary>Rebuilds one collider's box after the solver or a character moved it, without a full pass.</summary>
     public static void Resync(Collider c)
     {
-        if (c.Slot < 0) return;
-        // The mover may have looked at its own shape on the way, so the box is compared, not the stamp.
-        Aabb box = c.WorldBounds;
-        if (box == _bounds[c.Slot]) return;
-        _bounds[c.Slot] = box;
-        if (!_gridStale && ColliderGrid.Move(c.Slot, box)) return;
-        _gridStale = true;
-        MovedSinceSync.Add(c.Slot);
+        if (c.Slot >= 0) Place(c.Slot, c.WorldBounds);
     }
 
-    /// <summary>
-    /// The slots of colliders that may touch <paramref name="box"/>: the grid's candidates (as of
-    /// the last <see cref="Sync"/>) and the colliders moved by <see cref="Resync"/> since, each
-    /// once and in no set order.
-    /// </summary>
-    public static void Candidates(in Aabb box, List<int> into)
-    {
-        ColliderGrid.Gather(box, into);
-        for (int i = 0; i < MovedSinceSync.Count; i++)
-            if (ColliderGrid.FirstVisit(MovedSinceSync[i])) into.Add(MovedSinceSync[i]);
-    }
+    /// <summary>Like <see cref="Candidates(in Aabb)"/>, into a list of the caller's (cleared first).</summary>
+    public static void Candidates(in Aabb box, List<int> into) => ColliderGrid.Gather(box, into);
 
     public static bool Admits(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
         (layerMask & (1 << c.GameObject.Layer)) != 0 && (!c.IsTrigger || triggers == QueryTriggerInteraction.Collide);
@@ -161,12 +146,10 @@ internal static class PhysicsWorld
         foreach (var c in ColliderList) c.Slot = -1;
         ColliderList.Clear();
         BodyList.Clear();
-        MovedSinceSync.Clear();
         AddedSinceStep.Clear();
         RemovedSinceStep.Clear();
         _syncedPlacements = -1;
         _shapesChanged = false;
-        _gridStale = true;
         ColliderGrid.Reset();
         BodyEpoch++;
         Physics.Gravity = Physics.DefaultGravity;
