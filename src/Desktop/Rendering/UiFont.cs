@@ -4,18 +4,35 @@ using UndeadMarksman.Engine.Diagnostics;
 
 namespace UndeadMarksman.Desktop.Rendering;
 
-/// <summary>The UI's font: DejaVu Sans Bold found through fontconfig, else the library's built-in font.</summary>
+/// <summary>
+/// The UI's font: DejaVu Sans Bold found through fontconfig, else the library's built-in font.
+/// The loaded font comes with two grown copies of its glyphs for outlines (see
+/// <see cref="OutlineAtlas"/>): a thick one for large text and a thin one for small text.
+/// </summary>
 internal sealed class UiFont : IDisposable
 {
     private const int BaseSize = 64;
+
+    /// <summary>Text from this size up has outlines a 24th of its size; smaller text has them about a pixel wide.</summary>
+    public const float LargeText = 24f;
 
     private UiFont(Font font, bool owned)
     {
         Font = font;
         Owned = owned;
+        if (!owned || font.GlyphPadding < 1) return;
+        if (OutlineAtlas.Make(font, BaseSize / LargeText) is { } thick) ThickOutline = font with { Texture = thick };
+        if (OutlineAtlas.Make(font, font.GlyphPadding) is { } thin) ThinOutline = font with { Texture = thin };
     }
 
     public Font Font { get; }
+
+    /// <summary>The font with grown glyphs for outlines of large text; null for the built-in font.</summary>
+    public Font? ThickOutline { get; }
+
+    /// <summary>The font with grown glyphs for outlines of small text; null for the built-in font.</summary>
+    public Font? ThinOutline { get; }
+
     private bool Owned { get; }
 
     public static UiFont Load()
@@ -42,7 +59,10 @@ internal sealed class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (Owned) Raylib.UnloadFont(Font);
+        if (!Owned) return;
+        if (ThickOutline is { } thick) Raylib.UnloadTexture(thick.Texture);
+        if (ThinOutline is { } thin) Raylib.UnloadTexture(thin.Texture);
+        Raylib.UnloadFont(Font);
     }
 
     private static string? FindFile(string pattern)

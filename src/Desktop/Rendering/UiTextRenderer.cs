@@ -12,7 +12,9 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UiTextRenderer : IDisposable
 {
+    // Eight shifted copies of this colour overlap to nearly black; the grown glyphs are drawn once.
     private static readonly Raylib_cs.Color OutlineColor = new(0, 0, 0, 200);
+    private static readonly Raylib_cs.Color GrownOutlineColor = new(0, 0, 0, 250);
 
     // Gap between lines as a share of the letters' height.
     private const float LineGap = 0.15f;
@@ -38,8 +40,7 @@ internal sealed unsafe class UiTextRenderer : IDisposable
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) * 0.5f, _ => r.Y + r.Height - blockHeight };
         var color = RaylibColor.From(text.Color * text.Tint, alpha);
-        var outline = OutlineColor with { A = (byte)(OutlineColor.A * alpha * text.Color.A * text.Tint.A) };
-        float o = MathF.Max(1f, size / 24f);
+        float fade = alpha * text.Color.A * text.Tint.A;
         foreach (var line in _lines)
         {
             if (line.Length > 0)
@@ -50,10 +51,7 @@ internal sealed unsafe class UiTextRenderer : IDisposable
                 fixed (byte* bytes = Encode(content.Slice(line.Start, line.Length)))
                 {
                     var s = (sbyte*)bytes;
-                    if (text.Outline)
-                        for (int dx = -1; dx <= 1; dx++)
-                            for (int dy = -1; dy <= 1; dy++)
-                                if (dx != 0 || dy != 0) Raylib.DrawTextEx(_font.Font, s, position + new Vector2(dx * o, dy * o), size, 0f, outline);
+                    if (text.Outline) DrawOutline(s, position, size, fade);
                     Raylib.DrawTextEx(_font.Font, s, position, size, 0f, color);
                 }
             }
@@ -62,6 +60,21 @@ internal sealed unsafe class UiTextRenderer : IDisposable
     }
 
     public void Dispose() => _font.Dispose();
+
+    /// <summary>The dark outline under a line: the grown glyphs in one pass, or with the built-in font the letters shifted eight ways.</summary>
+    private void DrawOutline(sbyte* line, Vector2 position, float size, float fade)
+    {
+        if ((size >= UiFont.LargeText ? _font.ThickOutline : _font.ThinOutline) is { } grown)
+        {
+            Raylib.DrawTextEx(grown, line, position, size, 0f, GrownOutlineColor with { A = (byte)(GrownOutlineColor.A * fade) });
+            return;
+        }
+        var outline = OutlineColor with { A = (byte)(OutlineColor.A * fade) };
+        float o = MathF.Max(1f, size / UiFont.LargeText);
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0) Raylib.DrawTextEx(_font.Font, line, position + new Vector2(dx * o, dy * o), size, 0f, outline);
+    }
 
     /// <summary>The characters as zero-terminated UTF-8 in the reused buffer.</summary>
     private byte[] Encode(ReadOnlySpan<char> chars)
