@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = UndeadMarksman.Engine.Rendering.Mesh;
 
@@ -5,30 +6,71 @@ namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
 /// The engine's meshes uploaded to the graphics card, once per mesh and version; a mesh edited
-/// since (a new <see cref="EngineMesh.Version"/>) is uploaded again.
+/// since (a new <see cref="EngineMesh.Version"/>) is uploaded again. A mesh not drawn for
+/// <see cref="KeptFrames"/> frames is freed: every zombie brings meshes of its own, and without
+/// this the card's memory and the cache would grow for as long as a level lasts.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _uploaded = [];
+    /// <summary>How many frames an unused mesh stays uploaded; the cache is swept that often too.</summary>
+    public const int KeptFrames = 120;
+
+    private struct Entry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<EngineMesh, Entry> _uploaded = [];
+    private readonly List<EngineMesh> _unused = [];
+    private readonly Func<EngineMesh, Mesh> _upload;
+    private readonly Action<Mesh> _unload;
+    private int _frame;
+
+    public MeshCache() : this(Upload, Raylib.UnloadMesh) { }
+
+    /// <summary>With other ways to upload and free a mesh (tests count them).</summary>
+    public MeshCache(Func<EngineMesh, Mesh> upload, Action<Mesh> unload)
+    {
+        _upload = upload;
+        _unload = unload;
+    }
 
     public int Count => _uploaded.Count;
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_uploaded, mesh, out bool known);
+        if (!known || entry.Version != mesh.Version)
         {
-            if (entry.Version == mesh.Version) return entry.Gpu;
-            Raylib.UnloadMesh(entry.Gpu);
+            if (known) _unload(entry.Gpu);
+            entry.Gpu = _upload(mesh);
+            entry.Version = mesh.Version;
         }
-        var gpu = Upload(mesh);
-        _uploaded[mesh] = (gpu, mesh.Version);
-        return gpu;
+        entry.LastUsed = _frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Call once a frame after drawing: now and then frees the meshes that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % KeptFrames != 0) return;
+        foreach (var (mesh, entry) in _uploaded)
+            if (_frame - entry.LastUsed >= KeptFrames) _unused.Add(mesh);
+        foreach (var mesh in _unused)
+        {
+            _unload(_uploaded[mesh].Gpu);
+            _uploaded.Remove(mesh);
+        }
+        _unused.Clear();
     }
 
     /// <summary>Frees every uploaded mesh (a scene change, or the end).</summary>
     public void Clear()
     {
-        foreach (var entry in _uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
+        foreach (var entry in _uploaded.Values) _unload(entry.Gpu);
         _uploaded.Clear();
     }
 
