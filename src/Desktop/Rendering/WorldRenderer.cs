@@ -64,6 +64,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetSceneLighting(scene.RenderSettings);
         for (int i = FirstShownCamera(_cameras); i < _cameras.Count; i++) DrawCameraWithEffects(_cameras[i], scene.RenderSettings);
         _colorAdjust.EndFrame();
+        _meshes.EndFrame();
         _renderers.Clear();
         _cameras.Clear();
         _light = null;
@@ -182,21 +183,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
             foreach (ref readonly var entry in visible)
             {
                 var r = entry.Renderer;
-                if (r.Color == EngineColor.White) _batches.Add(r.Mesh!, r.Lit, LibraryModel(r));
+                if (r.Color == EngineColor.White) _batches.Tally(r.Mesh!, r.Lit);
             }
         }
         bool? lit = null;
         foreach (ref readonly var entry in visible)
         {
             var renderer = entry.Renderer;
-            if (instancing && renderer.Color == EngineColor.White && _batches.CountOf(renderer.Mesh!, renderer.Lit) > 1) continue;
+            var model = LibraryModel(renderer);
+            if (instancing && renderer.Color == EngineColor.White && _batches.Add(renderer.Mesh!, renderer.Lit, model)) continue;
             if (lit != renderer.Lit)
             {
                 lit = renderer.Lit;
                 _shader.SetLit(renderer.Lit);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, LibraryModel(renderer));
+            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, model);
         }
         DrawInstanced();
         _visible.Clear();
@@ -205,14 +207,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>The meshes seen more than once, each in one instanced call.</summary>
+    /// <summary>The gathered meshes (each seen more than once), each in one instanced call.</summary>
     private void DrawInstanced()
     {
         var batches = _batches.All;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count < 2) continue;
+            if (batch.Count == 0) continue;
             var mesh = _meshes.Get(batch.Mesh);
             _instancedShader.SetLit(batch.Lit);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Transforms, batch.Count);
