@@ -7,7 +7,8 @@ namespace UndeadMarksman.Engine.Animation;
 /// <summary>
 /// A layout's bones found on one figure, with the pose they had when bound (the rest pose). A
 /// clip's sample starts from the rest pose, so a bone that the playing clip leaves alone goes
-/// back to where it was built rather than keeping the last clip's angle.
+/// back to where it was built rather than keeping the last clip's angle. The working poses
+/// that a step samples into are shared by every figure.
 /// </summary>
 internal sealed class PoseBinding
 {
@@ -30,15 +31,23 @@ internal sealed class PoseBinding
             _rest.Rotations[i] = bone?.LocalRotation ?? Quaternion.Identity;
             _rest.Scales[i] = bone?.LocalScale ?? Vector3.One;
         }
-        Scratch = new Pose(layout.BoneCount);
-        Result = new Pose(layout.BoneCount);
     }
 
+    // A figure's pose is sampled, blended and written to its bones in one go, so every figure
+    // works in the same two poses (one set per thread), as large as the largest layout seen.
+    [ThreadStatic] private static Pose? _result, _scratch;
+
     /// <summary>Where a second clip is sampled before it is blended into <see cref="Result"/>.</summary>
-    public Pose Scratch { get; }
+    public Pose Scratch => Working(ref _scratch);
 
     /// <summary>The pose written to the bones by <see cref="Apply"/>.</summary>
-    public Pose Result { get; }
+    public Pose Result => Working(ref _result);
+
+    private Pose Working(ref Pose? pose)
+    {
+        if (pose is null || pose.Positions.Length < _bones.Length) pose = new Pose(_bones.Length);
+        return pose;
+    }
 
     public Transform? BoneAt(int slot) => _bones[slot];
 
@@ -69,26 +78,28 @@ internal sealed class PoseBinding
     /// <summary>Moves <see cref="Result"/> towards <see cref="Scratch"/> by <paramref name="weight"/> (0 keeps it, 1 takes the scratch pose), on the animated channels.</summary>
     public void BlendScratchIntoResult(float weight)
     {
+        Pose result = Result, scratch = Scratch;
         for (int i = 0; i < _bones.Length; i++)
         {
             var channels = _layout.ChannelsOf(i);
-            if ((channels & BoneChannels.Position) != 0) Result.Positions[i] = Vector3.Lerp(Result.Positions[i], Scratch.Positions[i], weight);
-            if ((channels & BoneChannels.Rotation) != 0) Result.Rotations[i] = Quaternion.Slerp(Result.Rotations[i], Scratch.Rotations[i], weight);
-            if ((channels & BoneChannels.Scale) != 0) Result.Scales[i] = Vector3.Lerp(Result.Scales[i], Scratch.Scales[i], weight);
+            if ((channels & BoneChannels.Position) != 0) result.Positions[i] = Vector3.Lerp(result.Positions[i], scratch.Positions[i], weight);
+            if ((channels & BoneChannels.Rotation) != 0) result.Rotations[i] = Quaternion.Slerp(result.Rotations[i], scratch.Rotations[i], weight);
+            if ((channels & BoneChannels.Scale) != 0) result.Scales[i] = Vector3.Lerp(result.Scales[i], scratch.Scales[i], weight);
         }
     }
 
     /// <summary>Writes the channels the layout animates from <see cref="Result"/> to the bones.</summary>
     public void Apply()
     {
+        var result = Result;
         for (int i = 0; i < _bones.Length; i++)
         {
             var bone = _bones[i];
             if (bone is null || bone.IsDestroyed) continue;
             var channels = _layout.ChannelsOf(i);
-            if ((channels & BoneChannels.Position) != 0) bone.LocalPosition = Result.Positions[i];
-            if ((channels & BoneChannels.Rotation) != 0) bone.LocalRotation = Result.Rotations[i];
-            if ((channels & BoneChannels.Scale) != 0) bone.LocalScale = Result.Scales[i];
+            if ((channels & BoneChannels.Position) != 0) bone.LocalPosition = result.Positions[i];
+            if ((channels & BoneChannels.Rotation) != 0) bone.LocalRotation = result.Rotations[i];
+            if ((channels & BoneChannels.Scale) != 0) bone.LocalScale = result.Scales[i];
         }
     }
 }
