@@ -48,8 +48,17 @@ public abstract class Selectable : Behaviour, IPointerHandler
     {
         if (!Interactable || !isActiveAndEnabled) return false;
         for (var t = Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
+            if (FirstGroup(t.GameObject) is { Interactable: false }) return false;
         return true;
+    }
+
+    /// <summary>The object's first canvas group; asked every frame of every widget, so a plain walk over its components.</summary>
+    private static CanvasGroup? FirstGroup(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsDestroyed: false } group) return group;
+        return null;
     }
 
     protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
