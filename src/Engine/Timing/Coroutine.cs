@@ -6,14 +6,19 @@ namespace UndeadMarksman.Engine.Timing;
 /// <summary>A running timed sequence. Yield another one from a sequence to wait for it to finish.</summary>
 public sealed class Coroutine
 {
+    // The routines that yielded a nested one, innermost last: made only once a routine nests one.
+    private List<IEnumerator>? _outer;
+
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Add(routine);
+        Top = routine;
     }
 
     internal Behaviour Owner { get; }
-    internal List<IEnumerator> Stack { get; } = new(2);
+
+    /// <summary>The routine stepped now: the innermost one running.</summary>
+    internal IEnumerator Top { get; private set; }
     internal WaitKind Wait;
     internal double ResumeAt;
     internal int YieldFrame;
@@ -22,6 +27,22 @@ public sealed class Coroutine
     internal bool ConditionIsUntil;
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>The nested routine runs now; the one that yielded it goes on when it ends.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        (_outer ??= new List<IEnumerator>(2)).Add(Top);
+        Top = nested;
+    }
+
+    /// <summary>The innermost routine ended: its caller goes on; false when it was the outermost.</summary>
+    internal bool Pop()
+    {
+        if (_outer is not { Count: > 0 }) return false;
+        Top = _outer[^1];
+        _outer.RemoveAt(_outer.Count - 1);
+        return true;
+    }
 
     internal enum WaitKind
     {

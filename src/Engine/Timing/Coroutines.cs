@@ -70,7 +70,7 @@ internal static class Coroutines
     {
         while (!co.IsDone)
         {
-            var top = co.Stack[^1];
+            var top = co.Top;
             bool more;
             try
             {
@@ -85,14 +85,13 @@ internal static class Coroutines
             if (co.IsDone) return; // it stopped itself
             if (!more)
             {
-                co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0) { co.IsDone = true; return; }
+                if (!co.Pop()) { co.IsDone = true; return; }
                 continue; // the outer sequence goes on at once
             }
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    co.Stack.Add(nested);
+                    co.Push(nested);
                     continue;
                 case WaitSeconds w:
                     co.Wait = Coroutine.WaitKind.ScaledTime;
