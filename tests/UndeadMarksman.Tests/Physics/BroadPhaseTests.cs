@@ -51,6 +51,33 @@ public sealed class BroadPhaseTests
         CompareAll(random);
     }
 
+    // Colliders switched off and on again change slots (the last one fills a gap); new ones come
+    // at the end. Every collider must still be found in its columns, and none that has gone.
+    [Fact]
+    public void Queries_match_testing_every_collider_after_colliders_go_and_come()
+    {
+        var random = new Random(4);
+        using var w = Arena(random);
+        var gone = new List<Collider>();
+        for (int i = 1; i < _all.Count; i += 3) gone.Add(_all[i]);
+        foreach (var c in gone)
+        {
+            c.enabled = false;
+            _all.Remove(c);
+        }
+        CompareAll(random);
+
+        for (int i = 0; i < gone.Count; i += 2)
+        {
+            gone[i].Transform.Position += new Vector3(Next(random, -20f, 20f), 0f, Next(random, -20f, 20f));
+            gone[i].enabled = true;
+            _all.Add(gone[i]);
+        }
+        for (int i = 0; i < 20; i++)
+            _all.Add(Shape("sphere", "New" + i, new Vector3(Next(random, -60f, 60f), Next(random, 0f, 4f), Next(random, -60f, 60f))));
+        CompareAll(random);
+    }
+
     private void CompareAll(Random random)
     {
         var found = new Collider[256];
