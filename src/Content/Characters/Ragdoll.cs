@@ -124,15 +124,15 @@ public sealed class Ragdoll : Behaviour
             var body = Bodies[i];
             Vector3 moved = _positions[i] - _before[i];
             if (moved.LengthSquared() < MinCorrection * MinCorrection) continue;
-            body.Transform.Position = _positions[i];
             // A nudge slower than a body at rest only places the bone: as motion it would keep the
             // body awake, and a corpse lying still would never fall asleep. A sleeping limb is only
             // placed: waking it would wake the whole corpse.
             Vector3 nudge = moved * (VelocityShare / dt);
             if (!body.IsSleeping && nudge.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed) body.Velocity += nudge;
         }
-        // Parents first: turning a bone carries its children, whose own positions are set after.
-        // A bone already in place is not set again, so the physics world does not take it as moved.
+        // The bones are placed once, parents first: turning a bone carries its children, whose own
+        // positions are set after. A bone already in place is not set again, so the physics world
+        // does not take it as moved.
         for (int i = 0; i < n; i++)
         {
             var bone = Bodies[i].Transform;
