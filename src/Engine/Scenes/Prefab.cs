@@ -18,7 +18,7 @@ public sealed class Prefab(string name, Func<GameObject> build)
     // Prefabs are process-wide; the copies they keep belong to one engine run.
     private static readonly List<Prefab> Keeping = [];
 
-    private readonly Stack<GameObject> _spares = new();
+    private readonly List<GameObject> _spares = [];
 
     public string Name { get; } = name;
 
@@ -41,8 +41,10 @@ public sealed class Prefab(string name, Func<GameObject> build)
     /// </summary>
     public GameObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        while (_spares.TryPop(out var spare))
+        while (_spares.Count > 0)
         {
+            var spare = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
             if (spare.IsDestroyed) continue; // it went with its scene or its parent
             spare.GetComponent<PrefabCopy>()!.Kept = false;
             spare.Transform.SetParent(parent, false);
@@ -52,6 +54,37 @@ public sealed class Prefab(string name, Func<GameObject> build)
             return spare;
         }
         return Build(position, rotation, parent, reusable: true);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> copies ahead, switched off and kept for <see cref="Spawn"/>,
+    /// so that the first shots of a level build nothing. They wake when first spawned; their
+    /// behaviours' callbacks and contact receivers are looked up now.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        _spares.RemoveAll(static spare => spare.IsDestroyed); // copies kept from a scene that has gone
+        var behaviours = new List<Behaviour>();
+        for (int i = 0; i < count; i++)
+        {
+            Lifecycle.BeginBatch();
+            try
+            {
+                var copy = build();
+                var marker = copy.AddComponent<PrefabCopy>();
+                marker.Source = this;
+                marker.Kept = true;
+                copy.SetActive(false); // before the batch ends, so nothing in it wakes yet
+                Keep(copy);
+                if (i == 0) copy.GetComponentsInChildren(behaviours, includeInactive: true);
+            }
+            finally
+            {
+                Lifecycle.EndBatch();
+            }
+        }
+        foreach (var b in behaviours) BehaviourTypeInfo.Of(b.GetType());
+        MethodCache.GetNoArgument(typeof(PrefabCopy), PrefabCopy.KeepMethod);
     }
 
     /// <summary>Keeps a copy made by <see cref="Spawn"/> for reuse after <paramref name="delay"/> seconds; any other object is destroyed then.</summary>
@@ -71,7 +104,7 @@ public sealed class Prefab(string name, Func<GameObject> build)
     internal void Keep(GameObject copy)
     {
         if (_spares.Count == 0 && !Keeping.Contains(this)) Keeping.Add(this);
-        _spares.Push(copy);
+        _spares.Add(copy);
     }
 
     private GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent, bool reusable)

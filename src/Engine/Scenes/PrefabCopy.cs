@@ -5,6 +5,9 @@ namespace UndeadMarksman.Engine.Scenes;
 /// <summary>Marks a copy handed out by <see cref="Prefab.Spawn"/>: it switches its object off and gives it back to its prefab when its time is up.</summary>
 internal sealed class PrefabCopy : Behaviour
 {
+    /// <summary>The method called by name when the copy's time is up.</summary>
+    internal const string KeepMethod = nameof(KeepNow);
+
     public Prefab Source = null!;
 
     /// <summary>Switched off and waiting in its prefab for the next spawn.</summary>
@@ -17,8 +20,8 @@ internal sealed class PrefabCopy : Behaviour
 
     public void KeepAfter(float delay)
     {
-        CancelInvoke(nameof(KeepNow));
-        Invoke(nameof(KeepNow), delay);
+        CancelInvoke(KeepMethod);
+        Invoke(KeepMethod, delay);
     }
 
     private void KeepNow()

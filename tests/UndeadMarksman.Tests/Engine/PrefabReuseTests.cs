@@ -44,6 +44,33 @@ public sealed class PrefabReuseTests
     }
 
     [Fact]
+    public void Prepared_copies_are_handed_out_before_any_is_built_and_wake_only_when_spawned()
+    {
+        using var w = new TestWorld();
+        int built = 0;
+        var prefab = new Prefab("Burst", () =>
+        {
+            built++;
+            var obj = new GameObject("Burst");
+            obj.AddComponent<Probe>().Label = "Burst";
+            return obj;
+        });
+        prefab.Prepare(2);
+        w.Step();
+        Assert.Equal(2, built);
+        Assert.Empty(Probe.Of("Burst"));
+
+        var first = prefab.Spawn(Vector3.Zero, Quaternion.Identity);
+        var second = prefab.Spawn(Vector3.One, Quaternion.Identity);
+        Assert.Equal(2, built);
+        Assert.True(first.ActiveInHierarchy && second.ActiveInHierarchy);
+        Assert.Equal(["Awake", "OnEnable", "Awake", "OnEnable"], Probe.Of("Burst"));
+
+        prefab.Spawn(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(3, built);
+    }
+
+    [Fact]
     public void A_copy_that_is_still_out_is_not_handed_out_twice()
     {
         using var w = new TestWorld();

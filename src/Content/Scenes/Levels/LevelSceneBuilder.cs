@@ -1,3 +1,4 @@
+using UndeadMarksman.Content.Characters;
 using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Hud;
 using UndeadMarksman.Content.Weapons;
@@ -62,6 +63,19 @@ public static class LevelSceneBuilder
         BuildSnipers(manager, hud.Scope.GameObject, minLookPitch, maxLookPitch);
         BuildAssaults(manager);
         SniperRigBuilder.BuildBulletCamera();
+        PrepareEffects();
+    }
+
+    /// <summary>
+    /// The short-lived copies that shots make are built with the scene, about as many as are out
+    /// at once in a busy fight, so the first minute of play builds none.
+    /// </summary>
+    private static void PrepareEffects()
+    {
+        RigParts.Shell.Prepare(16);
+        RigParts.ImpactMark.Prepare(16);
+        ZombiePrefab.BloodPart.Prepare(8);
+        SniperRigBuilder.BulletPrefab.Prepare(1);
     }
 
     /// <summary>A collider under the whole walkable area at ground level, for the assault rig to walk on.</summary>
