@@ -91,9 +91,11 @@ public sealed class ParticleSystem : Behaviour
         if (IsDestroyed) return;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
+        // Grown once for a whole burst, not doubled step by step through it.
+        int needed = Math.Min(MaxParticles, _count + count);
+        if (needed > _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(needed, _particles.Length * 2)));
         for (int i = 0; i < count && _count < MaxParticles; i++)
         {
-            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
             _particles[_count++] = new Particle
             {
                 Position = origin,
