@@ -62,7 +62,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Gather(SceneManager.PersistentScene);
         SortCameras();
         SetSceneLighting(scene.RenderSettings);
-        for (int i = FirstShownCamera(_cameras); i < _cameras.Count; i++) DrawCameraWithEffects(_cameras[i], scene.RenderSettings);
+        int first = FirstShownCamera(_cameras), stacked = _cameras.Count - 1 - first;
+        bool windowHasDepth = false;
+        for (int i = first; i < _cameras.Count; i++)
+            windowHasDepth = DrawCameraWithEffects(_cameras[i], scene.RenderSettings, DepthSlice.Of(i - first, stacked), windowHasDepth);
         _colorAdjust.EndFrame();
         _meshes.EndFrame();
         _renderers.Clear();
@@ -150,26 +153,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>
     /// The camera's picture with the image effects on its object: through the colour filter when
     /// one is enabled (not on a depth-only camera, whose picture is the one below it), then the
-    /// blood rim over it.
+    /// blood rim over it. True when it drew straight into the window, so the window's depth
+    /// holds this frame's picture.
     /// </summary>
-    private void DrawCameraWithEffects(EngineCamera camera, RenderSettings settings)
+    private bool DrawCameraWithEffects(EngineCamera camera, RenderSettings settings, DepthSlice slice, bool windowHasDepth)
     {
         var obj = camera.GameObject;
         var filter = obj.GetComponent<ColorAdjustFilter>();
         bool filtered = filter is { isActiveAndEnabled: true } && camera.ClearFlags != CameraClear.DepthOnly && _colorAdjust.IsAvailable;
         if (filtered) _colorAdjust.Begin();
-        DrawCamera(camera, settings);
+        // A depth-only camera over this frame's depth has its own slice of the range in front, which does the clear's work.
+        if (camera.ClearFlags != CameraClear.DepthOnly || !windowHasDepth) Clear(camera);
+        DrawCamera(camera, settings, slice);
         if (filtered) _colorAdjust.End(filter!);
         if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime());
+        return !filtered;
     }
 
-    private void DrawCamera(EngineCamera camera, RenderSettings settings)
+    private void DrawCamera(EngineCamera camera, RenderSettings settings, DepthSlice slice)
     {
-        Clear(camera);
         var t = camera.Transform;
         var (position, target, up) = Handedness.View(t.Position, t.Forward, t.Up);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(slice.Apply(Rlgl.GetMatrixProjection()));
         _shader.SetViewPosition(position);
         _instancedShader.SetViewPosition(position);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
