@@ -71,6 +71,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (drawn is not (Graphic or Minimap) || obj.GetComponent<RectTransform>() is not { } rect) continue;
             float alpha = CanvasGroup.EffectiveAlpha(obj);
             if (alpha <= 0f) continue;
+            // Elements off the window (cards waiting above the screen) are not drawn; text checks its own lines.
+            if (drawn is not Text && !OnWindow(rect.ScreenRect)) continue;
             switch (drawn)
             {
                 case Image image:
@@ -102,6 +104,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (masked) SetClip(outer);
     }
+
+    private static bool OnWindow(UIRect r) =>
+        r.X < Raylib.GetScreenWidth() && r.X + r.Width > 0f && r.Y < Raylib.GetScreenHeight() && r.Y + r.Height > 0f;
 
     private void SetClip(UIRect? clip)
     {

@@ -41,11 +41,13 @@ internal sealed unsafe class UiTextRenderer : IDisposable
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) * 0.5f, _ => r.Y + r.Height - blockHeight };
         var color = RaylibColor.From(text.Color * text.Tint, alpha);
         float fade = alpha * text.Color.A * text.Tint.A;
+        if (color.A == 0) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         foreach (var line in _lines)
         {
-            if (line.Length > 0)
+            float x = column switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) * 0.5f, _ => r.X + r.Width - line.Width };
+            if (line.Length > 0 && OnWindow(x, y, line.Width, size, width, height))
             {
-                float x = column switch { 0 => r.X, 1 => r.X + (r.Width - line.Width) * 0.5f, _ => r.X + r.Width - line.Width };
                 // Whole pixels keep the letters sharp.
                 var position = new Vector2(MathF.Round(x), MathF.Round(y));
                 fixed (byte* bytes = Encode(content.Slice(line.Start, line.Length)))
@@ -60,6 +62,16 @@ internal sealed unsafe class UiTextRenderer : IDisposable
     }
 
     public void Dispose() => _font.Dispose();
+
+    /// <summary>
+    /// Whether a line at (x, y) touches the window: lines off it (a results card waiting above
+    /// the screen) are not drawn. The margin holds the outline and the glyphs' overhang.
+    /// </summary>
+    internal static bool OnWindow(float x, float y, float lineWidth, float size, int width, int height)
+    {
+        float margin = size * 0.25f;
+        return x - margin < width && x + lineWidth + margin > 0f && y - margin < height && y + size + margin > 0f;
+    }
 
     /// <summary>The dark outline under a line: the grown glyphs in one pass, or with the built-in font the letters shifted eight ways.</summary>
     private void DrawOutline(sbyte* line, Vector2 position, float size, float fade)
