@@ -39,9 +39,12 @@ public static class BarrelPrefab
         manager.BarrelExp_Radius = blastRadius;
         manager.BarrelExp_Effect = 800f;
         manager.BarrelExp_Lift = 3f;
-        manager.BarrelExpParticle = Explosion(boom);
+        manager.BarrelExpParticle = boom is null ? Blast : Explosion(boom);
         return barrel;
     }
+
+    /// <summary>The silent explosion that every barrel without a boom of its own shares, so blasts reuse one another's copies.</summary>
+    public static readonly Prefab Blast = Explosion(null);
 
     /// <summary>A fireball, smoke rising after it and, when given, the boom.</summary>
     public static Prefab Explosion(AudioClip? boom) => new("BarrelExpParticle", () =>

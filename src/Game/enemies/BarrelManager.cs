@@ -48,7 +48,7 @@ public sealed class BarrelManager : Behaviour
             collider.GetComponentInParent<ZombieBehaviour>()?.ApplyDamage(100f, ZombieBehaviour.ExplosionShot);
         }
 
-        if (BarrelExpParticle is not null) Destroy(BarrelExpParticle.Instantiate(centre, Quaternion.Identity), EffectLifetime);
+        if (BarrelExpParticle is not null) Prefab.Release(BarrelExpParticle.Spawn(centre, Quaternion.Identity), EffectLifetime);
         var body = GetComponent<Rigidbody>();
         if (body is not null)
         {

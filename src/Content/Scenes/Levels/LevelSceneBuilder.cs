@@ -1,6 +1,7 @@
 using UndeadMarksman.Content.Characters;
 using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Hud;
+using UndeadMarksman.Content.Props;
 using UndeadMarksman.Content.Weapons;
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
@@ -76,6 +77,7 @@ public static class LevelSceneBuilder
         RigParts.ImpactMark.Prepare(16);
         ZombiePrefab.BloodPart.Prepare(8);
         SniperRigBuilder.BulletPrefab.Prepare(1);
+        BarrelPrefab.Blast.Prepare(2);
     }
 
     /// <summary>A collider under the whole walkable area at ground level, for the assault rig to walk on.</summary>

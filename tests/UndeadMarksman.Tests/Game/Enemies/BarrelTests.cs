@@ -58,7 +58,7 @@ public sealed class BarrelTests
     private static int CountEffects(Component any)
     {
         int count = 0;
-        foreach (var root in any.GameObject.Scene!.RootObjects) if (root.Name == "BarrelExpParticle" && !root.IsDestroyed) count++;
+        foreach (var root in any.GameObject.Scene!.RootObjects) if (root.Name == "BarrelExpParticle" && root.ActiveInHierarchy) count++;
         return count;
     }
 }
