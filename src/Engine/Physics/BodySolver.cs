@@ -27,6 +27,7 @@ internal static class BodySolver
     private static int _step;
     private static int _groups;
     private static readonly List<Aabb> ChangedBoxes = [];
+    private static (int Colliders, int Bodies, int Hierarchy) _gatheredAt = (-1, -1, -1);
 
     // How far past a gone or new collider a sleeping body still counts as touching it.
     private const float WakeMargin = 0.05f;
@@ -36,6 +37,7 @@ internal static class BodySolver
     {
         Array.Clear(_order);
         ChangedBoxes.Clear();
+        _gatheredAt = (-1, -1, -1);
         ContactSearch.Reset();
     }
 
@@ -65,8 +67,12 @@ internal static class BodySolver
         }
     }
 
+    /// <summary>Lists each body's colliders again when colliders or bodies came or went or parents changed.</summary>
     private static void GatherColliders()
     {
+        var now = (PhysicsWorld.ColliderEpoch, PhysicsWorld.BodyEpoch, Transform.HierarchyChanges);
+        if (now == _gatheredAt) return;
+        _gatheredAt = now;
         var bodies = PhysicsWorld.Bodies;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Colliders.Clear();
         var colliders = PhysicsWorld.Colliders;

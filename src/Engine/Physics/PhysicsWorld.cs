@@ -29,6 +29,9 @@ internal static class PhysicsWorld
     /// <summary>Changes when a body joins or leaves, so colliders look for their body again.</summary>
     public static int BodyEpoch { get; private set; }
 
+    /// <summary>Changes when a collider joins or leaves.</summary>
+    public static int ColliderEpoch { get; private set; }
+
     public static int NextColliderId() => Interlocked.Increment(ref _nextColliderId);
 
     public static void Add(Collider c)
@@ -40,6 +43,7 @@ internal static class PhysicsWorld
         _bounds[c.Slot] = c.WorldBounds;
         ColliderGrid.Insert(c.Slot, _bounds[c.Slot]);
         AddedSinceStep.Add(c);
+        ColliderEpoch++;
     }
 
     public static void Remove(Collider c)
@@ -55,6 +59,7 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         ColliderList.RemoveAt(last);
         c.Slot = -1;
+        ColliderEpoch++;
     }
 
     /// <summary>

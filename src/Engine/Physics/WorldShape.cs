@@ -142,7 +142,17 @@ internal struct WorldShape
             return r - MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
         }
         Vector3 p = (la + lb) * 0.5f;
-        for (int i = 0; i < 4; i++) p = ClosestOnSegment(la, lb, Vector3.Clamp(p, -HalfExtents, HalfExtents));
+        Vector3 ab = lb - la;
+        float length2 = ab.LengthSquared();
+        if (length2 < 1e-12f) p = la;
+        else
+            for (int i = 0; i < 4; i++)
+            {
+                Vector3 next = la + ab * Math.Clamp(Vector3.Dot(Vector3.Clamp(p, -HalfExtents, HalfExtents) - la, ab) / length2, 0f, 1f);
+                // Settled (at an end of the segment, mostly): further rounds give the same point.
+                if (next == p) break;
+                p = next;
+            }
         float distance = LocalBoxDistance(p, out Vector3 normal);
         pushOut = ToWorld(normal);
         deepest = Center + ToWorld(p);
