@@ -222,6 +222,8 @@ internal static class BodySolver
 
         int substeps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / SmallestSize(body)), 1, MaxSubsteps);
         ContactSearch.Begin(body, v.Length() * dt);
+        // Nothing within the move's reach (a casing in flight): pieces would meet nothing either.
+        if (ContactSearch.NothingNear) substeps = 1;
         Vector3 offset = Vector3.Zero;
         bool touched = false;
         for (int s = 0; s < substeps; s++)

@@ -60,6 +60,9 @@ internal static class ContactSearch
         }
     }
 
+    /// <summary>True when no collider lies within the reach of the body's whole move.</summary>
+    public static bool NothingNear => Nearby.Count == 0;
+
     /// <summary>Starts the search for a body standing where its move begins, to travel up to <paramref name="travel"/>.</summary>
     public static void Begin(Rigidbody body, float travel)
     {
