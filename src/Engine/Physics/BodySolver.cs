@@ -20,6 +20,9 @@ internal static class BodySolver
     private const int ContactIterations = 4;
     private const int MaxSubsteps = 8;
 
+    // How far past a gone or new collider a sleeping body still counts as touching it.
+    private const float WakeMargin = 0.05f;
+
     private static Rigidbody[] _order = new Rigidbody[16];
     private static Vector3[] _startPositions = new Vector3[16];
     private static Quaternion[] _startRotations = new Quaternion[16];
@@ -28,9 +31,6 @@ internal static class BodySolver
     private static int _groups;
     private static readonly List<Aabb> ChangedBoxes = [];
     private static (int Colliders, int Bodies, int Hierarchy) _gatheredAt = (-1, -1, -1);
-
-    // How far past a gone or new collider a sleeping body still counts as touching it.
-    private const float WakeMargin = 0.05f;
 
     /// <summary>Drops the references to the last run's bodies.</summary>
     public static void Reset()
@@ -85,7 +85,6 @@ internal static class BodySolver
     {
         PhysicsWorld.TakeChangedBoxes(ChangedBoxes);
         if (ChangedBoxes.Count == 0) return;
-        var margin = new Vector3(WakeMargin);
         var bodies = PhysicsWorld.Bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -93,8 +92,7 @@ internal static class BodySolver
             if (!body.IsSleeping) continue;
             for (int k = 0; k < body.Colliders.Count && body.IsSleeping; k++)
             {
-                var own = body.Colliders[k].WorldBounds;
-                var reach = new Aabb(own.Min - margin, own.Max + margin);
+                var reach = body.Colliders[k].WorldBounds.Grown(WakeMargin);
                 for (int j = 0; j < ChangedBoxes.Count; j++)
                     if (ChangedBoxes[j].Overlaps(reach)) { body.WakeUp(); break; }
             }
@@ -185,7 +183,7 @@ internal static class BodySolver
         while (end < count && _keys[end] >> 32 == _keys[first] >> 32) end++;
         if (end - first < 2)
         {
-            ContactSearch.BeginGroup(default, 0);
+            ContactSearch.BeginGroup(default, -1f);
             return;
         }
         Aabb box = default;

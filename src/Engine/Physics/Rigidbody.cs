@@ -109,7 +109,7 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>
     /// The topmost body this one hangs from, or itself: the bodies under one top (a ragdoll's)
-    /// fall asleep together and wake together.
+    /// wake together, and the solver moves them one after another.
     /// </summary>
     internal Rigidbody TopBody
     {
