@@ -1,4 +1,3 @@
-using System.Runtime;
 using UndeadMarksman.Content;
 using UndeadMarksman.Content.Audio;
 using UndeadMarksman.Content.Autoplay;
@@ -19,9 +18,6 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    /// <summary>The runtime's list of methods to compile ahead at start, kept in the data folder.</summary>
-    public const string JitProfileFile = "jit-profile";
-
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>The whole program: standard output carries help and figures, standard error the log.</summary>
@@ -38,6 +34,8 @@ public static class Program
             output.Write(CommandLine.Usage);
             return ExitOk;
         }
+        // The game's code is compiled on the other cores while the scene is built, so the first frames do not wait for the compiler.
+        _ = CodeWarmUp.Start();
         var scenes = GameScenes.BuildList;
         if (line.Scene is not null && !HasScene(scenes, line.Scene))
         {
@@ -71,10 +69,6 @@ public static class Program
                 },
             };
             Log.Info($"data folder: {folder.Path}");
-            // The runtime notes which methods this run compiles; the next start compiles them ahead on the
-            // other cores, so the first frames of a level do not wait for the compiler.
-            ProfileOptimization.SetProfileRoot(folder.Path);
-            ProfileOptimization.StartProfile(JitProfileFile);
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
         }
