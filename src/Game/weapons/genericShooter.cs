@@ -286,7 +286,7 @@ public sealed class genericShooter : Behaviour
             _clips.Play(fireAnim.Name);
         }
         currentammo -= 1;
-        if (shell is not null) StartCoroutine(EjectShell());
+        if (shell is not null) Invoke(nameof(EjectShell), shellejectdelay);
         if (currentammo <= 0)
         {
             canreload = true;
@@ -297,11 +297,14 @@ public sealed class genericShooter : Behaviour
         }
     }
 
-    private IEnumerator EjectShell()
+    /// <summary>The casing of the last shot flies out (a delayed call: a shot allocates nothing).</summary>
+    private void EjectShell()
     {
-        yield return new WaitSeconds(shellejectdelay);
-        GunView.EjectShell(shell!, shellPos ?? Transform);
+        if (shell is not null) GunView.EjectShell(shell, shellPos ?? Transform);
     }
+
+    /// <summary>A gun put away ejects no more casings, as a sequence of its own would stop with it.</summary>
+    protected override void OnDisable() => CancelInvoke(nameof(EjectShell));
 
     /// <summary>Readies the gun: sounds off, values to the hit resolver, the ready motion, or the reload it was in.</summary>
     public void onstart()

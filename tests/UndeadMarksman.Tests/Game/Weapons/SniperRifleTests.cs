@@ -1,3 +1,5 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Tests.Support;
 
@@ -62,6 +64,34 @@ public sealed class SniperRifleTests
         Assert.True(shots.Count >= 3);
         for (int i = 1; i < shots.Count; i++)
             Assert.InRange(shots[i] - shots[i - 1], delay - 1e-3f, delay + 2.5f / 60f);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)] // the gun is put away before its casing is due
+    public void A_shot_throws_its_casing_out_after_the_eject_delay(bool putAway, int casings)
+    {
+        int thrown = 0;
+        using var w = RifleFixture.World(out var rig, f =>
+        {
+            f.Rifle.shell = new Prefab("Casing", () =>
+            {
+                thrown++;
+                return new GameObject("Casing");
+            });
+            f.Rifle.shellejectdelay = 0.4f;
+        });
+        w.Step();
+        rig.Rifle.CheckFire(true);
+        w.Step();
+        rig.Rifle.CheckFire(false);
+        Assert.Equal(19, rig.Rifle.currentammo);
+        if (putAway) rig.Rifle.GameObject.SetActive(false);
+
+        w.Step(18); // 0.3 s
+        Assert.Equal(0, thrown);
+        w.Step(12);
+        Assert.Equal(casings, thrown);
     }
 
     [Fact]
