@@ -316,11 +316,11 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         {
             _barrelsOf = level;
             _barrels.Clear();
-            level!.GameObject.GetComponentsInChildren(_barrels);
+            level!.GameObject.GetComponentsInChildren(_barrels, includeInactive: true);
         }
         foreach (var barrel in _barrels)
         {
-            if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
+            if (!Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             // The crowd is counted first: it is cheap, and most barrels have none.
             float reach = barrel.BarrelExp_Radius * CrowdReach;
             int near = 0;

@@ -233,14 +233,14 @@ public sealed class AutoplayPlayer : LevelAutoplay
         if (!Alive(level)) return null;
         if (!ReferenceEquals(level, _barrelsOf))
         {
-            // A level's barrels are built with it; a blown one is gone or untagged.
+            // A level's barrels are built with it; a blown one is untagged, then gone.
             _barrels.Clear();
-            level!.GameObject.GetComponentsInChildren(_barrels);
+            level!.GameObject.GetComponentsInChildren(_barrels, includeInactive: true);
             _barrelsOf = level;
         }
         foreach (var barrel in _barrels)
         {
-            if (!Alive(barrel) || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
+            if (!Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
             float reach = barrel.BarrelExp_Radius * 0.7f;
             var at = barrel.Transform.Position;
             int near = 0;

@@ -6,7 +6,7 @@ namespace UndeadMarksman.Engine.Core;
 
 /// <summary>
 /// Methods looked up by name (messages, delayed calls, animation events, button handlers),
-/// compiled once per type and name into delegates so that calling them costs no reflection.
+/// bound once per type and name to delegates so that calling them costs no reflection.
 /// </summary>
 internal static class MethodCache
 {
@@ -67,15 +67,15 @@ internal static class MethodCache
                 else if (ps.Length == 1) one ??= m;
             }
         }
-        return new Resolved(none is null ? null : CompileNoArgument(type, none), one is null ? null : CompileOneArgument(type, one), one?.GetParameters()[0].ParameterType);
+        return new Resolved(none is null ? null : BindNoArgument(type, none), one is null ? null : BindOneArgument(type, one), one?.GetParameters()[0].ParameterType);
     }
 
     // Each call is a delegate bound to the method itself, wrapped in one that casts the
     // behaviour to the method's type: far cheaper to make than compiled code, and about as quick to call.
-    private static Action<Behaviour> CompileNoArgument(Type type, MethodInfo m) =>
+    private static Action<Behaviour> BindNoArgument(Type type, MethodInfo m) =>
         (Action<Behaviour>)Adapter(nameof(NoArgument), [type], m);
 
-    private static Action<Behaviour, object?> CompileOneArgument(Type type, MethodInfo m) =>
+    private static Action<Behaviour, object?> BindOneArgument(Type type, MethodInfo m) =>
         (Action<Behaviour, object?>)Adapter(nameof(OneArgument), [type, m.GetParameters()[0].ParameterType], m);
 
     private static object Adapter(string factory, Type[] typeArguments, MethodInfo m) =>
