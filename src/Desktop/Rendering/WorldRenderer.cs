@@ -193,6 +193,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (r.Color == EngineColor.White) _batches.Tally(r.Mesh!, r.Lit);
             }
         }
+        // The world's meshes and the sky are opaque: without blending each pixel is written
+        // without the one below being read (a tint's alpha is ignored).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         bool? lit = null;
         foreach (ref readonly var entry in visible)
         {
@@ -210,6 +214,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawInstanced();
         _visible.Clear();
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, settings, aspect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         _particles.Draw(camera);
         Raylib.EndMode3D();
     }
