@@ -16,7 +16,9 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// have one normal, so that is exact and leaves the pixels only the fog. The fog needs the
 /// squared distance to the eye, which is exact when the offset from the eye is carried across
 /// the triangle (it is linear in the position) and squared per pixel, with no square root.
-/// Software rendering pays for every instruction of the pixel shader on every pixel.
+/// Software rendering pays for every instruction of the pixel shader on every pixel. The
+/// camera's colour filter (see <see cref="ColorTransform"/>) is applied per corner too, and to
+/// the fog colour, since mixing with the fog commutes with it.
 /// </remarks>
 internal sealed unsafe class LitShader
 {
@@ -26,6 +28,8 @@ internal sealed unsafe class LitShader
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 filterScale;
+        uniform vec3 filterOffset;
         uniform int lit;
         out vec4 fragColor;
         out vec3 fragOffset;
@@ -33,7 +37,7 @@ internal sealed unsafe class LitShader
         {
             vec4 color = vertexColor * colDiffuse;
             if (lit != 0) color.rgb *= ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
-            fragColor = color;
+            fragColor = vec4(clamp(color.rgb * filterScale + filterOffset, 0.0, 1.0), color.a);
             fragOffset = world - viewPosition;
         }
         """;
@@ -86,7 +90,7 @@ internal sealed unsafe class LitShader
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensitySquared, _viewPosition, _lit;
+    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensitySquared, _viewPosition, _filterScale, _filterOffset, _lit;
 
     public LitShader(bool instanced = false)
     {
@@ -109,6 +113,8 @@ internal sealed unsafe class LitShader
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensitySquared = Raylib.GetShaderLocation(shader, "fogDensitySquared");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _filterScale = Raylib.GetShaderLocation(shader, "filterScale");
+        _filterOffset = Raylib.GetShaderLocation(shader, "filterOffset");
         _lit = Raylib.GetShaderLocation(shader, "lit");
     }
 
@@ -117,20 +123,24 @@ internal sealed unsafe class LitShader
     private static Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     public bool IsCustom { get; }
 
-    /// <summary>The light and fog of the scene, in the library's frame.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    /// <summary>The light and fog density of the scene, in the library's frame.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, float fogDensity)
     {
         if (!IsCustom) return;
         Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensitySquared, fogDensity * fogDensity, ShaderUniformDataType.Float);
     }
 
-    public void SetViewPosition(Vector3 position)
+    /// <summary>The camera's eye, its colour filter and the fog colour as the filter shows it.</summary>
+    public void SetCamera(Vector3 viewPosition, ColorTransform filter, Vector3 fogColor)
     {
-        if (IsCustom) Raylib.SetShaderValue(Shader, _viewPosition, position, ShaderUniformDataType.Vec3);
+        if (!IsCustom) return;
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _filterScale, filter.Scale, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _filterOffset, filter.Offset, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
     }
 
     public void SetLit(bool lit)

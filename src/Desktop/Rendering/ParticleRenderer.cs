@@ -25,8 +25,8 @@ internal sealed class ParticleRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Call between the camera's BeginMode3D and EndMode3D.</summary>
-    public void Draw(EngineCamera camera)
+    /// <summary>Call between the camera's BeginMode3D and EndMode3D, with the camera's colour filter.</summary>
+    public void Draw(EngineCamera camera, ColorTransform filter)
     {
         var systems = ParticleSystems.All;
         if (systems.Count == 0) return;
@@ -38,8 +38,8 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         // Blended systems first, glowing ones over them.
-        DrawSystems(systems, camera, additive: false, right, up, _dot.Id);
-        DrawSystems(systems, camera, additive: true, right, up, _dot.Id);
+        DrawSystems(systems, camera, additive: false, right, up, _dot.Id, filter);
+        DrawSystems(systems, camera, additive: true, right, up, _dot.Id, filter);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -49,7 +49,7 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_dot);
 
-    private static void DrawSystems(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, bool additive, Vector3 right, Vector3 up, uint texture)
+    private static void DrawSystems(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, bool additive, Vector3 right, Vector3 up, uint texture, ColorTransform filter)
     {
         bool begun = false;
         for (int i = 0; i < systems.Count; i++)
@@ -61,14 +61,14 @@ internal sealed class ParticleRenderer : IDisposable
                 Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                 begun = true;
             }
-            foreach (ref readonly var p in system.Particles) Quad(system, p, right, up, texture);
+            foreach (ref readonly var p in system.Particles) Quad(system, p, right, up, texture, filter);
         }
     }
 
-    private static void Quad(ParticleSystem system, in Particle p, Vector3 right, Vector3 up, uint texture)
+    private static void Quad(ParticleSystem system, in Particle p, Vector3 right, Vector3 up, uint texture, ColorTransform filter)
     {
         var (size, color) = system.Look(p);
-        var c = RaylibColor.From(color);
+        var c = RaylibColor.From(system.Additive ? filter.ApplyAdded(color) : filter.Apply(color));
         if (c.A == 0) return;
         var center = Handedness.Mirror(p.Position);
         var r = right * (size * 0.5f);

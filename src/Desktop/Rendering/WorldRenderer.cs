@@ -25,7 +25,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly InstanceBatches _batches = new();
     private readonly VisibleRenderers _visible = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly ColorAdjustPass _colorAdjust = new();
     private readonly BloodVignette _blood = new();
     // How far out the sky is drawn, as a share of the far clip: far enough to be behind
     // everything that is drawn, near enough to stay clear of the cleared depth.
@@ -63,10 +62,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SortCameras();
         SetSceneLighting(scene.RenderSettings);
         int first = FirstShownCamera(_cameras), stacked = _cameras.Count - 1 - first;
-        bool windowHasDepth = false;
-        for (int i = first; i < _cameras.Count; i++)
-            windowHasDepth = DrawCameraWithEffects(_cameras[i], scene.RenderSettings, DepthSlice.Of(i - first, stacked), windowHasDepth);
-        _colorAdjust.EndFrame();
+        for (int i = first; i < _cameras.Count; i++) DrawCameraWithEffects(_cameras[i], scene.RenderSettings, i - first, stacked);
         _meshes.EndFrame();
         _renderers.Clear();
         _cameras.Clear();
@@ -77,7 +73,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _particles.Dispose();
-        _colorAdjust.Dispose();
         _blood.Dispose();
         // Unloading the material unloads its shader too (unless it is the default one).
         Raylib.UnloadMaterial(_material);
@@ -145,40 +140,39 @@ internal sealed unsafe class WorldRenderer : IDisposable
             color = new Vector3(c.R, c.G, c.B);
         }
         var ambient = settings.AmbientLight;
-        var fog = settings.FogColor;
         foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
-            shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(fog.R, fog.G, fog.B), settings.Fog ? settings.FogDensity : 0f);
+            shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), settings.Fog ? settings.FogDensity : 0f);
     }
 
     /// <summary>
-    /// The camera's picture with the image effects on its object: through the colour filter when
-    /// one is enabled (not on a depth-only camera, whose picture is the one below it), then the
-    /// blood rim over it. True when it drew straight into the window, so the window's depth
-    /// holds this frame's picture.
+    /// The camera's picture with the image effects on its object: the colour filter when one is
+    /// enabled, applied to every colour it draws (not on a depth-only camera, whose picture is
+    /// the one below it), then the blood rim over it. <paramref name="layer"/> counts the
+    /// cameras drawn before it this frame, <paramref name="stacked"/> the depth-only ones drawn
+    /// over the first.
     /// </summary>
-    private bool DrawCameraWithEffects(EngineCamera camera, RenderSettings settings, DepthSlice slice, bool windowHasDepth)
+    private void DrawCameraWithEffects(EngineCamera camera, RenderSettings settings, int layer, int stacked)
     {
         var obj = camera.GameObject;
-        var filter = obj.GetComponent<ColorAdjustFilter>();
-        bool filtered = filter is { isActiveAndEnabled: true } && camera.ClearFlags != CameraClear.DepthOnly && _colorAdjust.IsAvailable;
-        if (filtered) _colorAdjust.Begin();
-        // A depth-only camera over this frame's depth has its own slice of the range in front, which does the clear's work.
-        if (camera.ClearFlags != CameraClear.DepthOnly || !windowHasDepth) Clear(camera);
-        DrawCamera(camera, settings, slice);
-        if (filtered) _colorAdjust.End(filter!);
+        var filter = obj.GetComponent<ColorAdjustFilter>() is { isActiveAndEnabled: true } f && camera.ClearFlags != CameraClear.DepthOnly
+            ? ColorTransform.Of(f)
+            : ColorTransform.Identity;
+        // A depth-only camera drawn over another has its own slice of the depth range in front, which does the clear's work.
+        if (camera.ClearFlags != CameraClear.DepthOnly || layer == 0) Clear(camera, filter);
+        DrawCamera(camera, settings, DepthSlice.Of(layer, stacked), filter);
         if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime());
-        return !filtered;
     }
 
-    private void DrawCamera(EngineCamera camera, RenderSettings settings, DepthSlice slice)
+    private void DrawCamera(EngineCamera camera, RenderSettings settings, DepthSlice slice, ColorTransform filter)
     {
         var t = camera.Transform;
         var (position, target, up) = Handedness.View(t.Position, t.Forward, t.Up);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(slice.Apply(Rlgl.GetMatrixProjection()));
-        _shader.SetViewPosition(position);
-        _instancedShader.SetViewPosition(position);
+        var fog = filter.Apply(settings.FogColor);
+        _shader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
+        _instancedShader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         _visible.Collect(camera, _renderers, aspect);
         var visible = _visible.Entries;
@@ -213,10 +207,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         DrawInstanced();
         _visible.Clear();
-        if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, settings, aspect);
+        if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, settings, aspect, filter);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        _particles.Draw(camera);
+        _particles.Draw(camera, filter);
         Raylib.EndMode3D();
     }
 
@@ -237,7 +231,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static Matrix4x4 LibraryModel(MeshRenderer renderer) => Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
 
-    private static void Clear(EngineCamera camera)
+    private static void Clear(EngineCamera camera, ColorTransform filter)
     {
         switch (camera.ClearFlags)
         {
@@ -246,7 +240,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 ClearDepth();
                 break;
             case CameraClear.SolidColor:
-                Raylib.ClearBackground(RaylibColor.From(camera.BackgroundColor));
+                Raylib.ClearBackground(RaylibColor.From(filter.Apply(camera.BackgroundColor)));
                 break;
             case CameraClear.DepthOnly:
                 ClearDepth();
@@ -269,7 +263,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// world, the depth test leaves it only the pixels nothing else covered, which under software
     /// rendering is much cheaper than filling the whole picture first and drawing over it.
     /// </summary>
-    private static void DrawSky(EngineCamera camera, RenderSettings settings, float aspect)
+    private static void DrawSky(EngineCamera camera, RenderSettings settings, float aspect, ColorTransform filter)
     {
         var t = camera.Transform;
         float distance = camera.FarClip * SkyDistance;
@@ -277,8 +271,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var center = t.Position + t.Forward * distance;
         var up = t.Up * halfHeight;
         var right = t.Right * (halfHeight * aspect);
-        var top = RaylibColor.From(settings.SkyTop);
-        var horizon = RaylibColor.From(settings.SkyHorizon);
+        var top = RaylibColor.From(filter.Apply(settings.SkyTop));
+        var horizon = RaylibColor.From(filter.Apply(settings.SkyHorizon));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
