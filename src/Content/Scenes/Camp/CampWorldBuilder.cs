@@ -158,7 +158,9 @@ public static class CampWorldBuilder
             float z = CampLayout.RiverZ + rng.Range(-CampLayout.RiverHalfWidth + 0.6f, CampLayout.RiverHalfWidth - 0.6f);
             GroundQuad(b, x, z, 0.045f, rng.Range(1.5f, 4f), 0.12f, rng.Range(-8f, 8f), WaterLight);
         }
-        SceneDressing.MeshObject(parent, "ValleyFloor", b.Build("Camp_ValleyFloor"));
+        // One solid slab under the valley: the assault rig walks on it, and barrels, ragdolls and casings come to rest on it.
+        var floor = SceneDressing.MeshObject(parent, "ValleyFloor", b.Build("Camp_ValleyFloor"));
+        SceneDressing.AddBoxCollider(floor, new Vector3((minX + maxX) * 0.5f, -0.5f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, 1f, maxZ - minZ));
     }
 
     private static void GroundQuad(MeshBuilder b, float x, float z, float y, float sizeX, float sizeZ, float yaw, Color color) =>

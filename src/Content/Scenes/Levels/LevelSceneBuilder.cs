@@ -5,8 +5,6 @@ using UndeadMarksman.Content.Props;
 using UndeadMarksman.Content.Weapons;
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Navigation;
-using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Game;
 
@@ -15,7 +13,7 @@ namespace UndeadMarksman.Content.Scenes.Levels;
 /// <summary>
 /// What every level scene holds besides its world: the level controllers, one inactive level
 /// object per level of its data, the start positions, the ten sniper and ten assault rigs, the
-/// walk between stand points, the floor the assault rig walks on, the HUD, the bullet camera and the sound holder.
+/// walk between stand points, the HUD, the bullet camera and the sound holder (the world brings the floor).
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -60,7 +58,6 @@ public static class LevelSceneBuilder
         levelManager.mg_Levels = levelObjects;
         manager.mt_LevelPos = starts;
 
-        BuildFloor();
         BuildSnipers(manager, hud.Scope.GameObject, minLookPitch, maxLookPitch);
         BuildAssaults(manager);
         SniperRigBuilder.BuildBulletCamera();
@@ -78,16 +75,6 @@ public static class LevelSceneBuilder
         ZombiePrefab.BloodPart.Prepare(8);
         SniperRigBuilder.BulletPrefab.Prepare(1);
         BarrelPrefab.Blast.Prepare(2);
-    }
-
-    /// <summary>A collider under the whole walkable area at ground level, for the assault rig to walk on.</summary>
-    private static void BuildFloor()
-    {
-        if (Navigation.Current is not { } grid) return;
-        float sizeX = grid.Width * grid.CellSize, sizeZ = grid.Depth * grid.CellSize;
-        var floor = new GameObject("WalkFloor").AddComponent<BoxCollider>();
-        floor.Center = new Vector3(grid.OriginX + sizeX * 0.5f, -0.5f, grid.OriginZ + sizeZ * 0.5f);
-        floor.Size = new Vector3(sizeX, 1f, sizeZ);
     }
 
     private static void BuildSnipers(GameManager manager, GameObject scope, float minLookPitch, float maxLookPitch)
