@@ -24,7 +24,8 @@ internal sealed class InstanceBatches
         public int Count;
     }
 
-    private readonly Dictionary<(EngineMesh, bool), int> _tally = [];
+    // Room for every copy one camera of a busy level sees, so the tally does not grow while it plays.
+    private readonly Dictionary<(EngineMesh, bool), int> _tally = new(1024);
     private readonly Dictionary<(EngineMesh, bool), Batch> _byMesh = [];
     private readonly List<Batch> _batches = [];
 

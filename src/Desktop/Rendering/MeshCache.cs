@@ -22,8 +22,11 @@ internal sealed unsafe class MeshCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> _uploaded = [];
-    private readonly List<EngineMesh> _unused = [];
+    // Room for a busy level's meshes from the start, so the cache does not grow while it plays.
+    private const int ExpectedMeshes = 1024;
+
+    private readonly Dictionary<EngineMesh, Entry> _uploaded = new(ExpectedMeshes);
+    private readonly List<EngineMesh> _unused = new(ExpectedMeshes);
     private readonly Func<EngineMesh, Mesh> _upload;
     private readonly Action<Mesh> _unload;
     private int _frame;
