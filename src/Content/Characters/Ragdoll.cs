@@ -136,12 +136,12 @@ public sealed class Ragdoll : Behaviour
         for (int i = 0; i < n; i++)
         {
             var bone = Bodies[i].Transform;
-            if (bone.Position != _positions[i]) bone.Position = _positions[i];
+            bool moves = bone.Position != _positions[i];
+            Quaternion turn = Quaternion.Identity;
             int aim = Layout[i].Aim;
-            if (aim < 0) continue;
-            Vector3 now = _positions[aim] - _positions[i];
-            Vector3 was = bone.TransformDirection(_restAim[i]);
-            if (FromTo(was, now) is var turn && turn != Quaternion.Identity) bone.Rotation = turn * bone.Rotation;
+            if (aim >= 0) turn = FromTo(bone.TransformDirection(_restAim[i]), _positions[aim] - _positions[i]);
+            if (turn != Quaternion.Identity) bone.SetPositionAndRotation(_positions[i], turn * bone.Rotation);
+            else if (moves) bone.Position = _positions[i];
         }
     }
 

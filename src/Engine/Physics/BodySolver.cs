@@ -23,13 +23,14 @@ internal static class BodySolver
     // How far past a gone or new collider a sleeping body still counts as touching it.
     private const float WakeMargin = 0.05f;
 
-    private static Rigidbody[] _order = new Rigidbody[16];
-    private static Vector3[] _startPositions = new Vector3[16];
-    private static Quaternion[] _startRotations = new Quaternion[16];
-    private static long[] _keys = new long[16];
+    private const int BodyRoom = PhysicsWorld.ColliderRoom / 2;
+    private static Rigidbody[] _order = new Rigidbody[BodyRoom];
+    private static Vector3[] _startPositions = new Vector3[BodyRoom];
+    private static Quaternion[] _startRotations = new Quaternion[BodyRoom];
+    private static long[] _keys = new long[BodyRoom];
     private static int _step;
     private static int _groups;
-    private static readonly List<Aabb> ChangedBoxes = [];
+    private static readonly List<Aabb> ChangedBoxes = new(256);
     private static (int Colliders, int Bodies, int Hierarchy) _gatheredAt = (-1, -1, -1);
 
     /// <summary>Drops the references to the last run's bodies.</summary>
@@ -214,9 +215,8 @@ internal static class BodySolver
         float spin = w.Length() * dt;
         if (spin > 1e-7f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), spin) * rotation);
         var t = body.Transform;
-        t.Rotation = rotation;
         // A child body was carried along by its parent's move: it starts from its own place.
-        t.Position = position;
+        t.SetPositionAndRotation(position, rotation);
 
         int substeps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / SmallestSize(body)), 1, MaxSubsteps);
         ContactSearch.Begin(body, v.Length() * dt);
@@ -229,7 +229,7 @@ internal static class BodySolver
             offset += v * (dt / substeps);
             if (ResolveContacts(ref offset, ref v, ref w)) touched = true;
         }
-        t.Position = position + offset;
+        if (offset != Vector3.Zero) t.Position = position + offset;
         body.SetMotion(v, w);
         for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
 

@@ -20,11 +20,11 @@ internal static class ColliderGrid
     private const int BucketCapacity = 64;
 
     private static readonly List<int>[] Table = CreateTable();
-    private static readonly List<int> Oversize = [];
+    private static readonly List<int> Oversize = new(64);
     private static readonly List<int> UsedBuckets = new(Buckets);
     private static readonly bool[] BucketUsed = new bool[Buckets];
-    private static int[] _visited = new int[64];
-    private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[64];
+    private static int[] _visited = new int[PhysicsWorld.ColliderRoom];
+    private static (int X0, int X1, int Z0, int Z1)[] _columns = new (int, int, int, int)[PhysicsWorld.ColliderRoom];
     private static int _count;
     private static int _visit;
     private static Aabb _world;

@@ -29,10 +29,14 @@ internal static class ContactTracker
     // A contact's point, normal and velocity matter only to collision messages.
     private readonly record struct Message(string Name, Collider Receiver, Collider Other, Vector3 Point = default, Vector3 Normal = default, Vector3 RelativeVelocity = default);
 
-    private static readonly Dictionary<Pair, int> Triggers = [];
-    private static readonly Dictionary<Pair, int> Collisions = [];
-    private static readonly List<Message> Outbox = [];
-    private static readonly List<int> TriggerSlots = [];
+    // Sized for a level's worth of contacts up front, so pairs beginning in play allocate nothing.
+    private static readonly Dictionary<Pair, int> Triggers = new(256);
+    private static readonly Dictionary<Pair, int> Collisions = new(1024);
+    private static readonly List<Message> Outbox = new(256);
+    private static readonly List<int> TriggerSlots = new(64);
+
+    // One contact report for all receivers: each reads it during its call.
+    private static readonly Collision Reported = new();
     private static int _step;
 
     public static void Reset()
@@ -41,6 +45,7 @@ internal static class ContactTracker
         Collisions.Clear();
         Outbox.Clear();
         TriggerSlots.Clear();
+        Reported.Forget();
         _step = 0;
     }
 
@@ -122,7 +127,7 @@ internal static class ContactTracker
     private static void Deliver(in Message m)
     {
         if (m.Receiver.IsDestroyed) return;
-        // Few objects listen for contacts: a Collision is made only when one of them does.
+        // Few objects listen for contacts: the report is filled only when one of them does.
         object? argument = null;
         var obj = m.Receiver.GameObject;
         if (Messages.HasReceiver(obj, m.Name)) obj.SendMessage(m.Name, argument = Argument(m));
@@ -131,8 +136,12 @@ internal static class ContactTracker
             body.GameObject.SendMessage(m.Name, argument ?? Argument(m));
     }
 
-    private static object Argument(in Message m) =>
-        m.Name == CollisionEnterMessage ? new Collision(m.Other, m.Point, m.Normal, m.RelativeVelocity) : m.Other;
+    private static object Argument(in Message m)
+    {
+        if (m.Name != CollisionEnterMessage) return m.Other;
+        Reported.Set(m.Other, m.Point, m.Normal, m.RelativeVelocity);
+        return Reported;
+    }
 
     private static bool Gone(Collider c) => c.Slot < 0;
 

@@ -11,14 +11,18 @@ namespace UndeadMarksman.Engine.Physics;
 /// </summary>
 internal static class PhysicsWorld
 {
-    private static readonly List<Collider> ColliderList = [];
-    private static readonly List<Rigidbody> BodyList = [];
+    // Room for a level's colliders and bodies from the start, so casings and corpses arriving in
+    // play grow nothing.
+    public const int ColliderRoom = 1024;
+    private static readonly List<Collider> ColliderList = new(ColliderRoom);
+    private static readonly List<Rigidbody> BodyList = new(ColliderRoom / 2);
     private static readonly List<int> CandidateList = new(256);
-    private static readonly List<Collider> AddedSinceStep = [];
-    private static readonly List<Aabb> RemovedSinceStep = [];
-    private static Aabb[] _bounds = new Aabb[64];
+    private static readonly List<Collider> AddedSinceStep = new(256);
+    private static readonly List<Aabb> RemovedSinceStep = new(256);
+    private static Aabb[] _bounds = new Aabb[ColliderRoom];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
+    private static bool _boundsMoved;
     private static int _nextColliderId;
 
     static PhysicsWorld() => GameLoop.RegisterSystem(new PhysicsSystem());
@@ -110,7 +114,15 @@ internal static class PhysicsWorld
         bool moved = false;
         for (int i = 0; i < ColliderList.Count; i++)
             moved |= Place(i, ColliderList[i].WorldBounds);
-        if (moved) ColliderGrid.FitWorld(BoundsSpan);
+        _boundsMoved |= moved;
+    }
+
+    /// <summary>Shrinks the grid's box round the world again once a step, as moves only grow it between.</summary>
+    private static void FitGrid()
+    {
+        if (!_boundsMoved) return;
+        _boundsMoved = false;
+        ColliderGrid.FitWorld(BoundsSpan);
     }
 
     /// <summary>Keeps a slot's new box, in the grid too; false when the box did not change.</summary>
@@ -155,6 +167,7 @@ internal static class PhysicsWorld
         RemovedSinceStep.Clear();
         _syncedPlacements = -1;
         _shapesChanged = false;
+        _boundsMoved = false;
         ColliderGrid.Reset();
         BodyEpoch++;
         Physics.Gravity = Physics.DefaultGravity;
@@ -171,6 +184,7 @@ internal static class PhysicsWorld
             Sync();
             BodySolver.Step(Timing.GameTime.FixedDeltaTime);
             Sync();
+            FitGrid();
             ContactTracker.FindTriggers();
             ContactTracker.EndStep();
         }

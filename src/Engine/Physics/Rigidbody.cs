@@ -25,7 +25,9 @@ public sealed class Rigidbody : Behaviour
     // Accelerations gathered since the last step (forces already divided by mass).
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingAngularAcceleration;
-    internal readonly List<Collider> Colliders = [];
+    // Room made when the body is built, so a body first taking part in play (a later wave's
+    // corpse, a new casing) grows nothing.
+    internal readonly List<Collider> Colliders = new(4);
     internal int StillSteps;
     internal bool InWorld;
 

@@ -80,6 +80,30 @@ public sealed class TransformTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Body")]
+    [InlineData("Arm")]
+    [InlineData("Muzzle")]
+    public void Setting_position_and_rotation_at_once_places_the_object_and_carries_its_children(string name)
+    {
+        var (body, arm, muzzle) = Rig();
+        var moved = name == "Body" ? body : name == "Arm" ? arm : muzzle;
+        var child = new GameObject("Flash", moved).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        _ = child.Position; // looked at before the move: the move must still reach it
+        int seen = child.Version;
+        var position = new Vector3(3, -1, 7);
+        var rotation = Rotations.Euler(10, -35, 5);
+
+        moved.SetPositionAndRotation(position, rotation);
+
+        Near(position, moved.Position);
+        Near(rotation, moved.Rotation);
+        Assert.NotEqual(seen, child.Version);
+        Near(moved.TransformPoint(new Vector3(0, 0, 1)), child.Position);
+        Near(rotation, child.Rotation);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Reparenting_keeps_the_world_placement_or_the_local_one(bool worldPositionStays)

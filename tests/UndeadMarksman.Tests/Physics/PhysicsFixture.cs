@@ -52,12 +52,16 @@ internal static class PhysicsFixture
     };
 }
 
-/// <summary>Writes down the contact messages its object receives, by name and the other object's name.</summary>
+/// <summary>
+/// Writes down the contact messages its object receives, by name and the other object's name;
+/// for a collision also whether its normal points up or down.
+/// </summary>
 internal sealed class ContactLog : Behaviour
 {
     public List<string> Calls { get; } = [];
 
     private void OnTriggerEnter(Collider other) => Calls.Add("OnTriggerEnter " + other.Name);
     private void OnTriggerExit(Collider other) => Calls.Add("OnTriggerExit " + other.Name);
-    private void OnCollisionEnter(Collision collision) => Calls.Add("OnCollisionEnter " + collision.GameObject.Name);
+    private void OnCollisionEnter(Collision collision) =>
+        Calls.Add("OnCollisionEnter " + collision.GameObject.Name + (collision.Normal.Y > 0f ? " up" : " down"));
 }

@@ -240,7 +240,8 @@ public sealed class RigidbodyTests
         w.Step(TwoSeconds);
         w.Step(TwoSeconds);
 
-        Assert.Equal(["OnCollisionEnter Ground"], bodyLog.Calls);
-        Assert.Equal(["OnCollisionEnter Ball"], groundLog.Calls);
+        // One report serves both: each receiver sees its own side of the contact.
+        Assert.Equal(["OnCollisionEnter Ground up"], bodyLog.Calls);
+        Assert.Equal(["OnCollisionEnter Ball down"], groundLog.Calls);
     }
 }
