@@ -37,7 +37,8 @@ public sealed class Animator : AnimationDriver
         set
         {
             _controller = value;
-            _binding = null;
+            // The pose storage is made here, as the figure is built, so its first step allocates nothing.
+            _binding = value is null ? null : new PoseBinding(value.Layout);
             _next = -1;
             if (value is null) return;
             var parameters = value.Parameters;
@@ -137,13 +138,13 @@ public sealed class Animator : AnimationDriver
     public AnimatorStateInfo GetNextAnimatorStateInfo() => _next >= 0 ? Info(_next, _nextTime) : default;
 
     /// <summary>Looks the bones up again on the next step, taking their pose at that moment as the rest pose.</summary>
-    public void Rebind() => _binding = null;
+    public void Rebind() => _binding?.Unbind();
 
     internal override void Advance(float deltaTime)
     {
         var controller = _controller;
         if (controller is null) return;
-        _binding ??= new PoseBinding(controller.Layout, this);
+        _binding!.EnsureBound(this);
         var states = controller.States;
 
         bool sameStates;

@@ -152,7 +152,8 @@ public sealed class ClipPlayer : AnimationDriver
     private void Pose()
     {
         _layout ??= new BoneLayout(_clips);
-        _binding ??= new PoseBinding(_layout, this);
+        _binding ??= new PoseBinding(_layout);
+        _binding.EnsureBound(this);
         // A running weighted average: each clip is blended in by its share of the weight so far.
         float total = 0f;
         for (int i = 0; i < _states.Count; i++)

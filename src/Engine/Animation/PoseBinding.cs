@@ -8,24 +8,36 @@ namespace UndeadMarksman.Engine.Animation;
 /// A layout's bones found on one figure, with the pose they had when bound (the rest pose). A
 /// clip's sample starts from the rest pose, so a bone that the playing clip leaves alone goes
 /// back to where it was built rather than keeping the last clip's angle. The working poses
-/// that a step samples into are shared by every figure.
+/// that a step samples into are shared by every figure. The storage is made with the binding,
+/// when the figure is built; the bones are looked up on its first step (<see cref="EnsureBound"/>).
 /// </summary>
 internal sealed class PoseBinding
 {
     private readonly BoneLayout _layout;
     private readonly Transform?[] _bones;
     private readonly Pose _rest;
+    private bool _bound;
 
-    public PoseBinding(BoneLayout layout, AnimationDriver owner)
+    public PoseBinding(BoneLayout layout)
     {
-        var root = owner.Transform;
         _layout = layout;
         _bones = new Transform?[layout.BoneCount];
         _rest = new Pose(layout.BoneCount);
+    }
+
+    /// <summary>The bones are looked up again on the next step, their pose then becoming the rest pose.</summary>
+    public void Unbind() => _bound = false;
+
+    /// <summary>Finds the layout's bones under <paramref name="owner"/> and takes their pose as the rest pose, unless already bound.</summary>
+    public void EnsureBound(AnimationDriver owner)
+    {
+        if (_bound) return;
+        _bound = true;
+        var root = owner.Transform;
         for (int i = 0; i < _bones.Length; i++)
         {
-            var bone = root.Find(layout.PathOf(i));
-            if (bone is null) Log.Warning($"{owner.Description}: no bone '{layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
+            var bone = root.Find(_layout.PathOf(i));
+            if (bone is null) Log.Warning($"{owner.Description}: no bone '{_layout.PathOf(i)}' under '{root.Name}'; its curves are skipped.");
             _bones[i] = bone;
             _rest.Positions[i] = bone?.LocalPosition ?? default;
             _rest.Rotations[i] = bone?.LocalRotation ?? Quaternion.Identity;

@@ -4,9 +4,10 @@ using System.Reflection;
 namespace UndeadMarksman.Engine.Core;
 
 /// <summary>
-/// Which per-frame callbacks a behaviour type overrides, so that empty ones cost nothing. When a
-/// type is first met, its receivers of the contact messages are looked up too, so the first
-/// contact in play costs no reflection.
+/// Which per-frame callbacks a behaviour type overrides, so that empty ones cost nothing. It is made
+/// when a behaviour of the type is first added, and binds then every method of the type that can be
+/// called by name (messages, delayed calls, animation events, button handlers), so that no first call
+/// in play costs reflection or allocates.
 /// </summary>
 internal sealed class BehaviourTypeInfo
 {
@@ -22,6 +23,9 @@ internal sealed class BehaviourTypeInfo
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         foreach (var message in ContactMessages) MethodCache.Handles(type, message);
+        for (var t = type; t != typeof(Behaviour) && t is not null; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.IsSpecialName && m.ReturnType == typeof(void) && m.GetParameters().Length <= 1) MethodCache.Handles(type, m.Name);
     }
 
     private static readonly string[] ContactMessages =

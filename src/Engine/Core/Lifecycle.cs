@@ -62,6 +62,7 @@ internal static class Lifecycle
 
     public static void BehaviourAdded(Behaviour b)
     {
+        BehaviourTypeInfo.Of(b.GetType()); // its calls by name are bound now, as the scene is built
         if (InBatch)
         {
             b.PendingInBatch = true;

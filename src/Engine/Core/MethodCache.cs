@@ -61,14 +61,17 @@ internal static class MethodCache
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (m.Name != name || m.IsGenericMethodDefinition || m.ReturnType != typeof(void)) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) none ??= m;
-                else if (ps.Length == 1) one ??= m;
+                else if (ps.Length == 1 && CanTakeObject(ps[0].ParameterType)) one ??= m;
             }
         }
         return new Resolved(none is null ? null : BindNoArgument(type, none), one is null ? null : BindOneArgument(type, one), one?.GetParameters()[0].ParameterType);
     }
+
+    /// <summary>A parameter that an argument passed as an object can fill (no reference, pointer or stack-only type).</summary>
+    private static bool CanTakeObject(Type parameter) => !parameter.IsByRef && !parameter.IsPointer && !parameter.IsByRefLike;
 
     // Each call is a delegate bound to the method itself, wrapped in one that casts the
     // behaviour to the method's type: far cheaper to make than compiled code, and about as quick to call.
