@@ -48,6 +48,12 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named method of this behaviour after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f);
 
+    /// <summary>
+    /// Like <see cref="Invoke"/>, but the call is dropped if the object goes inactive first, as a timed
+    /// sequence would stop: the one-step wait of a sequence without the sequence to allocate.
+    /// </summary>
+    public void InvokeWhileActive(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f, stopsWithObject: true);
+
     /// <summary>Calls the named method after a delay, then every <paramref name="repeatRate"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
         DelayedCalls.Schedule(this, methodName, delay, repeatRate > 0f ? repeatRate : throw new ArgumentOutOfRangeException(nameof(repeatRate)));

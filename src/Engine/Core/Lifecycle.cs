@@ -92,7 +92,7 @@ internal static class Lifecycle
         {
             if (components[i] is not Behaviour b) continue;
             if (b.Live) Disable(b, objectDeactivated: true);
-            else Coroutines.StopAll(b); // a disabled behaviour's sequences stop with its object too
+            else StopWithObject(b); // a disabled behaviour's sequences stop with its object too
         }
     }
 
@@ -269,7 +269,7 @@ internal static class Lifecycle
     }
 
     /// <summary>
-    /// Timed sequences stop when their object goes inactive; a behaviour that only disables
+    /// Timed sequences (and calls that stop with their object) stop when their object goes inactive; a behaviour that only disables
     /// itself keeps them running, as its sequences often finish the work it disabled itself for.
     /// </summary>
     private static void Disable(Behaviour b, bool objectDeactivated)
@@ -278,8 +278,14 @@ internal static class Lifecycle
         Updates.Remove(b);
         LateUpdates.Remove(b);
         FixedUpdates.Remove(b);
-        if (objectDeactivated) Coroutines.StopAll(b);
+        if (objectDeactivated) StopWithObject(b);
         Guard(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private static void StopWithObject(Behaviour b)
+    {
+        Coroutines.StopAll(b);
+        DelayedCalls.StopWithObject(b);
     }
 
     private static void AddToPasses(Behaviour b)

@@ -16,6 +16,7 @@ internal static class DelayedCalls
         public Action<Behaviour> Call;
         public double Due;
         public float Repeat;
+        public bool StopsWithObject;
         public bool Cancelled;
     }
 
@@ -32,7 +33,7 @@ internal static class DelayedCalls
         _cancelled = 0;
     }
 
-    public static void Schedule(Behaviour target, string method, float delay, float repeat)
+    public static void Schedule(Behaviour target, string method, float delay, float repeat, bool stopsWithObject = false)
     {
         var call = MethodCache.GetNoArgument(target.GetType(), method);
         if (call is null)
@@ -48,6 +49,7 @@ internal static class DelayedCalls
             Call = call,
             Due = GameTime.TimeAsDouble + Math.Max(0f, delay),
             Repeat = repeat,
+            StopsWithObject = stopsWithObject,
         };
     }
 
@@ -57,6 +59,20 @@ internal static class DelayedCalls
         {
             ref var e = ref _entries[i];
             if (!e.Cancelled && e.Target == target && (method is null || e.Method == method))
+            {
+                e.Cancelled = true;
+                _cancelled++;
+            }
+        }
+    }
+
+    /// <summary>Drops the behaviour's calls that stop with its object, as its object goes inactive.</summary>
+    public static void StopWithObject(Behaviour target)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref _entries[i];
+            if (!e.Cancelled && e.StopsWithObject && e.Target == target)
             {
                 e.Cancelled = true;
                 _cancelled++;

@@ -60,6 +60,31 @@ public sealed class DelayedCallTests
         Assert.Equal(["GM.Ping"], Probe.Events);
     }
 
+    public enum Interruption { None, ObjectDeactivated, BehaviourDisabled, ObjectDeactivatedAndBack }
+
+    [Theory]
+    [InlineData(true, Interruption.None, true)]
+    [InlineData(true, Interruption.ObjectDeactivated, false)]
+    [InlineData(true, Interruption.ObjectDeactivatedAndBack, false)]
+    [InlineData(true, Interruption.BehaviourDisabled, true)] // as a sequence of a behaviour that disables itself runs on
+    [InlineData(false, Interruption.ObjectDeactivated, true)] // a plain delayed call outlives its object going inactive
+    public void A_call_that_stops_with_its_object_is_dropped_only_when_the_object_goes_inactive(bool whileActive, Interruption interruption, bool fires)
+    {
+        using var w = WorldWith(out var gm);
+        if (whileActive) gm.InvokeWhileActive("Call_LF", 0.5f);
+        else gm.Invoke("Call_LF", 0.5f);
+        w.Step(12); // 0.2 s
+        switch (interruption)
+        {
+            case Interruption.ObjectDeactivated: gm.GameObject.SetActive(false); break;
+            case Interruption.BehaviourDisabled: gm.enabled = false; break;
+            case Interruption.ObjectDeactivatedAndBack: gm.GameObject.SetActive(false); gm.GameObject.SetActive(true); break;
+        }
+        Assert.Equal(fires, gm.IsInvoking("Call_LF"));
+        w.Step(60);
+        Assert.Equal(fires ? ["GM.Call_LF@0.500"] : [], Probe.Events);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.25f, 90, 5)] // 0.5, 0.75, 1.0, 1.25, 1.5 s
     [InlineData(0f, 1f, 60, 2)] // the first frame, then 1 s
