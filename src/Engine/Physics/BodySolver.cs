@@ -229,7 +229,13 @@ internal static class BodySolver
             offset += v * (dt / substeps);
             if (ResolveContacts(ref offset, ref v, ref w)) touched = true;
         }
-        if (offset != Vector3.Zero) t.Position = position + offset;
+        if (offset != Vector3.Zero)
+        {
+            // The shapes stand where the move began (the contact search built them there): they are shifted, not rebuilt.
+            for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Refresh();
+            t.Position = position + offset;
+            for (int i = 0; i < body.Colliders.Count; i++) body.Colliders[i].Shift(offset);
+        }
         body.SetMotion(v, w);
         for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
 

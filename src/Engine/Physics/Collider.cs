@@ -103,6 +103,17 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// The object was just moved by <paramref name="offset"/> without turning, from where the
+    /// shape was last built: the shape follows it without being built again.
+    /// </summary>
+    internal void Shift(Vector3 offset)
+    {
+        _shape = _shape.Moved(offset);
+        _bounds = _bounds.Moved(offset);
+        _shapeVersion = Transform.Version;
+    }
+
     /// <summary>Forces a rebuild at the next look (a shape field changed).</summary>
     private protected void ShapeChanged()
     {

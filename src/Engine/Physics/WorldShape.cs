@@ -141,7 +141,14 @@ internal struct WorldShape
             deepest = a;
             return r - MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z));
         }
-        Vector3 p = (la + lb) * 0.5f;
+        if (OverFace(la, lb, out Vector3 p, out float faceNormal))
+        {
+            // The face lies flat under the whole segment: its nearest point is straight below the end nearest the face.
+            pushOut = AxisY * faceNormal;
+            deepest = Center + ToWorld(p);
+            return r - (p.Y * faceNormal - HalfExtents.Y);
+        }
+        p = (la + lb) * 0.5f;
         Vector3 ab = lb - la;
         float length2 = ab.LengthSquared();
         if (length2 < 1e-12f) p = la;
@@ -157,6 +164,23 @@ internal struct WorldShape
         pushOut = ToWorld(normal);
         deepest = Center + ToWorld(p);
         return r - distance;
+    }
+
+    /// <summary>
+    /// Whether a segment given in the box's axes lies wholly above its top face or wholly below its
+    /// bottom face, within the face's width and depth (a limb lying on the ground); then the
+    /// segment's point nearest the face (the middle when it lies level) and the face's side, +1 or -1.
+    /// </summary>
+    private readonly bool OverFace(Vector3 la, Vector3 lb, out Vector3 nearest, out float side)
+    {
+        nearest = default;
+        side = la.Y >= HalfExtents.Y ? 1f : -1f;
+        bool within = MathF.Abs(la.X) <= HalfExtents.X && MathF.Abs(la.Z) <= HalfExtents.Z
+            && MathF.Abs(lb.X) <= HalfExtents.X && MathF.Abs(lb.Z) <= HalfExtents.Z;
+        if (!within || la.Y * side < HalfExtents.Y || lb.Y * side < HalfExtents.Y) return false;
+        float ha = la.Y * side, hb = lb.Y * side;
+        nearest = ha == hb ? (la + lb) * 0.5f : ha < hb ? la : lb;
+        return true;
     }
 
     /// <summary>
