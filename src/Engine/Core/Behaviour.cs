@@ -1,4 +1,5 @@
 using System.Collections;
+using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Engine.Core;
@@ -52,7 +53,15 @@ public abstract class Behaviour : Component
     /// Like <see cref="Invoke"/>, but the call is dropped if the object goes inactive first, as a timed
     /// sequence would stop: the one-step wait of a sequence without the sequence to allocate.
     /// </summary>
-    public void InvokeWhileActive(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f, stopsWithObject: true);
+    public void InvokeWhileActive(string methodName, float delay)
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"A call of {GetType().Name}.{methodName} was not scheduled: its object '{(IsDestroyed ? "(destroyed)" : Name)}' is inactive.");
+            return;
+        }
+        DelayedCalls.Schedule(this, methodName, delay, 0f, stopsWithObject: true);
+    }
 
     /// <summary>Calls the named method after a delay, then every <paramref name="repeatRate"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>

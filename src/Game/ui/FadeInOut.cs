@@ -1,7 +1,5 @@
-using System.Collections;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Tweening;
-using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
@@ -21,6 +19,12 @@ public sealed class FadeInOut : Behaviour
     /// <summary>The full-screen image whose alpha is animated.</summary>
     public Image? FadeImage;
 
+    // The image being dipped, and the call that clears it once covered: made once, so a fade allocates nothing.
+    private Image? _covered;
+    private readonly Action _clear;
+
+    public FadeInOut() => _clear = Clear;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -28,14 +32,19 @@ public sealed class FadeInOut : Behaviour
         if (_instance == this) _instance = null;
     }
 
-    public void Call_Fade(float _delay) => StartCoroutine(Fade(_delay));
+    /// <summary>Starts a dip after <paramref name="_delay"/> game seconds, unless the fade goes inactive first.</summary>
+    public void Call_Fade(float _delay) => InvokeWhileActive(nameof(Cover), _delay);
 
-    private IEnumerator Fade(float delay)
+    private void Cover()
     {
-        yield return new WaitSeconds(delay);
-        if (!Alive(FadeImage)) yield break;
+        if (!Alive(FadeImage)) return;
         var image = FadeImage!;
-        Tweens.Alpha(image, image.Color.A, 1f, CoverTime).SetEase(EaseType.Linear)
-            .OnComplete(() => Tweens.Alpha(image, image.Color.A, 0f, ClearTime).SetDelay(HoldTime).SetEase(EaseType.Linear));
+        _covered = image;
+        Tweens.Alpha(image, image.Color.A, 1f, CoverTime).SetEase(EaseType.Linear).OnComplete(_clear);
+    }
+
+    private void Clear()
+    {
+        if (_covered is { } image) Tweens.Alpha(image, image.Color.A, 0f, ClearTime).SetDelay(HoldTime).SetEase(EaseType.Linear);
     }
 }

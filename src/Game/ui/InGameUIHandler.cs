@@ -26,10 +26,23 @@ public sealed class InGameUIHandler : Behaviour
     public const int MissionLevel = 3;
     public const string MissionText = "Protect Common People";
 
+    /// <summary>How long a shot's name stays up before it is cleared.</summary>
+    public const float ShotNameSeconds = 1.0f;
+
     /// <summary>Levels whose objective panel shows the extra marker.</summary>
     private static readonly int[] MarkedLevels = [7, 24, 29];
 
     public static InGameUIHandler? _instance;
+
+    // Made once, so filling and draining the X-ray meter allocates nothing.
+    private readonly Action<float> _setXRayFill;
+    private readonly Action _switchOffXRay;
+
+    public InGameUIHandler()
+    {
+        _setXRayFill = SetXRayFill;
+        _switchOffXRay = SwitchOffXRay;
+    }
 
     public PageAnimHandler? mg_Objective;
     public PageAnimHandler? mg_PlayArea;
@@ -221,13 +234,12 @@ public sealed class InGameUIHandler : Behaviour
         if (Text_ShotName?.RectTransform is not { } rect) return;
         Tweens.MoveAnchored(rect, rect.AnchoredPosition + new Vector2(0f, -50f), 0.8f).SetEase(EaseType.Linear);
         Text_ShotName.Content = _str;
-        StartCoroutine(ClearShotNameAfter(1.0f));
+        InvokeWhileActive(nameof(ClearShotName), ShotNameSeconds);
     }
 
-    private IEnumerator ClearShotNameAfter(float seconds)
+    private void ClearShotName()
     {
-        yield return new WaitSeconds(seconds);
-        if (Text_ShotName?.RectTransform is not { } rect) yield break;
+        if (Text_ShotName?.RectTransform is not { } rect) return;
         Text_ShotName.Content = "";
         rect.AnchoredPosition = Vector2.Zero;
     }
@@ -236,9 +248,9 @@ public sealed class InGameUIHandler : Behaviour
     {
         if (im_XRayFill is not { } meter) return;
         if (_dec)
-            Tweens.Value(meter.GameObject, _val, 0f, 20f, SetXRayFill).SetEase(EaseType.Linear).OnComplete(SwitchOffXRay);
+            Tweens.Value(meter.GameObject, _val, 0f, 20f, _setXRayFill).SetEase(EaseType.Linear).OnComplete(_switchOffXRay);
         else
-            Tweens.Value(meter.GameObject, 0f, 1f, 10f, SetXRayFill).SetEase(EaseType.Linear);
+            Tweens.Value(meter.GameObject, 0f, 1f, 10f, _setXRayFill).SetEase(EaseType.Linear);
     }
 
     private void SetXRayFill(float fill)

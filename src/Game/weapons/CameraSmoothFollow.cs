@@ -28,6 +28,10 @@ public sealed class CameraSmoothFollow : Behaviour
 
     public static CameraSmoothFollow? _instance;
 
+    private readonly Action<float> _fovChange; // made once, so a bullet camera's widening allocates nothing
+
+    public CameraSmoothFollow() => _fovChange = FOVChange;
+
     public eCameraMode mMode;
     public Transform? target;
     public float _fUpdateTime;
@@ -95,7 +99,7 @@ public sealed class CameraSmoothFollow : Behaviour
     /// <summary>On arrival the view widens from 15 to 60 degrees and backs away from the head.</summary>
     public void ChangeFOV()
     {
-        Tweens.Value(GameObject, genericShooter.BulletCameraStartFieldOfView, ArrivalFieldOfView, WidenSeconds, FOVChange).SetEase(EaseType.Linear);
+        Tweens.Value(GameObject, genericShooter.BulletCameraStartFieldOfView, ArrivalFieldOfView, WidenSeconds, _fovChange).SetEase(EaseType.Linear);
         Tweens.Move(GameObject, Transform.Position - Transform.Forward * BackAwayDistance, BackAwaySeconds).SetEase(EaseType.Linear);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
@@ -230,8 +229,12 @@ public sealed class genericShooter : Behaviour
         if ((_clips is not null && _clips.IsPlayingAny) || !canreload) return;
         float length = reloadAnim?.Length ?? 0f;
         float resumeAt = length * frame;
-        StartCoroutine(Reloading(length - resumeAt));
-        StartCoroutine(MagazineOut(length * 0.5f - resumeAt));
+        // Delayed calls that stop with the gun, as sequences would: a reload allocates nothing.
+        canaim = false;
+        isreloading = true;
+        InvokeWhileActive(nameof(Reloaded), length - resumeAt);
+        clipShell?.GameObject.SetActive(false);
+        InvokeWhileActive(nameof(MagazineIn), length * 0.5f - resumeAt);
         if (myAudioSource is not null)
         {
             myAudioSource.Clip = reloadSound;
@@ -250,22 +253,14 @@ public sealed class genericShooter : Behaviour
         currentammo += ammoToReload;
     }
 
-    private IEnumerator Reloading(float seconds)
+    private void Reloaded()
     {
-        canaim = false;
-        isreloading = true;
-        yield return new WaitSeconds(seconds);
         canaim = true;
         canreload = false;
         isreloading = false;
     }
 
-    private IEnumerator MagazineOut(float seconds)
-    {
-        clipShell?.GameObject.SetActive(false);
-        yield return new WaitSeconds(seconds);
-        clipShell?.GameObject.SetActive(true);
-    }
+    private void MagazineIn() => clipShell?.GameObject.SetActive(true);
 
     /// <summary>One shot: flash, ray, sound, clip, a bullet less and a casing out.</summary>
     public void fire()

@@ -85,6 +85,21 @@ public sealed class DelayedCallTests
         Assert.Equal(fires ? ["GM.Call_LF@0.500"] : [], Probe.Events);
     }
 
+    [Fact]
+    public void A_call_that_stops_with_its_object_is_not_scheduled_on_an_inactive_object_and_says_so()
+    {
+        using var log = new LogCollector();
+        using var w = WorldWith(out var gm);
+        gm.GameObject.SetActive(false);
+        gm.InvokeWhileActive("Call_LF", 0.1f);
+        gm.GameObject.SetActive(true);
+
+        Assert.False(gm.IsInvoking("Call_LF"));
+        w.Step(30);
+        Assert.Empty(Probe.Events);
+        Assert.True(log.Contains("Receiver.Call_LF was not scheduled"));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.25f, 90, 5)] // 0.5, 0.75, 1.0, 1.25, 1.5 s
     [InlineData(0f, 1f, 60, 2)] // the first frame, then 1 s
