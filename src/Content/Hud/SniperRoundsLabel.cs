@@ -18,6 +18,7 @@ public sealed class SniperRoundsLabel : Behaviour
     {
         var rifle = genericShooter.myScript;
         if (Label is null || StaticVariables.mi_Guntype != 1 || !Alive(rifle)) return;
-        Label.Content = _text.Of(rifle!.currentammo, rifle.ammoToReload);
+        _text.Prepare(rifle!.ammoToReload); // once: the size only shrinks, at the reserve's last magazine
+        Label.Content = _text.Of(rifle.currentammo, rifle.ammoToReload);
     }
 }

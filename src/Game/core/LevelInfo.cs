@@ -48,6 +48,10 @@ public sealed class LevelInfo : Behaviour
     public int _iWavenum;
     public int _iKilledCount;
 
+    // The kill counts and wave lines this level can show, made as it starts so that kills build no strings.
+    private string[] _killTexts = [];
+    private string[] _waveLines = [];
+
     private static InGameUIHandler? Hud => Alive(InGameUIHandler._instance) ? InGameUIHandler._instance : null;
 
     protected override void Awake()
@@ -58,6 +62,14 @@ public sealed class LevelInfo : Behaviour
         foreach (var wave in m_LevelData.m_Waves)
             if (wave.mg_ZombieObj is not null) _itemp += wave.mg_ZombieObj.Transform.ChildCount;
         if (Hud?.Text_TtlTargets is { } total) total.Content = _itemp.ToString();
+        _killTexts = new string[_itemp + 1];
+        for (int i = 0; i < _killTexts.Length; i++) _killTexts[i] = i.ToString();
+        _waveLines = new string[m_LevelData.m_Waves.Length];
+        for (int i = 0; i < _waveLines.Length; i++)
+        {
+            _waveLines[i] = WaveLine(i);
+            if (m_LevelData.m_Waves[i].mg_ZombieObj is { } zombies) m_LevelData.m_Waves[i].mlist_Zombies.EnsureCapacity(zombies.Transform.ChildCount);
+        }
         Set_Target();
     }
 
@@ -84,7 +96,7 @@ public sealed class LevelInfo : Behaviour
         wave.mi_TargetsinWaves--;
         _iKilledCount++;
         var hud = Hud;
-        if (hud?.Text_CurrentTargets is { } kills) kills.Content = _iKilledCount.ToString();
+        if (hud?.Text_CurrentTargets is { } kills) kills.Content = _iKilledCount < _killTexts.Length ? _killTexts[_iKilledCount] : _iKilledCount.ToString();
         if (hud?.mg_TargetPanel is { } panel) Tweens.PunchScale(panel, new Vector3(0.5f, 0.5f, 0f), 0.5f);
         if (wave.mi_TargetsinWaves > 0) return;
 
@@ -99,8 +111,10 @@ public sealed class LevelInfo : Behaviour
         _iWavenum++;
         Set_Target();
         AssignPlayer();
-        Log.Debug("---- Activate Next Wave :::: " + _iWavenum);
+        Log.Debug(_iWavenum < _waveLines.Length ? _waveLines[_iWavenum] : WaveLine(_iWavenum));
     }
+
+    private static string WaveLine(int wave) => "---- Activate Next Wave :::: " + wave;
 
     /// <summary>Gives every zombie of the current wave the player and lets it choose its target.</summary>
     public void AssignPlayer()

@@ -142,6 +142,7 @@ public sealed class GenericShooter_Assault : Behaviour
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
         nextField = normalFOV;
         weaponnextfield = weaponnormalFOV;
+        _magazineText.Prepare(ammoToReload);
         ShowMagazine();
         AnimCount = AnimReady;
         onstart();
