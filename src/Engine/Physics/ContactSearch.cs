@@ -25,7 +25,15 @@ internal static class ContactSearch
     private static Aabb _reach;
     private static readonly List<int> GridSlots = new(256);
     private static readonly List<int> GroupSlots = new(256);
-    private static readonly List<int> Nearby = new(64);
+    // The colliders this body may meet, with their boxes and (once first needed) shapes as they
+    // stand while it moves (only the body itself moves then), so the tests of each round read
+    // them in one place and a shape nothing comes near is not built.
+    private static int[] _nearSlots = new int[256];
+    private static Collider[] _nearColliders = new Collider[256];
+    private static WorldShape[] _nearShapes = new WorldShape[256];
+    private static bool[] _nearShapeTaken = new bool[256];
+    private static Aabb[] _nearBoxes = new Aabb[256];
+    private static int _nearCount;
     private static Aabb _groupReach;
     private static bool _inGroup;
 
@@ -36,7 +44,8 @@ internal static class ContactSearch
         _body = null;
         GridSlots.Clear();
         GroupSlots.Clear();
-        Nearby.Clear();
+        Array.Clear(_nearColliders);
+        _nearCount = 0;
         _inGroup = false;
     }
 
@@ -52,16 +61,17 @@ internal static class ContactSearch
         if (!_inGroup) return;
         _groupReach = box.Grown(travel + Margin * 2f);
         PhysicsWorld.Candidates(_groupReach, GridSlots);
-        var colliders = PhysicsWorld.Colliders;
+        var colliders = PhysicsWorld.ColliderSpan;
+        var bounds = PhysicsWorld.BoundsSpan;
         for (int i = 0; i < GridSlots.Count; i++)
         {
             int j = GridSlots[i];
-            if (!colliders[j].IsTrigger && PhysicsWorld.BoundsAt(j).Overlaps(_groupReach)) GroupSlots.Add(j);
+            if (bounds[j].Overlaps(_groupReach) && !colliders[j].IsTrigger) GroupSlots.Add(j);
         }
     }
 
     /// <summary>True when no collider lies within the reach of the body's whole move.</summary>
-    public static bool NothingNear => Nearby.Count == 0;
+    public static bool NothingNear => _nearCount == 0;
 
     /// <summary>Starts the search for a body standing where its move begins, to travel up to <paramref name="travel"/>.</summary>
     public static void Begin(Rigidbody body, float travel)
@@ -90,7 +100,7 @@ internal static class ContactSearch
 
     private static void Gather(Vector3 offset)
     {
-        Nearby.Clear();
+        _nearCount = 0;
         if (_ownCount == 0) return;
         Aabb box = _boxes[0];
         for (int k = 1; k < _ownCount; k++) box = box.Encapsulate(_boxes[k]);
@@ -98,23 +108,47 @@ internal static class ContactSearch
         // Within the group's reach its gathering holds every collider this body may meet.
         var source = _inGroup && _groupReach.Contains(_reach) ? GroupSlots : GridSlots;
         if (source == GridSlots) PhysicsWorld.Candidates(_reach, GridSlots);
-        var colliders = PhysicsWorld.Colliders;
+        var colliders = PhysicsWorld.ColliderSpan;
+        var bounds = PhysicsWorld.BoundsSpan;
         var body = _body!;
         for (int i = 0; i < source.Count; i++)
         {
             int j = source[i];
-            if (!PhysicsWorld.BoundsAt(j).Overlaps(_reach)) continue;
+            if (!bounds[j].Overlaps(_reach)) continue;
             var c = colliders[j];
-            if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body.Transform, c.Transform)) continue;
-            Nearby.Add(j);
+            if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body, c)) continue;
+            Keep(j, c);
         }
+    }
+
+    private static void Keep(int slot, Collider c)
+    {
+        if (_nearCount == _nearSlots.Length)
+        {
+            int size = _nearCount * 2;
+            Array.Resize(ref _nearSlots, size);
+            Array.Resize(ref _nearColliders, size);
+            Array.Resize(ref _nearShapes, size);
+            Array.Resize(ref _nearShapeTaken, size);
+            Array.Resize(ref _nearBoxes, size);
+        }
+        _nearSlots[_nearCount] = slot;
+        _nearColliders[_nearCount] = c;
+        _nearShapeTaken[_nearCount] = false;
+        _nearBoxes[_nearCount] = PhysicsWorld.BoundsAt(slot);
+        _nearCount++;
     }
 
     /// <summary>
     /// A ragdoll's limbs overlap at their joints: a body does not collide with what hangs from it
     /// or with what it hangs from.
     /// </summary>
-    private static bool SameLimbChain(Transform body, Transform other) => other.IsChildOf(body) || body.IsChildOf(other);
+    private static bool SameLimbChain(Rigidbody body, Collider other)
+    {
+        // A body in another group (another corpse, a barrel) hangs neither from nor under this one: no need to walk the parents.
+        if (other.AttachedRigidbody is { InWorld: true } theirs && theirs.TopBody != body.TopBody) return false;
+        return other.Transform.IsChildOf(body.Transform) || body.Transform.IsChildOf(other.Transform);
+    }
 
     /// <summary>The deepest contact of the body shifted by <paramref name="offset"/> from where its move began.</summary>
     public static bool FindDeepest(Vector3 offset, out Collider mine, out Collider other, out float depth, out Vector3 normal, out Vector3 point)
@@ -122,7 +156,6 @@ internal static class ContactSearch
         mine = other = null!;
         depth = 0f;
         normal = point = default;
-        var colliders = PhysicsWorld.Colliders;
         for (int k = 0; k < _ownCount; k++)
         {
             Aabb reach = _boxes[k].Moved(offset);
@@ -131,19 +164,23 @@ internal static class ContactSearch
             // The candidates come in no set order: of equally deep contacts the lowest slot wins,
             // so the choice does not depend on how the grid lists them.
             int bestSlot = int.MaxValue;
-            for (int i = 0; i < Nearby.Count; i++)
+            for (int i = 0; i < _nearCount; i++)
             {
-                int j = Nearby[i];
-                if (!PhysicsWorld.BoundsAt(j).Overlaps(reach)) continue;
-                var c = colliders[j];
-                float d = shape.Penetration(c.Shape, out Vector3 n, out Vector3 p);
+                if (!_nearBoxes[i].Overlaps(reach)) continue;
+                if (!_nearShapeTaken[i])
+                {
+                    _nearShapes[i] = _nearColliders[i].Shape;
+                    _nearShapeTaken[i] = true;
+                }
+                float d = shape.Penetration(_nearShapes[i], out Vector3 n, out Vector3 p);
+                int j = _nearSlots[i];
                 if (d <= 0f || d < depth || (d == depth && (mine != _own[k] || j > bestSlot))) continue;
                 bestSlot = j;
                 depth = d;
                 normal = n;
                 point = p;
                 mine = _own[k];
-                other = c;
+                other = _nearColliders[i];
             }
         }
         return depth > 0f;
