@@ -95,12 +95,15 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private const int CrowdSize = 2;
     private const float CrowdReach = 0.6f;
 
-    private readonly List<ZombieBehaviour> _zombies = [];
+    /// <summary>Room for the zombies of the largest level, made up front so that play does not grow the player's lists.</summary>
+    private const int ZombieRoom = 256;
+
+    private readonly List<ZombieBehaviour> _zombies = new(ZombieRoom);
     private readonly List<float> _leastScores = [];
     private readonly List<BarrelManager> _barrels = [];
     private LevelInfo? _barrelsOf;
     private CameraControllesAssaults? _look;
-    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
+    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = new(ZombieRoom);
     private readonly LookDrag _drag = new();
 
     private bool _firePressed;

@@ -63,12 +63,15 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// <summary>Zoom slider steps per metre of range.</summary>
     private const float ZoomPerMetre = 0.2f;
 
-    private readonly List<ZombieBehaviour> _zombies = [];
+    /// <summary>Room for the zombies of the largest level, made up front so that play does not grow the player's lists.</summary>
+    private const int ZombieRoom = 256;
+
+    private readonly List<ZombieBehaviour> _zombies = new(ZombieRoom);
     private readonly List<float> _urgencies = [];
     private readonly List<float> _scores = [];
     private readonly List<BarrelManager> _barrels = [];
     private LevelInfo? _barrelsOf;
-    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = [];
+    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = new(ZombieRoom);
     private readonly LookDrag _drag = new();
 
     private bool _firePressed;

@@ -12,7 +12,6 @@ public sealed class ClipPlayer : AnimationDriver
 {
     private readonly List<ClipState> _states = [];
     private readonly List<AnimationClip> _clips = [];
-    private BoneLayout? _layout;
     private PoseBinding? _binding;
 
     /// <summary>The clip <see cref="Play()"/> plays; the first one added unless set.</summary>
@@ -42,7 +41,11 @@ public sealed class ClipPlayer : AnimationDriver
         }
     }
 
-    /// <summary>Adds a clip under <paramref name="name"/> (the clip's own name by default). Set-up work: the bones are looked up again.</summary>
+    /// <summary>
+    /// Adds a clip under <paramref name="name"/> (the clip's own name by default). Set-up work: the
+    /// layout and pose storage are made again here, so the first step in play allocates nothing, and
+    /// the bones are looked up again on that step.
+    /// </summary>
     public ClipState AddClip(AnimationClip clip, string? name = null)
     {
         name ??= clip.Name;
@@ -52,8 +55,7 @@ public sealed class ClipPlayer : AnimationDriver
         var state = new ClipState(name, clip, index);
         _states.Add(state);
         DefaultClip ??= name;
-        _layout = null;
-        _binding = null;
+        _binding = new PoseBinding(new BoneLayout(_clips));
         return state;
     }
 
@@ -151,9 +153,8 @@ public sealed class ClipPlayer : AnimationDriver
 
     private void Pose()
     {
-        _layout ??= new BoneLayout(_clips);
-        _binding ??= new PoseBinding(_layout);
-        _binding.EnsureBound(this);
+        var binding = _binding!; // made with the first clip; Advance returns earlier without one
+        binding.EnsureBound(this);
         // A running weighted average: each clip is blended in by its share of the weight so far.
         float total = 0f;
         for (int i = 0; i < _states.Count; i++)
@@ -161,11 +162,11 @@ public sealed class ClipPlayer : AnimationDriver
             var s = _states[i];
             if (!s.Playing || s.Weight <= 0f) continue;
             total += s.Weight;
-            var into = total == s.Weight ? _binding.Result : _binding.Scratch;
-            _binding.Sample(into, s.ClipIndex, s.Clip, s.Clip.WrapTime(s.Time));
-            if (into == _binding.Scratch) _binding.BlendScratchIntoResult(s.Weight / total);
+            var into = total == s.Weight ? binding.Result : binding.Scratch;
+            binding.Sample(into, s.ClipIndex, s.Clip, s.Clip.WrapTime(s.Time));
+            if (into == binding.Scratch) binding.BlendScratchIntoResult(s.Weight / total);
         }
-        if (total > 0f) _binding.Apply();
+        if (total > 0f) binding.Apply();
     }
 
     private static void Start(ClipState s)

@@ -15,7 +15,8 @@ internal interface IBehaviourCall
 /// </summary>
 internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
 {
-    private Behaviour?[] _items = new Behaviour?[64];
+    // Room for the behaviours of a busy level from the start, so that a wave coming alive does not grow it.
+    private Behaviour?[] _items = new Behaviour?[1024];
     private int _count;
     private int _holes;
 

@@ -11,12 +11,13 @@ namespace UndeadMarksman.Engine.Core;
 /// </summary>
 internal static class Lifecycle
 {
-    private static readonly List<Behaviour> PendingStart = [];
-    private static readonly List<Behaviour> Batch = [];
+    // Each made with room for a busy level (a wave waking, a volley of effects timed out), so that play does not grow them.
+    private static readonly List<Behaviour> PendingStart = new(1024);
+    private static readonly List<Behaviour> Batch = new(1024);
     private static int _batchDepth;
-    private static readonly List<GameObject> DestroyQueue = [];
-    private static readonly List<Component> ComponentDestroyQueue = [];
-    private static readonly List<(GameObject Obj, double Due)> TimedDestroys = [];
+    private static readonly List<GameObject> DestroyQueue = new(256);
+    private static readonly List<Component> ComponentDestroyQueue = new(64);
+    private static readonly List<(GameObject Obj, double Due)> TimedDestroys = new(256);
 
     public static readonly BehaviourList Updates = new(b => b.UpdateSlot, (b, s) => b.UpdateSlot = s);
     public static readonly BehaviourList LateUpdates = new(b => b.LateUpdateSlot, (b, s) => b.LateUpdateSlot = s);

@@ -20,7 +20,8 @@ internal static class DelayedCalls
         public bool Cancelled;
     }
 
-    private static Entry[] _entries = new Entry[256];
+    // Room for a busy level (every zombie and gun with calls pending), so that play does not grow it.
+    private static Entry[] _entries = new Entry[1024];
     private static int _count;
     private static int _cancelled;
 

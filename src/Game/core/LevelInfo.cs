@@ -84,8 +84,9 @@ public sealed class LevelInfo : Behaviour
         if (CurrentWave is not { } wave) return;
         wave.mg_WaveObj?.SetActive(true);
         if (wave.mg_ZombieObj is null) return;
-        foreach (var child in wave.mg_ZombieObj.Transform.Children)
-            if (child.GameObject.GetComponent<ZombieBehaviour>() is { } zombie) wave.mlist_Zombies.Add(zombie);
+        var children = wave.mg_ZombieObj.Transform.Children; // by index: a foreach would box the list's enumerator
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.GetComponent<ZombieBehaviour>() is { } zombie) wave.mlist_Zombies.Add(zombie);
         wave.mi_TargetsinWaves = wave.mg_ZombieObj.Transform.ChildCount;
     }
 
