@@ -215,8 +215,9 @@ internal static class BodySolver
         float spin = w.Length() * dt;
         if (spin > 1e-7f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), spin) * rotation);
         var t = body.Transform;
-        // A child body was carried along by its parent's move: it starts from its own place.
-        t.SetPositionAndRotation(position, rotation);
+        // A child body was carried along by its parent's move: it starts from its own place. A body
+        // neither carried nor turning stays put, and its shapes stay built.
+        if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
 
         int substeps = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / SmallestSize(body)), 1, MaxSubsteps);
         ContactSearch.Begin(body, v.Length() * dt);

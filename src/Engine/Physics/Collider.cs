@@ -11,6 +11,7 @@ namespace UndeadMarksman.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private int _shapeVersion = -1;
+    private Transform? _placement;
     private WorldShape _shape;
     private Aabb _bounds;
     private int _bodyHierarchy = -1;
@@ -72,7 +73,16 @@ public abstract class Collider : Behaviour
     /// The world shape as it is now, for a script's look: it leaves the cached shape alone, since
     /// rebuilding that is what tells the physics world the collider moved.
     /// </summary>
-    private WorldShape CurrentShape => Transform.Version == _shapeVersion ? _shape : BuildShape(Transform);
+    private WorldShape CurrentShape => Placement.Version == _shapeVersion ? _shape : BuildShape(Placement);
+
+    /// <summary>The object's transform, kept at hand: physics looks at it for every collider many times a frame.</summary>
+    private Transform Placement => _placement ??= Transform;
+
+    /// <summary>Counts the world shape's changes, so the physics world can tell at a glance which boxes it must place again.</summary>
+    internal int ShapeBuilds { get; private set; }
+
+    /// <summary>The world box as the shape was last built (call <see cref="Refresh"/> first).</summary>
+    internal ref readonly Aabb BuiltBounds => ref _bounds;
 
     internal ref readonly WorldShape Shape
     {
@@ -95,11 +105,13 @@ public abstract class Collider : Behaviour
     /// <summary>True when the world shape was rebuilt because the transform moved since the last look.</summary>
     internal bool Refresh()
     {
-        int version = Transform.Version;
+        var placement = Placement;
+        int version = placement.Version;
         if (version == _shapeVersion) return false;
         _shapeVersion = version;
-        _shape = BuildShape(Transform);
+        _shape = BuildShape(placement);
         _bounds = _shape.Bounds();
+        ShapeBuilds++;
         return true;
     }
 
@@ -111,7 +123,8 @@ public abstract class Collider : Behaviour
     {
         _shape = _shape.Moved(offset);
         _bounds = _bounds.Moved(offset);
-        _shapeVersion = Transform.Version;
+        _shapeVersion = Placement.Version;
+        ShapeBuilds++;
     }
 
     /// <summary>Forces a rebuild at the next look (a shape field changed).</summary>

@@ -20,6 +20,9 @@ internal static class PhysicsWorld
     private static readonly List<Collider> AddedSinceStep = new(256);
     private static readonly List<Aabb> RemovedSinceStep = new(256);
     private static Aabb[] _bounds = new Aabb[ColliderRoom];
+
+    // The collider's shape build each slot's box was taken from: a box is placed again only when its shape was built since.
+    private static int[] _placedBuilds = new int[ColliderRoom];
     private static int _syncedPlacements = -1;
     private static bool _shapesChanged;
     private static bool _boundsMoved;
@@ -43,8 +46,13 @@ internal static class PhysicsWorld
         if (c.Slot >= 0) return;
         c.Slot = ColliderList.Count;
         ColliderList.Add(c);
-        if (_bounds.Length < ColliderList.Count) Array.Resize(ref _bounds, _bounds.Length * 2);
+        if (_bounds.Length < ColliderList.Count)
+        {
+            Array.Resize(ref _bounds, _bounds.Length * 2);
+            Array.Resize(ref _placedBuilds, _bounds.Length);
+        }
         _bounds[c.Slot] = c.WorldBounds;
+        _placedBuilds[c.Slot] = c.ShapeBuilds;
         ColliderGrid.Insert(c.Slot, _bounds[c.Slot]);
         AddedSinceStep.Add(c);
         ColliderEpoch++;
@@ -60,6 +68,7 @@ internal static class PhysicsWorld
         var moved = ColliderList[last];
         ColliderList[slot] = moved;
         _bounds[slot] = _bounds[last];
+        _placedBuilds[slot] = _placedBuilds[last];
         moved.Slot = slot;
         ColliderList.RemoveAt(last);
         c.Slot = -1;
@@ -113,7 +122,7 @@ internal static class PhysicsWorld
         _syncedPlacements = Transform.PlacementChanges;
         bool moved = false;
         for (int i = 0; i < ColliderList.Count; i++)
-            moved |= Place(i, ColliderList[i].WorldBounds);
+            moved |= Place(i, ColliderList[i]);
         _boundsMoved |= moved;
     }
 
@@ -126,9 +135,13 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Keeps a slot's new box, in the grid too; false when the box did not change.</summary>
-    private static bool Place(int slot, in Aabb box)
+    private static bool Place(int slot, Collider c)
     {
-        // Compared, not stamped: whoever looked at a collider's shape since has already rebuilt it.
+        c.Refresh();
+        // Whoever looked at the shape since the last placing may have rebuilt it: the build count tells.
+        if (c.ShapeBuilds == _placedBuilds[slot]) return false;
+        _placedBuilds[slot] = c.ShapeBuilds;
+        ref readonly Aabb box = ref c.BuiltBounds;
         if (box == _bounds[slot]) return false;
         _bounds[slot] = box;
         ColliderGrid.Move(slot, box);
@@ -149,7 +162,7 @@ internal static class PhysicsWorld
     /// <summary>Rebuilds one collider's box after the solver or a character moved it, without a full pass.</summary>
     public static void Resync(Collider c)
     {
-        if (c.Slot >= 0) Place(c.Slot, c.WorldBounds);
+        if (c.Slot >= 0) Place(c.Slot, c);
     }
 
     /// <summary>Like <see cref="Candidates(in Aabb)"/>, into a list of the caller's (cleared first).</summary>
