@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
@@ -91,33 +90,48 @@ public sealed class InGameUIHandler : Behaviour
     }
 
     /// <summary>After <paramref name="_dely"/> seconds of game time, runs the step of a panel number (1, 2, 4 or 5).</summary>
-    public void Show_UIObj(int m_UIState, float _dely) => StartCoroutine(ShowPanelAfter(m_UIState, _dely));
-
-    private IEnumerator ShowPanelAfter(int panel, float delay)
+    /// <summary>
+    /// Shows the panel of a game state after <paramref name="_dely"/> game seconds, unless the HUD goes
+    /// inactive first. Each panel has its own delayed call, so showing one allocates nothing.
+    /// </summary>
+    public void Show_UIObj(int m_UIState, float _dely)
     {
-        yield return new WaitSeconds(delay);
-        switch ((GameManager.e_GameState)panel)
+        string? show = (GameManager.e_GameState)m_UIState switch
         {
-            case GameManager.e_GameState.Objective:
-                TweenIn(mg_Objective);
-                if (Text_Objective is not null) Text_Objective.Content = ObjectiveMessage(Level);
-                mg_WKPt?.SetActive(Array.IndexOf(MarkedLevels, Level) >= 0);
-                break;
-            case GameManager.e_GameState.GamePlay:
-                TweenOut(mg_Objective);
-                TweenIn(mg_PlayArea);
-                SetUpPlayArea();
-                break;
-            case GameManager.e_GameState.LC:
-                StopSoundsAndPlay(s => s.Sound_LevelcompleteAnim);
-                LogEvent("_ReachedFinishPoint");
-                Invoke(nameof(Show_LC), 0.35f);
-                break;
-            case GameManager.e_GameState.LF:
-                StopSoundsAndPlay(s => s.Sound_LeveFail);
-                Invoke(nameof(Show_LF), 0.35f);
-                break;
-        }
+            GameManager.e_GameState.Objective => nameof(ShowObjectivePanel),
+            GameManager.e_GameState.GamePlay => nameof(ShowPlayArea),
+            GameManager.e_GameState.LC => nameof(StartLevelComplete),
+            GameManager.e_GameState.LF => nameof(StartLevelFail),
+            _ => null,
+        };
+        if (show is not null) InvokeWhileActive(show, _dely);
+    }
+
+    private void ShowObjectivePanel()
+    {
+        TweenIn(mg_Objective);
+        if (Text_Objective is not null) Text_Objective.Content = ObjectiveMessage(Level);
+        mg_WKPt?.SetActive(Array.IndexOf(MarkedLevels, Level) >= 0);
+    }
+
+    private void ShowPlayArea()
+    {
+        TweenOut(mg_Objective);
+        TweenIn(mg_PlayArea);
+        SetUpPlayArea();
+    }
+
+    private void StartLevelComplete()
+    {
+        StopSoundsAndPlay(s => s.Sound_LevelcompleteAnim);
+        LogEvent("_ReachedFinishPoint");
+        Invoke(nameof(Show_LC), 0.35f);
+    }
+
+    private void StartLevelFail()
+    {
+        StopSoundsAndPlay(s => s.Sound_LeveFail);
+        Invoke(nameof(Show_LF), 0.35f);
     }
 
     private void SetUpPlayArea()

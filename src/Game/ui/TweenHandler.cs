@@ -68,6 +68,24 @@ public sealed class TweenHandler : Behaviour
     private EaseType Ease => (EaseType)effectType;
     private LoopType Loop => (LoopType)loopType;
     private Image? ElementImage => GetComponent<Image>();
+
+    // The tweens' callbacks, made once so that animating the element in and out allocates nothing,
+    // and the graphics they clear at the end of a fade out.
+    private readonly Action<Vector2> _setAnchoredPosition;
+    private readonly Action<float> _setFill;
+    private readonly Action _clearFadedGraphic;
+    private readonly Action _clearFadedImage;
+    private Graphic? _fadedGraphic;
+    private Image? _fadedImage;
+
+    public TweenHandler()
+    {
+        _setAnchoredPosition = SetAnchoredPosition;
+        _setFill = SetFill;
+        _clearFadedGraphic = () => ClearAlpha(_fadedGraphic);
+        _clearFadedImage = () => ClearAlpha(_fadedImage);
+    }
+
     private Graphic? FadeGraphic => mb_IsText ? GetComponent<Text>() : GetComponent<Image>();
 
     protected override void OnEnable()
@@ -118,7 +136,7 @@ public sealed class TweenHandler : Behaviour
         {
             case e_EffectType.Slide:
                 if (m_SlideFrom == e_SlideFrom.None || m_rect is null) break;
-                Tweens.Value(GameObject, m_rect.AnchoredPosition, mv_PosVec, mf_Time, SetAnchoredPosition)
+                Tweens.Value(GameObject, m_rect.AnchoredPosition, mv_PosVec, mf_Time, _setAnchoredPosition)
                     .SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
             case e_EffectType.Scale:
@@ -129,7 +147,7 @@ public sealed class TweenHandler : Behaviour
                 Tweens.Alpha(graphic, graphic.Color.A, mf_AlphaVal, mf_Time - FadeInShortening).SetDelay(mf_Delay).SetEase(Ease);
                 break;
             case e_EffectType.ImageFill:
-                Tweens.Value(GameObject, 0f, mf_FillVal, mf_Time, SetFill).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
+                Tweens.Value(GameObject, 0f, mf_FillVal, mf_Time, _setFill).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
             case e_EffectType.Scale_X:
             case e_EffectType.Scale_Y:
@@ -151,7 +169,7 @@ public sealed class TweenHandler : Behaviour
         {
             case e_EffectType.Slide:
                 if (m_SlideFrom == e_SlideFrom.None || m_rect is null) break;
-                Tweens.Value(GameObject, m_rect.AnchoredPosition, OffScreenPoint(m_rect.AnchoredPosition), mf_Time, SetAnchoredPosition)
+                Tweens.Value(GameObject, m_rect.AnchoredPosition, OffScreenPoint(m_rect.AnchoredPosition), mf_Time, _setAnchoredPosition)
                     .SetEase(Ease).SetLoop(Loop);
                 break;
             case e_EffectType.Scale:
@@ -160,11 +178,11 @@ public sealed class TweenHandler : Behaviour
             case e_EffectType.AlphaFade:
                 if (FadeGraphic is not { } graphic) break;
                 float target = mb_IsText ? 0f : mc_Originalcolor.A;
-                Tweens.Alpha(graphic, graphic.Color.A, target, mf_Time).SetDelay(mf_RevDelay).SetEase(Ease)
-                    .OnComplete(() => ClearAlpha(graphic));
+                _fadedGraphic = graphic;
+                Tweens.Alpha(graphic, graphic.Color.A, target, mf_Time).SetDelay(mf_RevDelay).SetEase(Ease).OnComplete(_clearFadedGraphic);
                 break;
             case e_EffectType.ImageFill:
-                Tweens.Value(GameObject, mf_FillVal, 0f, mf_Time, SetFill).SetEase(Ease).SetLoop(Loop);
+                Tweens.Value(GameObject, mf_FillVal, 0f, mf_Time, _setFill).SetEase(Ease).SetLoop(Loop);
                 break;
             case e_EffectType.Scale_X:
             case e_EffectType.Scale_Y:
@@ -175,7 +193,10 @@ public sealed class TweenHandler : Behaviour
         var image = ElementImage;
         if (image is null) return;
         if (mb_WithAlphaFade)
-            Tweens.Alpha(image, image.Color.A, mc_Originalcolor.A, mf_Time).SetEase(Ease).OnComplete(() => ClearAlpha(image));
+        {
+            _fadedImage = image;
+            Tweens.Alpha(image, image.Color.A, mc_Originalcolor.A, mf_Time).SetEase(Ease).OnComplete(_clearFadedImage);
+        }
         if (mb_isBG) image.enabled = false;
     }
 
@@ -204,5 +225,8 @@ public sealed class TweenHandler : Behaviour
         if (ElementImage is { } image) image.FillAmount = amount;
     }
 
-    private static void ClearAlpha(Graphic graphic) => graphic.Color = graphic.Color.WithAlpha(0f);
+    private static void ClearAlpha(Graphic? graphic)
+    {
+        if (graphic is not null) graphic.Color = graphic.Color.WithAlpha(0f);
+    }
 }
