@@ -5,14 +5,14 @@ using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
-using UndeadMarksman.Engine.Storage;
+using UndeadMarksman.Platform.Storage;
 using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Benchmarks;
 
 /// <summary>
 /// A level played headless by its autoplay player (sniper or assault), as the game runs it: the level scene,
-/// its waves, the HUD and the player's input. After a warm-up of a few simulated seconds it
+/// its waves, the HUD, the player's input and the preference store on disk. After a warm-up of a few simulated seconds it
 /// times every frame for a fixed span of simulated time (or until the level ends) and prints the
 /// frame cost, the bytes allocated per frame (goal 0) and how many times faster than real time
 /// the simulation runs.
@@ -28,7 +28,9 @@ public sealed class LevelBenchmark : IBenchmark
     {
         int level = args.Length > 0 && int.TryParse(args[0], out int l) && l > 0 ? l : 8;
         float seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out float s) && s > 0f ? s : 40f;
-        var store = new MemoryPreferenceStore();
+        // The store on disk, as the game has it: the level reads and writes it as it plays.
+        string folder = Directory.CreateTempSubdirectory("um-level-bench-").FullName;
+        using var store = new SqlitePreferenceStore(Path.Combine(folder, DataFolder.StoreFileName));
         LevelStart.Store(store, level);
         var host = new HeadlessHost(new EngineOptions { BuildList = GameScenes.BuildList, Store = store, Seed = 3, StartScene = SceneFlow.SceneOfLevel(level) ?? "ZombieTheme_1", ResetGameStatics = GameStatics.Reset });
         try
@@ -60,6 +62,8 @@ public sealed class LevelBenchmark : IBenchmark
         finally
         {
             host.Shutdown();
+            store.Dispose();
+            Directory.Delete(folder, recursive: true);
         }
     }
 
