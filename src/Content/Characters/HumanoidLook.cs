@@ -5,7 +5,9 @@ namespace UndeadMarksman.Content.Characters;
 
 /// <summary>
 /// The colours of one figure and whether its clothes are torn (the undead). Random looks come
-/// from the game's seeded random source, so a level looks the same on every run of a seed.
+/// from the game's seeded random source, so a level looks the same on every run of a seed, and
+/// from fixed palettes, so that many figures share each colour and with it their
+/// part meshes (<see cref="HumanoidParts"/>).
 /// </summary>
 public sealed record HumanoidLook(Color Skin, Color Shirt, Color Trousers, Color Shoes, Color Hair, Color Eyes, bool LongSleeves, bool Torn)
 {
@@ -18,14 +20,16 @@ public sealed record HumanoidLook(Color Skin, Color Shirt, Color Trousers, Color
     private static readonly Color[] TrouserColours = [Color.FromBytes(50, 70, 110), Color.FromBytes(90, 70, 50), Color.FromBytes(35, 35, 40), Color.FromBytes(150, 135, 100)];
     private static readonly Color[] Hairs = [Color.FromBytes(30, 24, 20), Color.FromBytes(90, 60, 30), Color.FromBytes(170, 140, 80), Color.FromBytes(140, 140, 140)];
 
+    /// <summary>How much of their colour a zombie's soiled clothes keep.</summary>
+    private const float Dirt = 0.68f;
+
     /// <summary>Grey-green skin, pale eyes, torn and dirtied clothes of any colour.</summary>
     public static HumanoidLook RandomZombie()
     {
-        float dirt = GameRandom.Range(0.55f, 0.8f);
         return new HumanoidLook(
-            Skin: Pick(ZombieSkins) * GameRandom.Range(0.9f, 1.05f),
-            Shirt: Pick(Shirts) * dirt,
-            Trousers: Pick(TrouserColours) * dirt,
+            Skin: Pick(ZombieSkins),
+            Shirt: Pick(Shirts) * Dirt,
+            Trousers: Pick(TrouserColours) * Dirt,
             Shoes: Color.FromBytes(40, 34, 30),
             Hair: Pick(Hairs) * 0.7f,
             Eyes: Color.FromBytes(230, 220, 150),

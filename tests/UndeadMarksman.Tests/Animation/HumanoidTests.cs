@@ -37,7 +37,7 @@ public sealed class HumanoidTests
     }
 
     [Fact]
-    public void A_built_humanoid_has_every_bone_the_clips_drive_each_drawn_by_its_own_mesh()
+    public void A_built_humanoid_has_every_bone_the_clips_drive_each_drawn_by_a_mesh()
     {
         using var w = OpenZombie(out var z);
         foreach (var path in HumanoidBones.AllPaths)
