@@ -12,8 +12,8 @@ namespace UndeadMarksman.Benchmarks;
 /// <summary>
 /// Which frames of a level allocate in steady play: the level is autoplayed as in the level benchmark
 /// and, after the same warm-up, every frame that allocates is printed with its bytes. Run it under a
-/// trace of the runtime's allocation events to see what allocates: the measured frames lie between the
-/// two objects allocated by <see cref="MarkWindow"/>.
+/// trace of the runtime's allocation events to see what allocates: the measured frames are the ones
+/// this probe steps itself (the warm-up steps them through the host's RunSeconds).
 /// </summary>
 public sealed class AllocationProbe : IBenchmark
 {
@@ -37,7 +37,6 @@ public sealed class AllocationProbe : IBenchmark
 
             int planned = (int)MathF.Ceiling(seconds / host.FrameTime);
             var frameBytes = new List<(int Frame, long Bytes)>();
-            MarkWindow();
             int frames = 0;
             long total = 0;
             while (frames < planned && !AppInfo.QuitRequested)
@@ -49,7 +48,6 @@ public sealed class AllocationProbe : IBenchmark
                 total += bytes;
                 frames++;
             }
-            MarkWindow();
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocs: n={level} frames={frames} bytes={total} per_frame={(double)total / Math.Max(frames, 1):F1} allocating_frames={frameBytes.Count}"));
             foreach (var (frame, bytes) in frameBytes.Take(60))
@@ -60,8 +58,4 @@ public sealed class AllocationProbe : IBenchmark
             host.Shutdown();
         }
     }
-
-    /// <summary>Allocates where the measured frames start and end, so a trace of the run can be cut to them.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void MarkWindow() => GC.KeepAlive(new object());
 }

@@ -358,4 +358,43 @@ public sealed class LifecycleTests
 
         Assert.Equal(["R.Hit(2)", "C.Hit(2)"], Probe.Events);
     }
+
+    /// <summary>Methods of every shape a behaviour may declare; only the void ones with at most one plain parameter can be called by name.</summary>
+    private sealed class MixedReceiver : Behaviour
+    {
+        public void Ping() => Probe.Events.Add("M.Ping");
+        public void Hit(int damage) => Probe.Events.Add($"M.Hit({damage})");
+        public int Count() { Probe.Events.Add("M.Count"); return 1; }
+        public void Swap(ref int value) => value++;
+        public void Read(ReadOnlySpan<char> text) => Probe.Events.Add($"M.Read({text.Length})");
+        public void Pair(int a, int b) => Probe.Events.Add("M.Pair");
+        public void Generic<T>() => Probe.Events.Add("M.Generic");
+        public System.Collections.IEnumerator Sequence() { Probe.Events.Add("M.Sequence"); yield break; }
+    }
+
+    [Theory]
+    [InlineData("Ping", null, new[] { "M.Ping" })]
+    [InlineData("Hit", 4, new[] { "M.Hit(4)" })]
+    [InlineData("Count", null, new string[0])] // a method with a result is not a message receiver
+    [InlineData("Sequence", null, new string[0])]
+    [InlineData("Swap", 1, new string[0])] // by reference: no argument passed by name can fill it
+    [InlineData("Read", "abc", new string[0])]
+    [InlineData("Pair", 1, new string[0])]
+    [InlineData("Generic", null, new string[0])]
+    public void A_behaviour_of_any_method_shapes_is_bound_as_it_is_added_and_only_its_plain_void_methods_take_calls_by_name(string method, object? argument, string[] expected)
+    {
+        using var log = new LogCollector();
+        GameObject? obj = null;
+        using var w = new TestWorld(Scene(() =>
+        {
+            obj = new GameObject("O");
+            obj.AddComponent<MixedReceiver>();
+        }));
+        Probe.Clear();
+
+        obj!.SendMessage(method, argument);
+
+        Assert.Equal(expected, Probe.Events);
+        Assert.Empty(log.Errors);
+    }
 }
