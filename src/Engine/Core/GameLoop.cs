@@ -43,6 +43,7 @@ public static class GameLoop
     {
         UI.UIInput.EnsureRegistered();
         Effects.ParticleSystems.EnsureRegistered();
+        Physics.PhysicsWorld.EnsureRegistered();
         ResetAll(options.ResetGameStatics);
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);

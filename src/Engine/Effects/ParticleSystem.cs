@@ -27,10 +27,21 @@ public sealed class ParticleSystem : Behaviour
     private int _count;
     private float _emitDebt;
     private float _playTime;
+    private int _burstCount = 20;
 
     public int MaxParticles { get; set; } = 256;
     public bool PlayOnAwake { get; set; } = true;
-    public int BurstCount { get; set; } = 20;
+    /// <summary>Particles sent out when it plays; the store makes room for them when this is set, so a first burst in play allocates nothing.</summary>
+    public int BurstCount
+    {
+        get => _burstCount;
+        set
+        {
+            _burstCount = value;
+            int room = Math.Min(MaxParticles, value);
+            if (room > _particles.Length) Array.Resize(ref _particles, room);
+        }
+    }
 
     /// <summary>Particles per second while playing; 0 for a burst only.</summary>
     public float Rate { get; set; }

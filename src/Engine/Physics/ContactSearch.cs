@@ -23,16 +23,18 @@ internal static class ContactSearch
     private static Rigidbody? _body;
     private static float _slack;
     private static Aabb _reach;
-    private static readonly List<int> GridSlots = new(256);
-    private static readonly List<int> GroupSlots = new(256);
+    // As much room as the world makes for colliders up front: a corpse falling into a crowd meets hundreds of limbs, and growing mid-level allocates.
+    private const int NearRoom = PhysicsWorld.ColliderRoom;
+    private static readonly List<int> GridSlots = new(NearRoom);
+    private static readonly List<int> GroupSlots = new(NearRoom);
     // The colliders this body may meet, with their boxes and (once first needed) shapes as they
     // stand while it moves (only the body itself moves then), so the tests of each round read
     // them in one place and a shape nothing comes near is not built.
-    private static int[] _nearSlots = new int[256];
-    private static Collider[] _nearColliders = new Collider[256];
-    private static WorldShape[] _nearShapes = new WorldShape[256];
-    private static bool[] _nearShapeTaken = new bool[256];
-    private static Aabb[] _nearBoxes = new Aabb[256];
+    private static int[] _nearSlots = new int[NearRoom];
+    private static Collider[] _nearColliders = new Collider[NearRoom];
+    private static WorldShape[] _nearShapes = new WorldShape[NearRoom];
+    private static bool[] _nearShapeTaken = new bool[NearRoom];
+    private static Aabb[] _nearBoxes = new Aabb[NearRoom];
     private static int _nearCount;
     private static Aabb _groupReach;
     private static bool _inGroup;

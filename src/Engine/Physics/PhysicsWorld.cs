@@ -28,7 +28,15 @@ internal static class PhysicsWorld
     private static bool _boundsMoved;
     private static int _nextColliderId;
 
-    static PhysicsWorld() => GameLoop.RegisterSystem(new PhysicsSystem());
+    private static readonly PhysicsSystem Stepper = new();
+
+    static PhysicsWorld() => GameLoop.RegisterSystem(Stepper);
+
+    /// <summary>
+    /// Makes sure the physics step is registered with the loop before the engine starts, so the
+    /// start's reset makes the solver's stores then rather than at the first contact in play.
+    /// </summary>
+    public static void EnsureRegistered() => GameLoop.RegisterSystem(Stepper);
 
     public static IReadOnlyList<Collider> Colliders => ColliderList;
     public static IReadOnlyList<Rigidbody> Bodies => BodyList;
