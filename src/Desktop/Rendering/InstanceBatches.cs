@@ -8,8 +8,8 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// The copies of each mesh one camera draws this frame, gathered so that all copies of a mesh
 /// go out in one instanced call. Only untinted renderers are gathered (an instanced call has one
 /// colour for all copies), so tints live in the meshes' vertex colours. The copies are first
-/// tallied, and only a mesh seen more than once gets a batch: most meshes (every zombie's own
-/// body parts) are drawn once, and a batch for each would pile up as zombies come and go.
+/// tallied, and only a mesh seen more than once gets a batch: many meshes (scenery, a zombie's
+/// shirt) are drawn once, and a batch for each would pile up as zombies come and go.
 /// Buffers are kept and reused; <see cref="Forget"/> drops them with the scene's meshes.
 /// </summary>
 internal sealed class InstanceBatches

@@ -7,8 +7,8 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// <summary>
 /// The engine's meshes uploaded to the graphics card, once per mesh and version; a mesh edited
 /// since (a new <see cref="EngineMesh.Version"/>) is uploaded again. A mesh not drawn for
-/// <see cref="KeptFrames"/> frames is freed: every zombie brings meshes of its own, and without
-/// this the card's memory and the cache would grow for as long as a level lasts.
+/// <see cref="KeptFrames"/> frames is freed: zombies bring part meshes no other figure shares, and
+/// without this the card's memory and the cache would grow for as long as a level lasts.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
