@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using UndeadMarksman.Content.Characters;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
@@ -33,9 +32,6 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// <summary>A magazine with this few rounds left is changed by the reload button.</summary>
     public const int LowMagazine = 5;
 
-
-    /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
-    private const int SightMask = ~((1 << 10) | (1 << 11));
 
     /// <summary>
     /// The look eases its view towards the dragged angles by 2 × frame time, half a second behind.
@@ -95,15 +91,9 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private const int CrowdSize = 2;
     private const float CrowdReach = 0.6f;
 
-    /// <summary>Room for the zombies of the largest level, made up front so that play does not grow the player's lists.</summary>
-    private const int ZombieRoom = 256;
-
-    private readonly List<ZombieBehaviour> _zombies = new(ZombieRoom);
+    private readonly LevelTargets _targets = new();
     private readonly List<float> _leastScores = [];
-    private readonly List<BarrelManager> _barrels = [];
-    private LevelInfo? _barrelsOf;
     private CameraControllesAssaults? _look;
-    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = new(ZombieRoom);
     private readonly LookDrag _drag = new();
 
     private bool _firePressed;
@@ -144,7 +134,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
             return;
         }
         CloseTutorial();
-        CollectZombies();
+        _targets.CollectZombies();
 
         // On the walk to the next stand point neither the look nor the rifle answers: change a half-empty magazine and wait.
         if (AssaultMovement._instance is { mb_Reached: false })
@@ -153,7 +143,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
             if (gun!.currentammo <= gun.ammoToReload * WalkReloadShare) Reload(gun);
             return;
         }
-        if (gun!.currentammo <= LowMagazine && _zombies.Count > 1) Reload(gun);
+        if (gun!.currentammo <= LowMagazine && _targets.Zombies.Count > 1) Reload(gun);
 
         var eye = camera.Transform.Position;
         if (ChooseAim(look, eye) is not { } aim)
@@ -213,9 +203,9 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// </summary>
     private Aim? ChooseAim(CameraControllesAssaults look, Vector3 eye)
     {
-        if (CrowdedBarrel(look, eye) is { } barrel) return barrel;
+        if (_targets.CrowdedBarrel(look, eye, CrowdReach, CrowdSize) is { } crowded) return new Aim(crowded.Barrel, crowded.Collider, crowded.Collider.Bounds.Center, BarrelHalfWidth, 0f);
         _leastScores.Clear();
-        foreach (var zombie in _zombies)
+        foreach (var zombie in _targets.Zombies)
         {
             float least = SecondsToHarm(zombie, eye) + (BothOutOfRange(zombie, eye) ? OutOfRangeSeconds : 0f);
             _leastScores.Add(ReferenceEquals(zombie, _target) ? least - Stickiness : least);
@@ -230,7 +220,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
                 if (_leastScores[i] < (next < 0 ? float.PositiveInfinity : _leastScores[next])) next = i;
             if (next < 0 || _leastScores[next] > bestScore) return best;
             _leastScores[next] = float.PositiveInfinity; // tried
-            var zombie = _zombies[next];
+            var zombie = _targets.Zombies[next];
             if (AimAt(look, eye, zombie) is not { } found) continue;
             float score = found.Urgency + (Vector3.Distance(eye, found.Point) > OpenFireRange ? OutOfRangeSeconds : 0f);
             if (ReferenceEquals(zombie, _target)) score -= Stickiness;
@@ -244,7 +234,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// <summary>Whether both parts one could aim at are out of range: the penalty is then sure whichever is in sight.</summary>
     private bool BothOutOfRange(ZombieBehaviour zombie, Vector3 eye)
     {
-        var (head, chest) = Parts(zombie);
+        var (head, chest) = _targets.Parts(zombie);
         return head is not null && chest is not null
             && Vector3.Distance(eye, head.Bounds.Center) > OpenFireRange && Vector3.Distance(eye, chest.Bounds.Center) > OpenFireRange;
     }
@@ -252,11 +242,11 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// <summary>The head of a close zombie, else its chest, else whichever of the two is in sight; nothing when neither is.</summary>
     private Aim? AimAt(CameraControllesAssaults look, Vector3 eye, ZombieBehaviour zombie)
     {
-        var (head, chest) = Parts(zombie);
-        bool headClear = head is not null && CanSee(look, eye, head);
+        var (head, chest) = _targets.Parts(zombie);
+        bool headClear = head is not null && LevelTargets.CanSee(look, eye, head);
         bool close = Vector3.Distance(eye, zombie.Transform.Position) <= HeadRange;
         // A clear head on a close zombie is taken whatever the chest: its line is not cast then.
-        var part = headClear && close ? head : chest is not null && CanSee(look, eye, chest) ? chest : headClear ? head : null;
+        var part = headClear && close ? head : chest is not null && LevelTargets.CanSee(look, eye, chest) ? chest : headClear ? head : null;
         if (part is null) return null;
         float halfWidth = part == head ? part.Bounds.Extents.X : ChestHalfWidth;
         return new Aim(zombie, part, part.Bounds.Center, halfWidth, SecondsToHarm(zombie, eye));
@@ -273,20 +263,18 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         Vector3 victim;
         if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer) victim = eye;
         else if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)) victim = zombie.mg_TaregtObj!.Transform.Position;
-        else return RoamSeconds + FlatDistance(position, eye);
+        else return RoamSeconds + LevelTargets.FlatDistance(position, eye);
         float speed = MathF.Max(zombie.m_Agent is { enabled: true } agent ? agent.Speed : 0f, 0.1f);
-        return MathF.Max(FlatDistance(position, victim) - zombie._fAttackdist, 0f) / speed;
+        return MathF.Max(LevelTargets.FlatDistance(position, victim) - zombie._fAttackdist, 0f) / speed;
     }
 
     /// <summary>Whether any zombie of the wave still comes for someone; roamers alone never come closer, so they are shot where they are.</summary>
     private bool HuntersLeft()
     {
-        foreach (var zombie in _zombies)
+        foreach (var zombie in _targets.Zombies)
             if (zombie.m_ZombieBehaviour != ZombieBehaviour.e_ZombieBehaviour.Roam) return true;
         return false;
     }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>The look controller of the rig in play, found once per rig.</summary>
     private CameraControllesAssaults? Look(GameObject? rig)
@@ -296,77 +284,11 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         return _look;
     }
 
-    /// <summary>The living zombies of the current wave.</summary>
-    private void CollectZombies()
-    {
-        _zombies.Clear();
-        var level = GameManager._instance?.scr_LevelInfo;
-        if (!Alive(level)) return;
-        var waves = level!.m_LevelData.m_Waves;
-        if (level._iWavenum >= waves.Length) return;
-        foreach (var zombie in waves[level._iWavenum].mlist_Zombies)
-            if (Alive(zombie) && zombie.isActiveAndEnabled && zombie.m_ZombieState != ZombieBehaviour.e_ZombieState.Died && zombie.mf_Healthval > 0f)
-                _zombies.Add(zombie);
-    }
-
-    /// <summary>A live barrel in sight with a crowd of zombies inside most of its blast.</summary>
-    private Aim? CrowdedBarrel(CameraControllesAssaults look, Vector3 eye)
-    {
-        var level = GameManager._instance?.scr_LevelInfo;
-        if (!Alive(level)) return null;
-        // The level's barrels are looked up once: searching its whole tree every frame is costly.
-        if (!ReferenceEquals(level, _barrelsOf))
-        {
-            _barrelsOf = level;
-            _barrels.Clear();
-            level!.GameObject.GetComponentsInChildren(_barrels, includeInactive: true);
-        }
-        foreach (var barrel in _barrels)
-        {
-            if (!Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
-            // The crowd is counted first: it is cheap, and most barrels have none.
-            float reach = barrel.BarrelExp_Radius * CrowdReach;
-            int near = 0;
-            foreach (var zombie in _zombies)
-                if (Vector3.Distance(zombie.Transform.Position, barrel.Transform.Position) < reach) near++;
-            if (near < CrowdSize) continue;
-            var collider = barrel.GameObject.GetComponent<Collider>();
-            if (collider is not null && CanSee(look, eye, collider)) return new Aim(barrel, collider, collider.Bounds.Center, BarrelHalfWidth, 0f);
-        }
-        return null;
-    }
-
-    private (Collider? Head, Collider? Chest) Parts(ZombieBehaviour zombie)
-    {
-        if (_parts.TryGetValue(zombie, out var parts)) return parts;
-        var t = zombie.Transform;
-        parts = (t.Find(HumanoidBones.HeadPath)?.GameObject.GetComponent<Collider>(), t.Find(HumanoidBones.ChestPath)?.GameObject.GetComponent<Collider>());
-        _parts[zombie] = parts;
-        return parts;
-    }
-
-    /// <summary>The view can pitch to the collider and the first thing on the line to its centre is that collider's object (or its zombie).</summary>
-    private static bool CanSee(CameraControllesAssaults look, Vector3 eye, Collider wanted)
-    {
-        var point = wanted.Bounds.Center;
-        if (!LookDrag.CanPitchTo(look, LookDrag.AnglesTowards(look, eye, point).Y)) return false;
-        var toPoint = point - eye;
-        if (!Physics.Raycast(eye, toPoint, out var hit, toPoint.Length() + 0.5f, SightMask)) return false;
-        return hit.Collider == wanted || SameZombie(hit.Collider, wanted);
-    }
-
-    private static bool SameZombie(Collider? a, Component b)
-    {
-        if (a is null) return false;
-        var owner = b.GameObject.GetComponentInParent<ZombieBehaviour>();
-        return owner is not null && a.GameObject.GetComponentInParent<ZombieBehaviour>() == owner;
-    }
-
     /// <summary>The line of sight meets the target and rests close enough to the aimed part's centre.</summary>
     private static bool OnTarget(Transform camera, Aim aim, float distance)
     {
-        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, SightMask) || hit.Collider is null) return false;
-        bool struck = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : SameZombie(hit.Collider, aim.Target);
+        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, LevelTargets.SightMask) || hit.Collider is null) return false;
+        bool struck = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : LevelTargets.SameZombie(hit.Collider, aim.Target);
         if (!struck) return false;
         var toPoint = Vector3.Normalize(aim.Point - camera.Position);
         float error = MathF.Acos(Math.Clamp(Vector3.Dot(toPoint, camera.Forward), -1f, 1f));

@@ -23,9 +23,6 @@ namespace UndeadMarksman.Content.Autoplay;
 /// </summary>
 public sealed class AutoplayPlayer : LevelAutoplay
 {
-    /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
-    private const int SightMask = ~((1 << 10) | (1 << 11));
-
     /// <summary>
     /// The look eases its turn by 2 × frame time: a steady turn trails by half a second, so the
     /// wanted angles lead by that much of their own rate of change (the zombie's walk, the eye
@@ -60,18 +57,16 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// <summary>Half the width of the chest and of a barrel, metres: the aim must sit this close to the centre.</summary>
     private const float ChestHalfWidth = 0.1f, BarrelHalfWidth = 0.2f;
 
+    /// <summary>Zombies that crowd a barrel: this many within this share of its blast radius.</summary>
+    private const int CrowdSize = 2;
+    private const float CrowdReach = 0.7f;
+
     /// <summary>Zoom slider steps per metre of range.</summary>
     private const float ZoomPerMetre = 0.2f;
 
-    /// <summary>Room for the zombies of the largest level, made up front so that play does not grow the player's lists.</summary>
-    private const int ZombieRoom = 256;
-
-    private readonly List<ZombieBehaviour> _zombies = new(ZombieRoom);
+    private readonly LevelTargets _targets = new();
     private readonly List<float> _urgencies = [];
     private readonly List<float> _scores = [];
-    private readonly List<BarrelManager> _barrels = [];
-    private LevelInfo? _barrelsOf;
-    private readonly Dictionary<ZombieBehaviour, (Collider? Head, Collider? Chest)> _parts = new(ZombieRoom);
     private readonly LookDrag _drag = new();
 
     private bool _firePressed;
@@ -119,7 +114,7 @@ public sealed class AutoplayPlayer : LevelAutoplay
             return;
         }
 
-        CollectZombies();
+        _targets.CollectZombies();
         if (ChooseAim(look!, eye) is not { } aim)
         {
             LetGo();
@@ -155,12 +150,11 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// </summary>
     private Aim? ChooseAim(CameraController look, Vector3 eye)
     {
-        var barrel = CrowdedBarrel(look, eye);
-        if (barrel is not null) return barrel;
+        if (_targets.CrowdedBarrel(look, eye, CrowdReach, CrowdSize) is { } crowded) return new Aim(crowded.Barrel, crowded.Collider, crowded.Collider.Bounds.Center, 0f);
 
         _urgencies.Clear();
         _scores.Clear();
-        foreach (var zombie in _zombies)
+        foreach (var zombie in _targets.Zombies)
         {
             float urgency = SecondsToHarm(zombie);
             _urgencies.Add(urgency);
@@ -173,7 +167,7 @@ public sealed class AutoplayPlayer : LevelAutoplay
                 if (_scores[i] < (best < 0 ? float.PositiveInfinity : _scores[best])) best = i;
             if (best < 0) return null;
             _scores[best] = float.PositiveInfinity; // tried
-            var zombie = _zombies[best];
+            var zombie = _targets.Zombies[best];
             var part = PartToAim(look, eye, zombie, _urgencies[best], ReferenceEquals(zombie, _target));
             if (part is not null) return new Aim(zombie, part, part.Bounds.Center, _urgencies[best]);
         }
@@ -185,11 +179,11 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// </summary>
     private Collider? PartToAim(CameraController look, Vector3 eye, ZombieBehaviour zombie, float urgency, bool current)
     {
-        var (head, chest) = Parts(zombie);
-        bool headClear = head is not null && CanSee(look, eye, head);
+        var (head, chest) = _targets.Parts(zombie);
+        bool headClear = head is not null && LevelTargets.CanSee(look, eye, head);
         bool patient = urgency > HurrySeconds && !(current && _onTargetSeconds > HeadPatience);
         if (headClear && patient) return head;
-        if (chest is not null && CanSee(look, eye, chest)) return chest;
+        if (chest is not null && LevelTargets.CanSee(look, eye, chest)) return chest;
         return headClear ? head : null;
     }
 
@@ -206,80 +200,13 @@ public sealed class AutoplayPlayer : LevelAutoplay
         switch (zombie.m_ZombieBehaviour)
         {
             case ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer:
-                float path = agent is not null && float.IsFinite(agent.RemainingDistance) ? agent.RemainingDistance : FlatDistance(position, _lastEye);
+                float path = agent is not null && float.IsFinite(agent.RemainingDistance) ? agent.RemainingDistance : LevelTargets.FlatDistance(position, _lastEye);
                 return MathF.Max(path - zombie._fAttackdist, 0f) / speed;
             case ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians when GameObject.Alive(zombie.mg_TaregtObj):
-                return MathF.Max(FlatDistance(position, zombie.mg_TaregtObj!.Transform.Position) - zombie._fAttackdist, 0f) / speed;
+                return MathF.Max(LevelTargets.FlatDistance(position, zombie.mg_TaregtObj!.Transform.Position) - zombie._fAttackdist, 0f) / speed;
             default:
-                return RoamSeconds + FlatDistance(position, _lastEye) / 10f;
+                return RoamSeconds + LevelTargets.FlatDistance(position, _lastEye) / 10f;
         }
-    }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-
-    private void CollectZombies()
-    {
-        _zombies.Clear();
-        var level = GameManager._instance?.scr_LevelInfo;
-        if (!Alive(level)) return;
-        var waves = level!.m_LevelData.m_Waves;
-        if (level._iWavenum >= waves.Length) return;
-        foreach (var zombie in waves[level._iWavenum].mlist_Zombies)
-            if (Alive(zombie) && zombie.isActiveAndEnabled && zombie.m_ZombieState != ZombieBehaviour.e_ZombieState.Died && zombie.mf_Healthval > 0f)
-                _zombies.Add(zombie);
-    }
-
-    /// <summary>A live barrel in sight with at least two zombies inside most of its blast.</summary>
-    private Aim? CrowdedBarrel(CameraController look, Vector3 eye)
-    {
-        var level = GameManager._instance?.scr_LevelInfo;
-        if (!Alive(level)) return null;
-        if (!ReferenceEquals(level, _barrelsOf))
-        {
-            // A level's barrels are built with it; a blown one is untagged, then gone.
-            _barrels.Clear();
-            level!.GameObject.GetComponentsInChildren(_barrels, includeInactive: true);
-            _barrelsOf = level;
-        }
-        foreach (var barrel in _barrels)
-        {
-            if (!Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
-            float reach = barrel.BarrelExp_Radius * 0.7f;
-            var at = barrel.Transform.Position;
-            int near = 0;
-            foreach (var zombie in _zombies)
-                if (Vector3.Distance(zombie.Transform.Position, at) < reach) near++;
-            if (near < 2) continue; // counted first: it is cheap, and most barrels have none
-            var collider = barrel.GameObject.GetComponent<Collider>();
-            if (collider is not null && CanSee(look, eye, collider)) return new Aim(barrel, collider, collider.Bounds.Center, 0f);
-        }
-        return null;
-    }
-
-    private (Collider? Head, Collider? Chest) Parts(ZombieBehaviour zombie)
-    {
-        if (_parts.TryGetValue(zombie, out var parts)) return parts;
-        var t = zombie.Transform;
-        parts = (t.Find(HumanoidBones.HeadPath)?.GameObject.GetComponent<Collider>(), t.Find(HumanoidBones.ChestPath)?.GameObject.GetComponent<Collider>());
-        _parts[zombie] = parts;
-        return parts;
-    }
-
-    /// <summary>The view can pitch to the collider and the first thing on the line to its centre is that collider's object (or its zombie).</summary>
-    private static bool CanSee(CameraController look, Vector3 eye, Collider wanted)
-    {
-        var point = wanted.Bounds.Center;
-        if (!LookDrag.CanPitchTo(look, LookDrag.AnglesTowards(look, eye, point).Y)) return false;
-        var toPoint = point - eye;
-        if (!Physics.Raycast(eye, toPoint, out var hit, toPoint.Length() + 0.5f, SightMask)) return false;
-        return hit.Collider == wanted || SameZombie(hit.Collider, wanted);
-    }
-
-    private static bool SameZombie(Collider? a, Component b)
-    {
-        if (a is null) return false;
-        var owner = b.GameObject.GetComponentInParent<ZombieBehaviour>();
-        return owner is not null && a.GameObject.GetComponentInParent<ZombieBehaviour>() == owner;
     }
 
     // ---- Input ----
@@ -309,8 +236,8 @@ public sealed class AutoplayPlayer : LevelAutoplay
         bool head = aim.Target is ZombieBehaviour && aim.Part.GameObject.CompareTag(ZombiePrefab.HeadTag);
         bool hunter = aim.Target is ZombieBehaviour { m_ZombieBehaviour: not ZombieBehaviour.e_ZombieBehaviour.Roam };
         if (head && hunter && distance > HeadRange && aim.Urgency > LongShotSeconds) return false;
-        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, SightMask) || hit.Collider is null) return false;
-        bool onTarget = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : SameZombie(hit.Collider, aim.Target);
+        if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, LevelTargets.SightMask) || hit.Collider is null) return false;
+        bool onTarget = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : LevelTargets.SameZombie(hit.Collider, aim.Target);
         if (!onTarget) return false;
         var toPoint = aim.Point - camera.Position;
         float error = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toPoint), camera.Forward), -1f, 1f));
