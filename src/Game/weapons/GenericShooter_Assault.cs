@@ -309,14 +309,7 @@ public sealed class GenericShooter_Assault : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         _arms?.SetBool("twohanded", twohanded);
-        if (rayfirer?.GetComponent<RayCastFire_Assault>() is { } resolver)
-        {
-            resolver.inaccuracy = inaccuracy;
-            resolver.damage = damage;
-            resolver.range = range;
-            resolver.force = force;
-            resolver.projectilecount = projectilecount;
-        }
+        rayfirer?.GetComponent<RayCastFire_Assault>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
         AnimCount = AnimReady;
         if (isreloading)
         {

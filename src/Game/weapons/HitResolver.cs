@@ -67,6 +67,16 @@ public abstract class HitResolver : Behaviour
         hud?.ShowEnemyHealthBar(zombie.mf_Healthval / 100f);
     }
 
+    /// <summary>Takes the values of the gun that is being readied.</summary>
+    public void TakeGunValues(float gunInaccuracy, float gunDamage, float gunRange, float gunForce, int gunProjectiles)
+    {
+        inaccuracy = gunInaccuracy;
+        damage = gunDamage;
+        range = gunRange;
+        force = gunForce;
+        projectilecount = gunProjectiles;
+    }
+
     /// <summary>Casts this shot's rays.</summary>
     public void fire()
     {

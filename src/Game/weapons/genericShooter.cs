@@ -308,14 +308,7 @@ public sealed class genericShooter : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         _arms?.SetBool("twohanded", twohanded);
-        if (rayfirer?.GetComponent<raycastfire>() is { } resolver)
-        {
-            resolver.inaccuracy = inaccuracy;
-            resolver.damage = damage;
-            resolver.range = range;
-            resolver.force = force;
-            resolver.projectilecount = projectilecount;
-        }
+        rayfirer?.GetComponent<raycastfire>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
         _clips?.Stop();
         if (isreloading)
         {
