@@ -29,7 +29,7 @@ public sealed class ZombieCrowdBenchmark : IBenchmark
         try
         {
             host.RunFrames(1);
-            GameManager._instance!.m_GameState = GameManager.e_GameState.GamePlay;
+            GameManager._instance!.m_GameState = GameManager.GameState.GamePlay;
             GameManager.mg_CurrentPlayer = GameObject.Find("PlayerRig");
             foreach (var root in SceneManagerRoots()) root.GetComponent<ZombieBehaviour>()?.SetTargetforAttack();
             host.RunFrames(120); // warm-up: paths found, the delayed-call list at its full size
@@ -57,7 +57,7 @@ public sealed class ZombieCrowdBenchmark : IBenchmark
         new GameObject("GameManager").AddComponent<GameManager>();
         var rig = new GameObject("PlayerRig");
         rig.Transform.Position = new Vector3(0f, 0f, 90f);
-        new GameObject("Player", rig.Transform).AddComponent<playercontroller>();
+        new GameObject("Player", rig.Transform).AddComponent<PlayerController>();
         for (int i = 0; i < Zombies; i++)
             ZombiePrefab.Build("Zombie" + i, new ZombieOptions { WalkSpeed = 1f }, new Vector3(i % 30 * 3f - 45f, 0f, i / 30 * 3f - 90f));
     }

@@ -118,17 +118,17 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         return player;
     }
 
-    protected override (int Head, int Body) ShotCounts => RayCastFire_Assault.myScript is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
+    protected override (int Head, int Body) ShotCounts => RaycastFireAssault.myScript is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
 
     /// <summary>Writes this frame's input: pointer, left button and the fire, zoom, reload and tutorial buttons.</summary>
     public override void WriteInput()
     {
         if (!InPlay(out var state)) return;
         var rig = GameManager.mg_CurrentPlayer;
-        var gun = GenericShooter_Assault.myScript;
+        var gun = GenericShooterAssault.myScript;
         var camera = Camera.Main;
         var look = Look(rig);
-        if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || look is null || camera is null)
+        if (state != GameManager.GameState.GamePlay || !Alive(gun) || look is null || camera is null)
         {
             LetGo();
             return;
@@ -258,11 +258,11 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// </summary>
     private static float SecondsToHarm(ZombieBehaviour zombie, Vector3 eye)
     {
-        if (zombie.m_ZombieState == ZombieBehaviour.e_ZombieState.Attack) return 0f;
+        if (zombie.m_ZombieState == ZombieBehaviour.ZombieState.Attack) return 0f;
         var position = zombie.Transform.Position;
         Vector3 victim;
-        if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer) victim = eye;
-        else if (zombie.m_ZombieBehaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)) victim = zombie.mg_TaregtObj!.Transform.Position;
+        if (zombie.m_ZombieBehaviour == ZombieBehaviour.BehaviourKind.AttacktoPlayer) victim = eye;
+        else if (zombie.m_ZombieBehaviour == ZombieBehaviour.BehaviourKind.AttacktoCivilians && GameObject.Alive(zombie.mg_TaregtObj)) victim = zombie.mg_TaregtObj!.Transform.Position;
         else return RoamSeconds + LevelTargets.FlatDistance(position, eye);
         float speed = MathF.Max(zombie.m_Agent is { enabled: true } agent ? agent.Speed : 0f, 0.1f);
         return MathF.Max(LevelTargets.FlatDistance(position, victim) - zombie._fAttackdist, 0f) / speed;
@@ -272,7 +272,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private bool HuntersLeft()
     {
         foreach (var zombie in _targets.Zombies)
-            if (zombie.m_ZombieBehaviour != ZombieBehaviour.e_ZombieBehaviour.Roam) return true;
+            if (zombie.m_ZombieBehaviour != ZombieBehaviour.BehaviourKind.Roam) return true;
         return false;
     }
 
@@ -305,14 +305,14 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     }
 
     /// <summary>Taps the zoom button when the target's range asks for the other view.</summary>
-    private static void SetZoom(GenericShooter_Assault gun, float distance)
+    private static void SetZoom(GenericShooterAssault gun, float distance)
     {
         bool wanted = distance > (gun.Is_ZoomMode ? ZoomOffRange : ZoomOnRange);
         if (wanted != gun.Is_ZoomMode) UIInput.Click(ZoomButton);
     }
 
     /// <summary>Taps the reload button once, while there is a reserve to load from and no reload under way.</summary>
-    private void Reload(GenericShooter_Assault gun)
+    private void Reload(GenericShooterAssault gun)
     {
         if (gun.isreloading || gun.ammo <= 0 || gun.currentammo >= gun.ammoToReload) return;
         ReleaseFire();
@@ -323,7 +323,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     /// Holds the fire button while the sights are on the target, in bursts of a few rounds with a
     /// short pause between; a reload drops the hold, so the button is pressed afresh after it.
     /// </summary>
-    private void Shoot(GenericShooter_Assault gun, bool onTarget)
+    private void Shoot(GenericShooterAssault gun, bool onTarget)
     {
         float now = SimulatedSeconds;
         if (_firePressed && _burstStartRounds - gun.currentammo >= BurstRounds)

@@ -90,16 +90,16 @@ public sealed class AutoplayPlayer : LevelAutoplay
         return player;
     }
 
-    protected override (int Head, int Body) ShotCounts => raycastfire._instance is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
+    protected override (int Head, int Body) ShotCounts => RaycastFire._instance is { } hits ? (hits.mi_HeadShots, hits.mi_BodyShots) : (0, 0);
 
     /// <summary>Writes this frame's input: pointer, left button, zoom slider and fire button.</summary>
     public override void WriteInput()
     {
         if (!InPlay(out var state)) return;
-        var gun = genericShooter.myScript;
+        var gun = GenericShooter.myScript;
         var look = CameraController.myScript;
         var camera = Camera.Main;
-        if (state != GameManager.e_GameState.GamePlay || !Alive(gun) || !Alive(look) || camera is null)
+        if (state != GameManager.GameState.GamePlay || !Alive(gun) || !Alive(look) || camera is null)
         {
             LetGo();
             return;
@@ -193,16 +193,16 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// </summary>
     private float SecondsToHarm(ZombieBehaviour zombie)
     {
-        if (zombie.m_ZombieState == ZombieBehaviour.e_ZombieState.Attack) return 0f;
+        if (zombie.m_ZombieState == ZombieBehaviour.ZombieState.Attack) return 0f;
         var agent = zombie.m_Agent;
         float speed = MathF.Max(agent is { enabled: true } ? agent.Speed : 0f, 0.1f);
         var position = zombie.Transform.Position;
         switch (zombie.m_ZombieBehaviour)
         {
-            case ZombieBehaviour.e_ZombieBehaviour.AttacktoPlayer:
+            case ZombieBehaviour.BehaviourKind.AttacktoPlayer:
                 float path = agent is not null && float.IsFinite(agent.RemainingDistance) ? agent.RemainingDistance : LevelTargets.FlatDistance(position, _lastEye);
                 return MathF.Max(path - zombie._fAttackdist, 0f) / speed;
-            case ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians when GameObject.Alive(zombie.mg_TaregtObj):
+            case ZombieBehaviour.BehaviourKind.AttacktoCivilians when GameObject.Alive(zombie.mg_TaregtObj):
                 return MathF.Max(LevelTargets.FlatDistance(position, zombie.mg_TaregtObj!.Transform.Position) - zombie._fAttackdist, 0f) / speed;
             default:
                 return RoamSeconds + LevelTargets.FlatDistance(position, _lastEye) / 10f;
@@ -230,18 +230,18 @@ public sealed class AutoplayPlayer : LevelAutoplay
     /// the target and the view has settled close enough to the aimed part's centre that the
     /// rifle's spread still lands on it.
     /// </summary>
-    private static bool ReadyToShoot(genericShooter gun, Transform camera, Aim aim, float distance)
+    private static bool ReadyToShoot(GenericShooter gun, Transform camera, Aim aim, float distance)
     {
         if (!gun.Is_ReadyShoot || !gun.canfire) return false;
         bool head = aim.Target is ZombieBehaviour && aim.Part.GameObject.CompareTag(ZombiePrefab.HeadTag);
-        bool hunter = aim.Target is ZombieBehaviour { m_ZombieBehaviour: not ZombieBehaviour.e_ZombieBehaviour.Roam };
+        bool hunter = aim.Target is ZombieBehaviour { m_ZombieBehaviour: not ZombieBehaviour.BehaviourKind.Roam };
         if (head && hunter && distance > HeadRange && aim.Urgency > LongShotSeconds) return false;
         if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, LevelTargets.SightMask) || hit.Collider is null) return false;
         bool onTarget = aim.Target is BarrelManager ? hit.Collider.GameObject == aim.Target.GameObject : LevelTargets.SameZombie(hit.Collider, aim.Target);
         if (!onTarget) return false;
         var toPoint = aim.Point - camera.Position;
         float error = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toPoint), camera.Forward), -1f, 1f));
-        float spread = raycastfire._instance?.inaccuracy ?? 0f;
+        float spread = RaycastFire._instance?.inaccuracy ?? 0f;
         float halfWidth = aim.Target is BarrelManager ? BarrelHalfWidth : head ? aim.Part.Bounds.Extents.X : ChestHalfWidth;
         float room = halfWidth / distance;
         return error <= MathF.Max(room - 1.1f * spread, 0.35f * room);

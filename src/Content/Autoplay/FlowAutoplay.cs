@@ -43,7 +43,7 @@ public sealed class FlowAutoplay : Behaviour
     private readonly List<LevelResult> _results = [];
 
     /// <summary>One level played to its result panel: the level, LC or LF, and the shots that hit.</summary>
-    public readonly record struct LevelResult(int Level, GameManager.e_GameState State, int HeadShots, int BodyShots);
+    public readonly record struct LevelResult(int Level, GameManager.GameState State, int HeadShots, int BodyShots);
 
     /// <summary>Levels to win before the run ends on the level map.</summary>
     public int Levels { get; private set; } = 1;
@@ -54,7 +54,7 @@ public sealed class FlowAutoplay : Behaviour
     public bool Finished { get; private set; }
     public int LevelsWon { get; private set; }
     public int LastLevel { get; private set; }
-    public GameManager.e_GameState LastState { get; private set; }
+    public GameManager.GameState LastState { get; private set; }
     public float SimulatedSeconds { get; private set; }
 
     /// <summary>How every level played ended, in order, a lost one once per try.</summary>
@@ -169,7 +169,7 @@ public sealed class FlowAutoplay : Behaviour
         }
         var state = manager!.m_GameState;
         LastState = state;
-        if (state is not (GameManager.e_GameState.LC or GameManager.e_GameState.LF))
+        if (state is not (GameManager.GameState.LC or GameManager.GameState.LF))
         {
             _player?.WriteInput();
             _onScreenSeconds = 0f;
@@ -194,18 +194,18 @@ public sealed class FlowAutoplay : Behaviour
         TakeResult(state);
     }
 
-    private void TakeResult(GameManager.e_GameState state)
+    private void TakeResult(GameManager.GameState state)
     {
         if (!_resultCounted)
         {
-            HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RayCastFire_Assault.myScript : raycastfire._instance;
+            HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RaycastFireAssault.myScript : RaycastFire._instance;
             bool counted = Alive(shots);
             _results.Add(new LevelResult(LastLevel, state, counted ? shots!.mi_HeadShots : 0, counted ? shots!.mi_BodyShots : 0));
             Log.Info($"autoplay: level {LastLevel} {state}, coins {StaticVariables.mi_TotalCoins}, unlocked {StaticVariables.mi_UnlockedLevels}");
             // Counted once, however long the button takes to come into reach.
             _resultCounted = true;
         }
-        if (state == GameManager.e_GameState.LC)
+        if (state == GameManager.GameState.LC)
         {
             if (ClickOrWait(GameObject.Find("Btn_NextLevel")))
             {

@@ -10,7 +10,7 @@ public interface IAutoplayPlayer
     GameObject GameObject { get; }
 
     bool Finished { get; }
-    GameManager.e_GameState FinalState { get; }
+    GameManager.GameState FinalState { get; }
 
     /// <summary>Writes this frame's input; the host calls it before every frame.</summary>
     void WriteInput();

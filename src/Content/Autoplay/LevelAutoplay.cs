@@ -26,7 +26,7 @@ public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
     public int Level { get; set; }
     public bool Finished { get; private set; }
     public float SimulatedSeconds { get; private set; }
-    public GameManager.e_GameState FinalState { get; private set; }
+    public GameManager.GameState FinalState { get; private set; }
 
     /// <summary>The head and body shots credited by the gun this player uses.</summary>
     protected abstract (int Head, int Body) ShotCounts { get; }
@@ -50,7 +50,7 @@ public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
         SimulatedSeconds += GameTime.UnscaledDeltaTime;
         if (SimulatedSeconds > GiveUpSeconds && !Finished)
         {
-            FinalState = GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
+            FinalState = GameManager._instance?.m_GameState ?? GameManager.GameState.None;
             Finish();
         }
     }
@@ -59,20 +59,20 @@ public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
     /// The level's state when there is a level to play this frame; false once the run is over,
     /// before the level is set up, and while a result panel pays out (the run then ends itself).
     /// </summary>
-    protected bool InPlay(out GameManager.e_GameState state)
+    protected bool InPlay(out GameManager.GameState state)
     {
-        state = GameManager.e_GameState.None;
+        state = GameManager.GameState.None;
         var manager = GameManager._instance;
         if (Finished || !Alive(manager)) return false;
         if (_coinsAtStart == int.MinValue) _coinsAtStart = StaticVariables.mi_TotalCoins;
         state = manager!.m_GameState;
-        if (state is not (GameManager.e_GameState.LC or GameManager.e_GameState.LF)) return true;
+        if (state is not (GameManager.GameState.LC or GameManager.GameState.LF)) return true;
         LetGo();
         WaitForPayout(state);
         return false;
     }
 
-    private void WaitForPayout(GameManager.e_GameState state)
+    private void WaitForPayout(GameManager.GameState state)
     {
         FinalState = state;
         if (_paidOutAt < 0f)

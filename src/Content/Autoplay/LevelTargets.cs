@@ -34,7 +34,7 @@ internal sealed class LevelTargets
         var waves = level!.m_LevelData.m_Waves;
         if (level._iWavenum >= waves.Length) return;
         foreach (var zombie in waves[level._iWavenum].mlist_Zombies)
-            if (Component.Alive(zombie) && zombie.isActiveAndEnabled && zombie.m_ZombieState != ZombieBehaviour.e_ZombieState.Died && zombie.mf_Healthval > 0f)
+            if (Component.Alive(zombie) && zombie.isActiveAndEnabled && zombie.m_ZombieState != ZombieBehaviour.ZombieState.Died && zombie.mf_Healthval > 0f)
                 Zombies.Add(zombie);
     }
 

@@ -113,11 +113,11 @@ public sealed class LevelCatalog
         var zombies = new List<ZombieSpawn>();
         foreach (var z in wave.Array("zombies"))
         {
-            var behaviour = z.Enum<ZombieBehaviour.e_ZombieBehaviour>("behaviour");
-            if (behaviour == ZombieBehaviour.e_ZombieBehaviour.AttacktoCivilians && civilian is null && tent is null)
+            var behaviour = z.Enum<ZombieBehaviour.BehaviourKind>("behaviour");
+            if (behaviour == ZombieBehaviour.BehaviourKind.AttacktoCivilians && civilian is null && tent is null)
                 throw z.Fail("behaviour", "hunts civilians but its wave names no \"civilian\" or \"tent\"");
-            var state = z.Enum<ZombieBehaviour.e_ZombieState>("state");
-            if (state is not (ZombieBehaviour.e_ZombieState.Idle or ZombieBehaviour.e_ZombieState.Walk or ZombieBehaviour.e_ZombieState.Run))
+            var state = z.Enum<ZombieBehaviour.ZombieState>("state");
+            if (state is not (ZombieBehaviour.ZombieState.Idle or ZombieBehaviour.ZombieState.Walk or ZombieBehaviour.ZombieState.Run))
                 throw z.Fail("state", "a zombie starts as Idle, Walk or Run");
             float walk = z.Float("walk", 0.1f, 10f);
             float run = z.Float("run", 0.1f, 10f);

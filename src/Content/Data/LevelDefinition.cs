@@ -30,9 +30,9 @@ public sealed record WaveDefinition(Vector3 StandPoint, int? Civilian, int? Tent
 public sealed record ZombieSpawn(
     Vector3 Position,
     float Yaw,
-    ZombieBehaviour.e_ZombieBehaviour Behaviour,
+    ZombieBehaviour.BehaviourKind Behaviour,
     bool Crawl,
-    ZombieBehaviour.e_ZombieState State,
+    ZombieBehaviour.ZombieState State,
     float Health,
     float WalkSpeed,
     float RunSpeed);

@@ -78,10 +78,10 @@ internal static class HudWidgets
     }
 
     /// <summary>Makes an element slide in from a side of the screen with its panel.</summary>
-    public static TweenHandler SlidesFrom(GameObject element, TweenHandler.e_SlideFrom side, float delay = 0f)
+    public static TweenHandler SlidesFrom(GameObject element, TweenHandler.SlideFrom side, float delay = 0f)
     {
         var tween = element.AddComponent<TweenHandler>();
-        tween.m_EffectType = TweenHandler.e_EffectType.Slide;
+        tween.m_EffectType = TweenHandler.EffectType.Slide;
         tween.m_SlideFrom = side;
         tween.mf_Time = 0.45f;
         tween.mf_Delay = delay;
@@ -93,7 +93,7 @@ internal static class HudWidgets
     public static TweenHandler FadesIn(GameObject element, float alpha)
     {
         var tween = element.AddComponent<TweenHandler>();
-        tween.m_EffectType = TweenHandler.e_EffectType.AlphaFade;
+        tween.m_EffectType = TweenHandler.EffectType.AlphaFade;
         tween.mf_AlphaVal = alpha;
         tween.mf_Time = 0.35f;
         tween.effectType = (int)Engine.Tweening.EaseType.Linear;

@@ -6,7 +6,7 @@ using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using static UndeadMarksman.Content.Hud.HudWidgets;
-using Slide = UndeadMarksman.Game.TweenHandler.e_SlideFrom;
+using Slide = UndeadMarksman.Game.TweenHandler.SlideFrom;
 
 namespace UndeadMarksman.Content.Hud;
 

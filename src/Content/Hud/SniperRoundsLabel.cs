@@ -18,7 +18,7 @@ public sealed class SniperRoundsLabel : Behaviour
 
     protected override void LateUpdate()
     {
-        var rifle = genericShooter.myScript;
+        var rifle = GenericShooter.myScript;
         if (Label is null || !Alive(rifle) || !rifle!.isActiveAndEnabled) return;
         _text.Prepare(rifle.ammoToReload); // once: the size only shrinks, at the reserve's last magazine
         Label.Content = _text.Of(rifle.currentammo, rifle.ammoToReload);

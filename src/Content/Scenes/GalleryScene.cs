@@ -204,14 +204,14 @@ public static class GalleryScene
     {
         var card = UiFactory.Image("Card", root, TopRight, new Vector2(-60f, 370f), new Vector2(260f, 80f), Palette.Track, SpriteFactory.RoundedPanel(12));
         var grow = card.GameObject.AddComponent<TweenHandler>();
-        grow.m_EffectType = TweenHandler.e_EffectType.Scale;
+        grow.m_EffectType = TweenHandler.EffectType.Scale;
         grow.mf_Time = 0.6f;
         grow.mf_Delay = 0.3f;
         grow.effectType = (int)EaseType.OutBack;
         var caption = UiFactory.Label("Text_Card", card.Transform, TopLeft, Vector2.Zero, Vector2.Zero, "Tweened in", 26f, Palette.Gold);
         caption.RectTransform!.Stretch();
         var fade = caption.GameObject.AddComponent<TweenHandler>();
-        fade.m_EffectType = TweenHandler.e_EffectType.AlphaFade;
+        fade.m_EffectType = TweenHandler.EffectType.AlphaFade;
         fade.mb_IsText = true;
         fade.mf_AlphaVal = 1f;
         fade.mf_Time = 0.8f;

@@ -15,9 +15,9 @@ public static class SoundHolderBuilder
 
     public static void EnsureExists()
     {
-        if (Component.Alive(Sound_Manager._instance)) return;
+        if (Component.Alive(SoundManager._instance)) return;
         var holder = new GameObject("Sound_Manager");
-        var manager = holder.AddComponent<Sound_Manager>();
+        var manager = holder.AddComponent<SoundManager>();
         manager.Sound_Menu = Source(holder, "Sound_Menu", SoundLibrary.MenuLoop, loop: true);
         manager.Sound_PlayBG = Source(holder, "Sound_PlayBG", SoundLibrary.PlayLoop, loop: true);
         manager.Sound_Upgrade = Source(holder, "Sound_Upgrade", SoundLibrary.UpgradeLoop, loop: true);

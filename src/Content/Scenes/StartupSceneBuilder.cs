@@ -33,7 +33,7 @@ public static class StartupSceneBuilder
         scene.RenderSettings.SkyHorizon = Palette.Dusk;
 
         var analytics = new GameObject("FirebaseController");
-        analytics.AddComponent<FirebaseController>();
+        analytics.AddComponent<AnalyticsFront>();
         analytics.AddComponent<DontDestroyOnLoad>();
         ToastBuilder.EnsureExists();
 

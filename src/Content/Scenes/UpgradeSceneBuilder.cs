@@ -8,7 +8,7 @@ using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using static UndeadMarksman.Content.Hud.HudWidgets;
-using Slide = UndeadMarksman.Game.TweenHandler.e_SlideFrom;
+using Slide = UndeadMarksman.Game.TweenHandler.SlideFrom;
 
 namespace UndeadMarksman.Content.Scenes;
 
@@ -200,7 +200,7 @@ public static class UpgradeSceneBuilder
     private static void Pops(GameObject element, float delay)
     {
         var tween = element.AddComponent<TweenHandler>();
-        tween.m_EffectType = TweenHandler.e_EffectType.Scale;
+        tween.m_EffectType = TweenHandler.EffectType.Scale;
         tween.mf_Time = 0.4f;
         tween.mf_Delay = delay;
         tween.effectType = (int)EaseType.OutBack;

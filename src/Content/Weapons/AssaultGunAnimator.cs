@@ -29,16 +29,16 @@ public static class AssaultGunAnimator
         var idle = new AnimationClipBuilder(Idle, 2f, loop: true)
             .Move(Model, (0f, Vector3.Zero), (1f, new Vector3(0f, 0.002f, 0f)), (2f, Vector3.Zero))
             .Build();
-        var fire = new AnimationClipBuilder(Fire, GenericShooter_Assault.FireStateSeconds, loop: false)
+        var fire = new AnimationClipBuilder(Fire, GenericShooterAssault.FireStateSeconds, loop: false)
             .Move(Model, (0f, Vector3.Zero), (0.02f, new Vector3(0f, 0.006f, -0.045f)), (0.1f, Vector3.Zero))
             .Rotate(Model, (0f, Vector3.Zero), (0.02f, new Vector3(-4f, 0f, 0f)), (0.1f, Vector3.Zero))
             .Build();
-        var reloadStart = new AnimationClipBuilder(ReloadStart, GenericShooter_Assault.ReloadClipAt, loop: false)
+        var reloadStart = new AnimationClipBuilder(ReloadStart, GenericShooterAssault.ReloadClipAt, loop: false)
             .Rotate(Model, (0f, Vector3.Zero), (0.3f, new Vector3(12f, 0f, -28f)), (0.75f, new Vector3(12f, 0f, -28f)))
             .Move(Model, (0f, Vector3.Zero), (0.3f, new Vector3(0.02f, -0.05f, 0f)), (0.75f, new Vector3(0.02f, -0.05f, 0f)))
             .Move(Magazine, (0f, Vector3.Zero), (0.2f, Vector3.Zero), (0.6f, new Vector3(0f, -0.35f, 0f)), (0.75f, new Vector3(0f, -0.35f, 0f)))
             .Build();
-        var change = new AnimationClipBuilder(MagazineChange, GenericShooter_Assault.MagazineChangeSeconds, loop: false)
+        var change = new AnimationClipBuilder(MagazineChange, GenericShooterAssault.MagazineChangeSeconds, loop: false)
             .Rotate(Model, (0f, new Vector3(12f, 0f, -28f)), (0.6f, new Vector3(12f, 0f, -28f)), (1f, Vector3.Zero))
             .Move(Model, (0f, new Vector3(0.02f, -0.05f, 0f)), (0.6f, new Vector3(0.02f, -0.05f, 0f)), (1f, Vector3.Zero))
             .Move(Magazine, (0f, new Vector3(0f, -0.3f, 0f)), (0.35f, new Vector3(0f, -0.02f, 0f)), (0.45f, Vector3.Zero), (1f, Vector3.Zero))
@@ -50,14 +50,14 @@ public static class AssaultGunAnimator
             transitions.Add(new AnimatorTransition
             {
                 To = state,
-                Conditions = [AnimatorCondition.Equal(GenericShooter_Assault.AnimCountParameter, count)],
+                Conditions = [AnimatorCondition.Equal(GenericShooterAssault.AnimCountParameter, count)],
                 Duration = count <= 1 ? 0f : 0.05f,
                 CanTransitionToSelf = false,
             });
         }
         return new AnimatorController(
             "AssaultGun",
-            [new AnimatorParameter(GenericShooter_Assault.AnimCountParameter, AnimatorParameterType.Int)],
+            [new AnimatorParameter(GenericShooterAssault.AnimCountParameter, AnimatorParameterType.Int)],
             [new AnimatorState(Idle, idle), new AnimatorState(Fire, fire), new AnimatorState(ReloadStart, reloadStart), new AnimatorState(MagazineChange, change)],
             transitions,
             defaultState: Idle);

@@ -39,15 +39,15 @@ public static class AssaultRigBuilder
         look._minYAngle = MinLookPitch;
         look._maxYAngle = MaxLookPitch;
 
-        RigParts.Resolver<RayCastFire_Assault>(rayOrigin, gun);
+        RigParts.Resolver<RaycastFireAssault>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
         var hands = GunModelBuilder.BuildHands(gunObj.Transform);
         gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.Controller;
-        gunObj.AddComponent<weaponSway>().myCamera = cameraObj.Transform;
+        gunObj.AddComponent<WeaponSway>().myCamera = cameraObj.Transform;
 
-        var rifle = gunObj.AddComponent<GenericShooter_Assault>();
+        var rifle = gunObj.AddComponent<GenericShooterAssault>();
         rifle.normalposition = NormalPosition;
         rifle.aimposition = AimPosition;
         rifle.retractPos = RetractPosition;

@@ -12,7 +12,7 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>The frame every player rig shares: root, player, main camera, weapon camera and ray origin.</summary>
-public sealed record RigFrame(GameObject Root, GameObject Player, playercontroller Controller, GameObject MainCamera, Camera WeaponCamera, GameObject RayOrigin);
+public sealed record RigFrame(GameObject Root, GameObject Player, PlayerController Controller, GameObject MainCamera, Camera WeaponCamera, GameObject RayOrigin);
 
 /// <summary>
 /// What the sniper and the assault rigs are built from alike: the rig's frame (root &gt; player
@@ -29,7 +29,7 @@ public static class RigParts
     {
         var root = new GameObject(name);
         var player = new GameObject("Player", root.Transform) { Layer = RigLayer };
-        var controller = player.AddComponent<playercontroller>();
+        var controller = player.AddComponent<PlayerController>();
         controller.myAudioSource = Source(player);
         controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
 
@@ -90,7 +90,7 @@ public static class RigParts
         casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
         var body = casing.AddComponent<Rigidbody>();
         body.Mass = 0.02f;
-        var tinkle = casing.AddComponent<shell>();
+        var tinkle = casing.AddComponent<Shell>();
         tinkle.myAudioSource = Source(casing);
         tinkle.shellsounds = ShellSounds();
         return casing;

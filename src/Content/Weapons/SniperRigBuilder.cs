@@ -27,7 +27,7 @@ public static class SniperRigBuilder
     {
         var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
         RigParts.LookPivot<CameraController>(player, cameraObj);
-        RigParts.Resolver<raycastfire>(rayOrigin, gun);
+        RigParts.Resolver<RaycastFire>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = GunModelBuilder.GunLayer };
@@ -39,10 +39,10 @@ public static class SniperRigBuilder
         var reload = clips.AddClip(ReloadClip(gun.ReloadSeconds)).Clip;
         var ready = clips.AddClip(ReadyClip()).Clip;
 
-        var sway = gunObj.AddComponent<weaponSway>();
+        var sway = gunObj.AddComponent<WeaponSway>();
         sway.myCamera = cameraObj.Transform;
 
-        var rifle = gunObj.AddComponent<genericShooter>();
+        var rifle = gunObj.AddComponent<GenericShooter>();
         rifle.normalposition = NormalPosition;
         rifle.aimposition = AimPosition;
         rifle.retractPos = RetractPosition;

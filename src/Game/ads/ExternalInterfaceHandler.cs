@@ -26,11 +26,11 @@ public class ExternalInterfaceHandler : Behaviour
         }
     }
 
-    public virtual string getStringForPopUps(eBUTTON_CALL_STATE buttonId) => buttonId switch
+    public virtual string getStringForPopUps(ButtonCallState buttonId) => buttonId switch
     {
-        eBUTTON_CALL_STATE.MoreGames => GameRandom.Range(1, 5).ToString(CultureInfo.InvariantCulture),
-        eBUTTON_CALL_STATE.FBShare => "Like Playing" + AppInfo.ProductName + " Please Share your happiness!!",
-        eBUTTON_CALL_STATE.Rate => "Like Playing" + AppInfo.ProductName + " Please Rate Us!!",
+        ButtonCallState.MoreGames => GameRandom.Range(1, 5).ToString(CultureInfo.InvariantCulture),
+        ButtonCallState.FBShare => "Like Playing" + AppInfo.ProductName + " Please Share your happiness!!",
+        ButtonCallState.Rate => "Like Playing" + AppInfo.ProductName + " Please Rate Us!!",
         _ => "",
     };
 }

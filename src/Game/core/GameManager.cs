@@ -13,7 +13,7 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public enum e_GameState
+    public enum GameState
     {
         None = 0,
         Objective = 1,
@@ -35,7 +35,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The active player rig; zombies target it and the player's health sits on its first child.</summary>
     public static GameObject? mg_CurrentPlayer;
 
-    public e_GameState m_GameState;
+    public GameState m_GameState;
     public GameObject? mg_SniperObj;
     public GameObject? mg_AssaultObj;
     public List<GameObject> mlist_Snipers = [];
@@ -71,17 +71,17 @@ public sealed class GameManager : Behaviour
     {
         Set_InitialProperties();
         AudioListener.Volume = StaticVariables.iSoundStatus;
-        if (Alive(Sound_Manager._instance))
+        if (Alive(SoundManager._instance))
         {
-            Sound_Manager._instance!.Stop_AllSounds();
-            Sound_Manager.Play(s => s.Sound_PlayBG);
+            SoundManager._instance!.Stop_AllSounds();
+            SoundManager.Play(s => s.Sound_PlayBG);
         }
     }
 
     public void Set_InitialProperties()
     {
-        m_GameState = e_GameState.GamePlay;
-        Sound_Manager.Play(s => s.Sound_PlayBG);
+        m_GameState = GameState.GamePlay;
+        SoundManager.Play(s => s.Sound_PlayBG);
         int level = ValidLevel();
         var hud = InGameUIHandler._instance;
 
@@ -128,18 +128,18 @@ public sealed class GameManager : Behaviour
         var hud = InGameUIHandler._instance;
         if (Alive(hud) && hud!.mg_Tuto.Length > tutorial && hud.mg_Tuto[tutorial] is { ActiveSelf: true })
             hud.Show_Tuto(tutorial, false);
-        if (Is_Assault) ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooter_Assault>()?.CheckFire(Fire);
-        else ItemAt(mg_SniperGuns, "Sniper gun")?.GetComponent<genericShooter>()?.CheckFire(Fire);
+        if (Is_Assault) ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooterAssault>()?.CheckFire(Fire);
+        else ItemAt(mg_SniperGuns, "Sniper gun")?.GetComponent<GenericShooter>()?.CheckFire(Fire);
     }
 
-    public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooter_Assault>()?.reload();
+    public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooterAssault>()?.reload();
 
     /// <summary>Fails the level once, from play or pause only: never twice, never after it is complete.</summary>
     public void Call_LF()
     {
-        if (m_GameState is not (e_GameState.GamePlay or e_GameState.Pause)) return;
-        m_GameState = e_GameState.LF;
-        if (Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.Show_UIObj((int)e_GameState.LF, 1.0f);
+        if (m_GameState is not (GameState.GamePlay or GameState.Pause)) return;
+        m_GameState = GameState.LF;
+        if (Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.Show_UIObj((int)GameState.LF, 1.0f);
     }
 
     private static void CollectChildren(GameObject? parent, List<GameObject> into)

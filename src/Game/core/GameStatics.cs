@@ -11,10 +11,10 @@ public static class GameStatics
     {
         StaticVariables.ResetProcessValues();
         Services.Reset();
-        FirebaseController.Instance = null;
+        AnalyticsFront.Instance = null;
         ToastHandler.Instance = null;
         FadeInOut._instance = null;
-        Sound_Manager._instance = null;
+        SoundManager._instance = null;
         UpgradeManager._instance = null;
         ExternalInterfaceHandler.mInstance = null;
         GameManager._instance = null;
@@ -27,11 +27,11 @@ public static class GameStatics
         MenuHandler._instance = null;
         LevelSelectionHandler._instance = null;
         DestroyGameObject.myScript = null;
-        genericShooter.myScript = null;
-        GenericShooter_Assault.myScript = null;
+        GenericShooter.myScript = null;
+        GenericShooterAssault.myScript = null;
         AssaultMovement._instance = null;
-        raycastfire._instance = null;
-        RayCastFire_Assault.myScript = null;
+        RaycastFire._instance = null;
+        RaycastFireAssault.myScript = null;
         CameraSmoothFollow._instance = null;
         CameraController.myScript = null;
         CameraController._targetFieldOfView = 60f;

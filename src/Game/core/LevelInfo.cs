@@ -11,7 +11,7 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class LevelInfo : Behaviour
 {
-    public enum e_PlayerType
+    public enum PlayerType
     {
         None = 0,
         Sniper = 1,
@@ -40,7 +40,7 @@ public sealed class LevelInfo : Behaviour
 
     public static LevelInfo? _instance;
 
-    public e_PlayerType m_PlayerType;
+    public PlayerType m_PlayerType;
     public LevelData m_LevelData = new();
     public int _itemp;
     public GameObject? mg_Chopper;
@@ -57,8 +57,8 @@ public sealed class LevelInfo : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        if (StaticVariables.mi_Guntype == 1) m_PlayerType = e_PlayerType.Sniper;
-        else if (StaticVariables.mi_Guntype == 2) m_PlayerType = e_PlayerType.Assault;
+        if (StaticVariables.mi_Guntype == 1) m_PlayerType = PlayerType.Sniper;
+        else if (StaticVariables.mi_Guntype == 2) m_PlayerType = PlayerType.Assault;
         foreach (var wave in m_LevelData.m_Waves)
             if (wave.mg_ZombieObj is not null) _itemp += wave.mg_ZombieObj.Transform.ChildCount;
         if (Hud?.Text_TtlTargets is { } total) total.Content = _itemp.ToString();
@@ -103,8 +103,8 @@ public sealed class LevelInfo : Behaviour
 
         if (_iWavenum + 1 >= m_LevelData.m_Waves.Length)
         {
-            if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.e_GameState.LC;
-            hud?.Show_UIObj((int)GameManager.e_GameState.LC, CompleteDelay);
+            if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.GameState.LC;
+            hud?.Show_UIObj((int)GameManager.GameState.LC, CompleteDelay);
             return;
         }
 

@@ -28,8 +28,8 @@ public sealed class LevelManager : Behaviour
 
     public void Enable_Level()
     {
-        if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.e_GameState.GamePlay;
-        if (Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.Show_UIObj((int)GameManager.e_GameState.GamePlay, 0.001f);
+        if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.GameState.GamePlay;
+        if (Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.Show_UIObj((int)GameManager.GameState.GamePlay, 0.001f);
         foreach (var level in mg_Levels) level.SetActive(false);
         int index = StoredNumber.Index("Level object", StaticVariables.mi_CurrentLevel, mg_Levels.Length);
         if (index >= 0) mg_Levels[index].SetActive(true);

@@ -97,7 +97,7 @@ public sealed class UpgradeManager : Behaviour
         StartCoroutine(Enable_UIObj(IsSniper ? 0 : 1));
         StartCoroutine(Dispaly_Gun(OpeningDelay));
         AudioListener.Volume = StaticVariables.iSoundStatus;
-        Sound_Manager.Play(s => s.Sound_Upgrade);
+        SoundManager.Play(s => s.Sound_Upgrade);
         CreateVideoCounters(SniperVideoKey, mg_SniperGuns.Length);
         CreateVideoCounters(AssaultVideoKey, mg_AssaultGuns.Length);
     }
@@ -114,7 +114,7 @@ public sealed class UpgradeManager : Behaviour
 
     public void OnBtnClick(string _str)
     {
-        Sound_Manager.Play(s => s.Sound_Button);
+        SoundManager.Play(s => s.Sound_Button);
         switch (_str)
         {
             case "Btn_PrevUpgrade":
@@ -149,7 +149,7 @@ public sealed class UpgradeManager : Behaviour
         if (IsSniper) StaticVariables.mi_Selected_Sniper = mi_GunID;
         else StaticVariables.mi_Selected_Assault = mi_GunID;
         SceneFlow.SetDestinationForLevel(StaticVariables.mi_CurrentLevel);
-        if (Alive(FirebaseController.Instance)) FirebaseController.Instance!.LogFirebaseEvent(PlayEvent, "", "");
+        if (Alive(AnalyticsFront.Instance)) AnalyticsFront.Instance!.LogFirebaseEvent(PlayEvent, "", "");
         SceneManager.LoadScene(SceneFlow.LoadingScene);
     }
 
@@ -299,7 +299,7 @@ public sealed class UpgradeManager : Behaviour
 
     private void AfterUnlock()
     {
-        Sound_Manager.Play(s => s.Sound_GunUnlocked);
+        SoundManager.Play(s => s.Sound_GunUnlocked);
         Check_GunAvailability();
         if (mg_WarnPanel is { ActiveSelf: true }) mg_WarnPanel.SetActive(false);
         Show_Appriciation();

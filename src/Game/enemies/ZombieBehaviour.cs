@@ -24,7 +24,7 @@ namespace UndeadMarksman.Game;
 /// </remarks>
 public sealed class ZombieBehaviour : Behaviour
 {
-    public enum e_ZombieState
+    public enum ZombieState
     {
         Idle = 0,
         Walk = 1,
@@ -34,7 +34,7 @@ public sealed class ZombieBehaviour : Behaviour
         Died = 5,
     }
 
-    public enum e_ZombieBehaviour
+    public enum BehaviourKind
     {
         AttacktoPlayer = 0,
         AttacktoCivilians = 1,
@@ -50,8 +50,8 @@ public sealed class ZombieBehaviour : Behaviour
     public const float DestroyDelay = 5f;
 
     public bool mb_CrawlBehave;
-    public e_ZombieState m_ZombieState;
-    public e_ZombieBehaviour m_ZombieBehaviour;
+    public ZombieState m_ZombieState;
+    public BehaviourKind m_ZombieBehaviour;
     public Animator? m_Animator;
     public NavAgent? m_Agent;
     public float mf_Healthval = 100f;
@@ -76,13 +76,13 @@ public sealed class ZombieBehaviour : Behaviour
         m_Animator = GetComponent<Animator>();
         m_Agent = GetComponent<NavAgent>();
         SetZombieState(m_ZombieState);
-        _fAttackdist = mb_CrawlBehave ? 2.5f : m_ZombieBehaviour == e_ZombieBehaviour.AttacktoCivilians ? 1.2f : 4f;
+        _fAttackdist = mb_CrawlBehave ? 2.5f : m_ZombieBehaviour == BehaviourKind.AttacktoCivilians ? 1.2f : 4f;
     }
 
     protected override void Update()
     {
         if (!AgentOn) return;
-        if (m_ZombieBehaviour != e_ZombieBehaviour.Roam && GameObject.Alive(mg_TaregtObj))
+        if (m_ZombieBehaviour != BehaviourKind.Roam && GameObject.Alive(mg_TaregtObj))
             m_Agent!.SetDestination(mg_TaregtObj!.Transform.Position);
         Invoke(nameof(GotoPos), DecisionLag);
     }
@@ -90,31 +90,31 @@ public sealed class ZombieBehaviour : Behaviour
     private bool AgentOn => Component.Alive(m_Agent) && m_Agent!.enabled;
 
     /// <summary>Enters a state: picks its animation variant, sets the variant parameter, then fires the state's trigger.</summary>
-    public void SetZombieState(e_ZombieState mstate)
+    public void SetZombieState(ZombieState mstate)
     {
         m_ZombieState = mstate;
         switch (mstate)
         {
-            case e_ZombieState.Idle:
+            case ZombieState.Idle:
                 Animate("IdleValue", GameRandom.Range(1, totalIdleAnimation - 1), "IdleTrigger");
                 break;
-            case e_ZombieState.Walk:
+            case ZombieState.Walk:
                 Animate("WalkValue", mb_CrawlBehave ? 5 : GameRandom.Range(1, 4), "WalkingTrigger");
                 break;
-            case e_ZombieState.Run:
+            case ZombieState.Run:
                 Animate("RunValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "RunningTrigger");
                 break;
-            case e_ZombieState.Attack:
+            case ZombieState.Attack:
                 Animate("AttackValue", mb_CrawlBehave ? 4 : GameRandom.Range(0, 2), "AttackTrigger");
-                Sound_Manager.Play(static s => s.Sound_ZombieAttack);
+                SoundManager.Play(static s => s.Sound_ZombieAttack);
                 break;
-            case e_ZombieState.Hurt:
+            case ZombieState.Hurt:
                 Animate("HitValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "HitTrigger");
                 break;
-            case e_ZombieState.Died:
+            case ZombieState.Died:
                 if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
                 Animate("DeathValue", GameRandom.Range(1, 3), "DeathTrigger");
-                Sound_Manager.Play(static s => s.Sound_ZombieDie);
+                SoundManager.Play(static s => s.Sound_ZombieDie);
                 break;
         }
     }
@@ -131,10 +131,10 @@ public sealed class ZombieBehaviour : Behaviour
     {
         switch (m_ZombieBehaviour)
         {
-            case e_ZombieBehaviour.AttacktoPlayer:
+            case BehaviourKind.AttacktoPlayer:
                 mg_TaregtObj = GameManager.mg_CurrentPlayer;
                 break;
-            case e_ZombieBehaviour.AttacktoCivilians:
+            case BehaviourKind.AttacktoCivilians:
                 mg_TaregtObj = CurrentWave()?.mg_Civilian;
                 break;
         }
@@ -147,30 +147,30 @@ public sealed class ZombieBehaviour : Behaviour
         var agent = m_Agent!;
         switch (m_ZombieBehaviour)
         {
-            case e_ZombieBehaviour.AttacktoCivilians:
-                agent.Speed = m_ZombieState == e_ZombieState.Run ? mf_WalkSpeed : mf_WalkSpeed / 1.5f;
+            case BehaviourKind.AttacktoCivilians:
+                agent.Speed = m_ZombieState == ZombieState.Run ? mf_WalkSpeed : mf_WalkSpeed / 1.5f;
                 break;
-            case e_ZombieBehaviour.AttacktoPlayer:
-                agent.Speed = m_ZombieState == e_ZombieState.Run ? mf_RunSpeed : mf_WalkSpeed;
+            case BehaviourKind.AttacktoPlayer:
+                agent.Speed = m_ZombieState == ZombieState.Run ? mf_RunSpeed : mf_WalkSpeed;
                 break;
-            case e_ZombieBehaviour.Roam:
+            case BehaviourKind.Roam:
                 // A fresh roamer has no path yet: it picks its first point at once.
                 if (!agent.HasPath || agent.RemainingDistance < 1f) Roam(agent);
                 break;
         }
         if (GameObject.Alive(mg_TaregtObj) && mg_TaregtObj!.Name.Contains("Tent", StringComparison.Ordinal)) _fAttackdist = TentAttackDistance;
-        if (agent.RemainingDistance <= _fAttackdist && m_ZombieBehaviour != e_ZombieBehaviour.Roam && !_isReached)
+        if (agent.RemainingDistance <= _fAttackdist && m_ZombieBehaviour != BehaviourKind.Roam && !_isReached)
         {
             _isReached = true;
             agent.IsStopped = true;
-            SetZombieState(e_ZombieState.Attack);
+            SetZombieState(ZombieState.Attack);
         }
     }
 
     private void Roam(NavAgent agent)
     {
-        if (m_ZombieState == e_ZombieState.Run) agent.Speed = mf_RunSpeed;
-        else if (m_ZombieState == e_ZombieState.Walk) agent.Speed = mf_WalkSpeed;
+        if (m_ZombieState == ZombieState.Run) agent.Speed = mf_RunSpeed;
+        else if (m_ZombieState == ZombieState.Walk) agent.Speed = mf_WalkSpeed;
         Vector3 point = Transform.Position + GameRandom.InsideUnitSphere * RoamRadius;
         if (Navigation.SamplePosition(point, RoamRadius, out Vector3 walkable)) agent.SetDestination(walkable);
     }
@@ -178,13 +178,13 @@ public sealed class ZombieBehaviour : Behaviour
     /// <summary>Takes damage; <paramref name="_shotnum"/> 0 is a head shot, 1 a body shot, <see cref="ExplosionShot"/> an explosion.</summary>
     public void ApplyDamage(float _val, int _shotnum)
     {
-        if (!InGamePlay() || m_ZombieState == e_ZombieState.Died || mf_Healthval <= 0f) return;
+        if (!InGamePlay() || m_ZombieState == ZombieState.Died || mf_Healthval <= 0f) return;
         mf_Healthval -= _val;
-        if (m_ZombieBehaviour == e_ZombieBehaviour.AttacktoPlayer) MakeAlert();
+        if (m_ZombieBehaviour == BehaviourKind.AttacktoPlayer) MakeAlert();
         if (mf_Healthval > 0f) return;
 
         mf_Healthval = 0f;
-        SetZombieState(e_ZombieState.Died);
+        SetZombieState(ZombieState.Died);
         foreach (var body in _rigid) body.IsKinematic = false;
         if (Component.Alive(m_Animator)) m_Animator!.enabled = true;
 
@@ -211,9 +211,9 @@ public sealed class ZombieBehaviour : Behaviour
             if (Component.Alive(hud)) hud!.Show_ShotName("BodyShot");
             if (StaticVariables.mi_Guntype == 1)
             {
-                if (Component.Alive(raycastfire._instance)) raycastfire._instance!.mi_BodyShots++;
+                if (Component.Alive(RaycastFire._instance)) RaycastFire._instance!.mi_BodyShots++;
             }
-            else if (Component.Alive(RayCastFire_Assault.myScript)) RayCastFire_Assault.myScript!.mi_BodyShots++;
+            else if (Component.Alive(RaycastFireAssault.myScript)) RaycastFireAssault.myScript!.mi_BodyShots++;
         }
         else if (shot == 0 && Component.Alive(hud)) hud!.Show_ShotName("HeadShot");
     }
@@ -221,8 +221,8 @@ public sealed class ZombieBehaviour : Behaviour
     /// <summary>A shot zombie that was walking (or any roamer) starts to run.</summary>
     public void MakeAlert()
     {
-        if (m_ZombieBehaviour != e_ZombieBehaviour.Roam && m_ZombieState != e_ZombieState.Walk) return;
-        SetZombieState(e_ZombieState.Run);
+        if (m_ZombieBehaviour != BehaviourKind.Roam && m_ZombieState != ZombieState.Walk) return;
+        SetZombieState(ZombieState.Run);
         if (Component.Alive(m_Agent)) m_Agent!.Speed = mf_RunSpeed;
     }
 
@@ -230,7 +230,7 @@ public sealed class ZombieBehaviour : Behaviour
     public void MakeIdle()
     {
         foreach (var body in _rigid) body.IsKinematic = true;
-        SetZombieState(e_ZombieState.Idle);
+        SetZombieState(ZombieState.Idle);
         if (Component.Alive(m_Animator)) m_Animator!.enabled = false;
         if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
     }
@@ -238,10 +238,10 @@ public sealed class ZombieBehaviour : Behaviour
     /// <summary>A blood burst where a shot hit, facing out of the surface.</summary>
     public void Activate_BloodProjector(RaycastHit hit)
     {
-        if (m_ZombieState == e_ZombieState.Died) return;
+        if (m_ZombieState == ZombieState.Died) return;
         if (BloodPart is not null) _bloodEffect = BloodPart.Spawn(hit.Point, FromUpTo(hit.Normal));
-        Sound_Manager.Play(static s => s.Sound_BloodSplit);
-        Sound_Manager.Play(static s => s.Sound_ZombieDie);
+        SoundManager.Play(static s => s.Sound_BloodSplit);
+        SoundManager.Play(static s => s.Sound_ZombieDie);
     }
 
     /// <summary>One attack blow on the target; the attack clips call it by name at each blow.</summary>
@@ -249,12 +249,12 @@ public sealed class ZombieBehaviour : Behaviour
     {
         switch (m_ZombieBehaviour)
         {
-            case e_ZombieBehaviour.AttacktoCivilians:
+            case BehaviourKind.AttacktoCivilians:
                 var health = GameObject.Alive(mg_TaregtObj) ? mg_TaregtObj!.GetComponent<HealthChecker>() : null;
                 if (health is not null && health.mf_Healthval > 0f) health.DecreaseHealth();
-                else SetZombieState(e_ZombieState.Idle);
+                else SetZombieState(ZombieState.Idle);
                 break;
-            case e_ZombieBehaviour.AttacktoPlayer:
+            case BehaviourKind.AttacktoPlayer:
                 BlowOnPlayer();
                 break;
         }
@@ -263,7 +263,7 @@ public sealed class ZombieBehaviour : Behaviour
     private void BlowOnPlayer()
     {
         var rig = GameManager.mg_CurrentPlayer;
-        var player = GameObject.Alive(rig) && rig!.Transform.ChildCount > 0 ? rig.Transform.GetChild(0).GameObject.GetComponent<playercontroller>() : null;
+        var player = GameObject.Alive(rig) && rig!.Transform.ChildCount > 0 ? rig.Transform.GetChild(0).GameObject.GetComponent<PlayerController>() : null;
         if (player is null) return;
         if (player.mf_PlayerHealth > 0f)
         {
@@ -297,7 +297,7 @@ public sealed class ZombieBehaviour : Behaviour
     }
 
     private static bool InGamePlay() =>
-        Component.Alive(GameManager._instance) && GameManager._instance!.m_GameState == GameManager.e_GameState.GamePlay;
+        Component.Alive(GameManager._instance) && GameManager._instance!.m_GameState == GameManager.GameState.GamePlay;
 
     private static LevelInfo.Waves? CurrentWave()
     {

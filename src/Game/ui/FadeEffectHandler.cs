@@ -8,13 +8,13 @@ namespace UndeadMarksman.Game;
 /// <summary>Fades its image from clear (or opaque) to <see cref="fadeAmount"/> each time it becomes active.</summary>
 public sealed class FadeEffectHandler : Behaviour
 {
-    public enum eFADE_MODE
+    public enum FadeMode
     {
         FadeIn = 0,
         fadeOut = 1,
     }
 
-    public eFADE_MODE _fademode = eFADE_MODE.FadeIn;
+    public FadeMode _fademode = FadeMode.FadeIn;
     public float fadeAmount;
     public float fadeTime;
     public float fadeDelay;
@@ -28,7 +28,7 @@ public sealed class FadeEffectHandler : Behaviour
             return;
         }
         Tweens.Cancel(GameObject);
-        float start = _fademode == eFADE_MODE.FadeIn ? 0f : 1f;
+        float start = _fademode == FadeMode.FadeIn ? 0f : 1f;
         image.Color = image.Color.WithAlpha(start);
         Tweens.Alpha(image, start, fadeAmount, fadeTime).SetDelay(fadeDelay).SetEase(EaseType.Linear);
     }

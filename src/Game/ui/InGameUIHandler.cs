@@ -96,12 +96,12 @@ public sealed class InGameUIHandler : Behaviour
     /// </summary>
     public void Show_UIObj(int m_UIState, float _dely)
     {
-        string? show = (GameManager.e_GameState)m_UIState switch
+        string? show = (GameManager.GameState)m_UIState switch
         {
-            GameManager.e_GameState.Objective => nameof(ShowObjectivePanel),
-            GameManager.e_GameState.GamePlay => nameof(ShowPlayArea),
-            GameManager.e_GameState.LC => nameof(StartLevelComplete),
-            GameManager.e_GameState.LF => nameof(StartLevelFail),
+            GameManager.GameState.Objective => nameof(ShowObjectivePanel),
+            GameManager.GameState.GamePlay => nameof(ShowPlayArea),
+            GameManager.GameState.LC => nameof(StartLevelComplete),
+            GameManager.GameState.LF => nameof(StartLevelFail),
             _ => null,
         };
         if (show is not null) InvokeWhileActive(show, _dely);
@@ -164,7 +164,7 @@ public sealed class InGameUIHandler : Behaviour
         switch (_str)
         {
             case "Btn_Pause":
-                SetState(GameManager.e_GameState.Pause);
+                SetState(GameManager.GameState.Pause);
                 LogEvent("_PauseClick");
                 mg_Pause?.SetActive(true);
                 GameTime.TimeScale = 0f;
@@ -172,7 +172,7 @@ public sealed class InGameUIHandler : Behaviour
             case "Btn_Resume":
                 GameTime.TimeScale = 1f;
                 LogEvent("_Pause_ResumeClick");
-                SetState(GameManager.e_GameState.GamePlay);
+                SetState(GameManager.GameState.GamePlay);
                 mg_Pause?.SetActive(false);
                 break;
             case "Btn_PauseRetry":
@@ -335,8 +335,8 @@ public sealed class InGameUIHandler : Behaviour
         ApplyUnlockRule();
         HitResolver? shots = StaticVariables.mi_Guntype switch
         {
-            1 => raycastfire._instance,
-            2 => RayCastFire_Assault.myScript,
+            1 => RaycastFire._instance,
+            2 => RaycastFireAssault.myScript,
             _ => null,
         };
         if (Alive(shots))
@@ -429,21 +429,21 @@ public sealed class InGameUIHandler : Behaviour
         if (Alive(page)) page!.Call_TweenOut();
     }
 
-    private static void SetState(GameManager.e_GameState state)
+    private static void SetState(GameManager.GameState state)
     {
         if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = state;
     }
 
-    private static void StopSoundsAndPlay(Func<Sound_Manager, AudioSource?> pick)
+    private static void StopSoundsAndPlay(Func<SoundManager, AudioSource?> pick)
     {
-        if (!Alive(Sound_Manager._instance)) return;
-        Sound_Manager._instance!.Stop_AllSounds();
-        Sound_Manager.Play(pick);
+        if (!Alive(SoundManager._instance)) return;
+        SoundManager._instance!.Stop_AllSounds();
+        SoundManager.Play(pick);
     }
 
     private static void LogEvent(string suffix)
     {
-        if (Alive(FirebaseController.Instance))
-            FirebaseController.Instance!.LogFirebaseEvent("Lvl_" + Level + suffix, "", "");
+        if (Alive(AnalyticsFront.Instance))
+            AnalyticsFront.Instance!.LogFirebaseEvent("Lvl_" + Level + suffix, "", "");
     }
 }

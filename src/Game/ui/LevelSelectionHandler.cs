@@ -65,7 +65,7 @@ public sealed class LevelSelectionHandler : Behaviour
     /// <summary>An entry's button: an unlocked level becomes the current one and the gun shop opens; a locked one does nothing.</summary>
     public void Select_Level(int _val)
     {
-        Sound_Manager.Play(static s => s.Sound_Button);
+        SoundManager.Play(static s => s.Sound_Button);
         if (_val > StaticVariables.mi_UnlockedLevels) return;
         StaticVariables.SelectLevel(_val);
         ScreenEvent.Send("LvlSelectionPage_PlayClick");
@@ -79,7 +79,7 @@ public sealed class LevelSelectionHandler : Behaviour
         SceneFlow.GoTo(SceneFlow.UpgradeScene);
     }
 
-    public void OnBtnClick(string _str) => Sound_Manager.Play(static s => s.Sound_Button);
+    public void OnBtnClick(string _str) => SoundManager.Play(static s => s.Sound_Button);
 
     private void CollectEntries()
     {

@@ -25,7 +25,7 @@ public sealed class LoadingPage : Behaviour
     protected override void Awake()
     {
         AudioListener.Volume = 0f;
-        if (Component.Alive(Sound_Manager._instance)) Sound_Manager._instance!.Stop_AllSounds();
+        if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Stop_AllSounds();
     }
 
     protected override void Start()

@@ -19,7 +19,7 @@ public sealed class MenuHandler : Behaviour
     /// <summary>The pages, each with a <see cref="PageAnimHandler"/>: 0 main page, 1 settings page.</summary>
     public GameObject[] mg_UIObjs = [];
 
-    /// <summary>Read by <see cref="Rotater_Obj"/>, which turns only while it is 0; the menu never changes it.</summary>
+    /// <summary>Read by <see cref="RotaterObj"/>, which turns only while it is 0; the menu never changes it.</summary>
     public int mi_PageID;
 
     public GameObject? mg_LvlSel;
@@ -39,12 +39,12 @@ public sealed class MenuHandler : Behaviour
         RefreshSoundLabels();
         if (StaticVariables.mb_ShowLevelsel) Call_LvlSel(true);
         else Enable_UIObj(0);
-        Sound_Manager.Play(static s => s.Sound_Menu);
+        SoundManager.Play(static s => s.Sound_Menu);
     }
 
     public void OnBtnClick(string _str)
     {
-        Sound_Manager.Play(static s => s.Sound_Button);
+        SoundManager.Play(static s => s.Sound_Button);
         switch (_str)
         {
             case "Btn_Play":
@@ -63,7 +63,7 @@ public sealed class MenuHandler : Behaviour
                 Enable_UIObj(0);
                 break;
             case "Btn_Sound":
-                if (Alive(Sound_Manager._instance)) Sound_Manager._instance!.ChangeSoundState();
+                if (Alive(SoundManager._instance)) SoundManager._instance!.ChangeSoundState();
                 Invoke(nameof(RefreshSoundLabels), 0.1f);
                 break;
         }

@@ -11,7 +11,7 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class MoveTweenAnim : Behaviour
 {
-    public enum eMOVE_MODE
+    public enum MoveMode
     {
         Up = 0,
         Down = 1,
@@ -19,7 +19,7 @@ public sealed class MoveTweenAnim : Behaviour
         Right = 3,
     }
 
-    public eMOVE_MODE _moveMode = eMOVE_MODE.Up;
+    public MoveMode _moveMode = MoveMode.Up;
     public float moveTime = 0.5f;
     public float moveDelay;
     public float defaultValue = 1000f;
@@ -44,9 +44,9 @@ public sealed class MoveTweenAnim : Behaviour
         Vector3 world = Transform.Position;
         return _moveMode switch
         {
-            eMOVE_MODE.Up => Tweens.MoveFrom(GameObject, world with { Y = world.Y + defaultValue }, moveTime, Axes.Y),
-            eMOVE_MODE.Down => Tweens.MoveFrom(GameObject, world with { Y = world.Y - defaultValue }, moveTime, Axes.Y),
-            eMOVE_MODE.Left => Tweens.MoveFrom(GameObject, world with { X = world.X - defaultValue }, moveTime, Axes.X),
+            MoveMode.Up => Tweens.MoveFrom(GameObject, world with { Y = world.Y + defaultValue }, moveTime, Axes.Y),
+            MoveMode.Down => Tweens.MoveFrom(GameObject, world with { Y = world.Y - defaultValue }, moveTime, Axes.Y),
+            MoveMode.Left => Tweens.MoveFrom(GameObject, world with { X = world.X - defaultValue }, moveTime, Axes.X),
             _ => Tweens.MoveFrom(GameObject, world with { X = world.X + defaultValue }, moveTime, Axes.X),
         };
     }
@@ -58,9 +58,9 @@ public sealed class MoveTweenAnim : Behaviour
         rect.AnchoredPosition = rest;
         return _moveMode switch
         {
-            eMOVE_MODE.Up => Tweens.MoveAnchoredFrom(rect, rest with { Y = rest.Y - defaultValue }, moveTime, Axes.Y),
-            eMOVE_MODE.Down => Tweens.MoveAnchoredFrom(rect, rest with { Y = rest.Y + defaultValue }, moveTime, Axes.Y),
-            eMOVE_MODE.Left => Tweens.MoveAnchoredFrom(rect, rest with { X = rest.X - defaultValue }, moveTime, Axes.X),
+            MoveMode.Up => Tweens.MoveAnchoredFrom(rect, rest with { Y = rest.Y - defaultValue }, moveTime, Axes.Y),
+            MoveMode.Down => Tweens.MoveAnchoredFrom(rect, rest with { Y = rest.Y + defaultValue }, moveTime, Axes.Y),
+            MoveMode.Left => Tweens.MoveAnchoredFrom(rect, rest with { X = rest.X - defaultValue }, moveTime, Axes.X),
             _ => Tweens.MoveAnchoredFrom(rect, rest with { X = rest.X + defaultValue }, moveTime, Axes.X),
         };
     }

@@ -7,6 +7,6 @@ public static class ScreenEvent
 {
     public static void Send(string name)
     {
-        if (Component.Alive(FirebaseController.Instance)) FirebaseController.Instance!.LogFirebaseEvent(name, "", "");
+        if (Component.Alive(AnalyticsFront.Instance)) AnalyticsFront.Instance!.LogFirebaseEvent(name, "", "");
     }
 }

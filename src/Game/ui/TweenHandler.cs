@@ -13,7 +13,7 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class TweenHandler : Behaviour
 {
-    public enum e_EffectType
+    public enum EffectType
     {
         Slide = 0,
         Scale = 1,
@@ -23,7 +23,7 @@ public sealed class TweenHandler : Behaviour
         Scale_Y = 5,
     }
 
-    public enum e_SlideFrom
+    public enum SlideFrom
     {
         None = 0,
         Left = 1,
@@ -41,12 +41,12 @@ public sealed class TweenHandler : Behaviour
     /// <summary>Fades in finish this much sooner than the element's duration.</summary>
     public const float FadeInShortening = 0.1f;
 
-    public e_EffectType m_EffectType = e_EffectType.Slide;
+    public EffectType m_EffectType = EffectType.Slide;
     public bool mb_WithAlphaFade;
     public bool mb_isBG;
     /// <summary>Authored on some elements; the element ignores it.</summary>
     public bool mb_NeedRotation;
-    public e_SlideFrom m_SlideFrom = e_SlideFrom.None;
+    public SlideFrom m_SlideFrom = SlideFrom.None;
     /// <summary>Easing curve number of the element's tweens.</summary>
     public int effectType;
     /// <summary>Loop type number of the element's tweens.</summary>
@@ -93,28 +93,28 @@ public sealed class TweenHandler : Behaviour
         m_rect = GetComponent<RectTransform>();
         switch (m_EffectType)
         {
-            case e_EffectType.Slide:
+            case EffectType.Slide:
                 if (m_rect is null) break;
                 mv_PosVec = m_rect.AnchoredPosition;
                 m_rect.AnchoredPosition = OffScreenPoint(mv_PosVec);
                 break;
-            case e_EffectType.Scale:
+            case EffectType.Scale:
                 Transform.LocalScale = Vector3.Zero;
                 break;
-            case e_EffectType.AlphaFade:
+            case EffectType.AlphaFade:
                 if (FadeGraphic is { } graphic)
                 {
                     mc_Originalcolor = graphic.Color;
                     graphic.Color = graphic.Color.WithAlpha(0f);
                 }
                 break;
-            case e_EffectType.ImageFill:
+            case EffectType.ImageFill:
                 if (ElementImage is { } fill) fill.FillAmount = 0f;
                 break;
-            case e_EffectType.Scale_X:
+            case EffectType.Scale_X:
                 Transform.LocalScale = new Vector3(0f, 1f, 1f);
                 break;
-            case e_EffectType.Scale_Y:
+            case EffectType.Scale_Y:
                 Transform.LocalScale = new Vector3(1f, 0f, 1f);
                 break;
         }
@@ -134,23 +134,23 @@ public sealed class TweenHandler : Behaviour
     {
         switch (m_EffectType)
         {
-            case e_EffectType.Slide:
-                if (m_SlideFrom == e_SlideFrom.None || m_rect is null) break;
+            case EffectType.Slide:
+                if (m_SlideFrom == SlideFrom.None || m_rect is null) break;
                 Tweens.Value(GameObject, m_rect.AnchoredPosition, mv_PosVec, mf_Time, _setAnchoredPosition)
                     .SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
-            case e_EffectType.Scale:
+            case EffectType.Scale:
                 Tweens.Scale(GameObject, Vector3.One, mf_Time, Axes.XY).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
-            case e_EffectType.AlphaFade:
+            case EffectType.AlphaFade:
                 if (FadeGraphic is not { } graphic) break;
                 Tweens.Alpha(graphic, graphic.Color.A, mf_AlphaVal, mf_Time - FadeInShortening).SetDelay(mf_Delay).SetEase(Ease);
                 break;
-            case e_EffectType.ImageFill:
+            case EffectType.ImageFill:
                 Tweens.Value(GameObject, 0f, mf_FillVal, mf_Time, _setFill).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
-            case e_EffectType.Scale_X:
-            case e_EffectType.Scale_Y:
+            case EffectType.Scale_X:
+            case EffectType.Scale_Y:
                 Tweens.Scale(GameObject, Vector3.One, mf_Time, SingleAxis).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
         }
@@ -167,25 +167,25 @@ public sealed class TweenHandler : Behaviour
     {
         switch (m_EffectType)
         {
-            case e_EffectType.Slide:
-                if (m_SlideFrom == e_SlideFrom.None || m_rect is null) break;
+            case EffectType.Slide:
+                if (m_SlideFrom == SlideFrom.None || m_rect is null) break;
                 Tweens.Value(GameObject, m_rect.AnchoredPosition, OffScreenPoint(m_rect.AnchoredPosition), mf_Time, _setAnchoredPosition)
                     .SetEase(Ease).SetLoop(Loop);
                 break;
-            case e_EffectType.Scale:
+            case EffectType.Scale:
                 Tweens.Scale(GameObject, Vector3.Zero, ScaleOutTime, Axes.XY).SetEase(EaseType.Linear).SetLoop(Loop);
                 break;
-            case e_EffectType.AlphaFade:
+            case EffectType.AlphaFade:
                 if (FadeGraphic is not { } graphic) break;
                 float target = mb_IsText ? 0f : mc_Originalcolor.A;
                 _fadedGraphic = graphic;
                 Tweens.Alpha(graphic, graphic.Color.A, target, mf_Time).SetDelay(mf_RevDelay).SetEase(Ease).OnComplete(_clearFadedGraphic);
                 break;
-            case e_EffectType.ImageFill:
+            case EffectType.ImageFill:
                 Tweens.Value(GameObject, mf_FillVal, 0f, mf_Time, _setFill).SetEase(Ease).SetLoop(Loop);
                 break;
-            case e_EffectType.Scale_X:
-            case e_EffectType.Scale_Y:
+            case EffectType.Scale_X:
+            case EffectType.Scale_Y:
                 Tweens.Scale(GameObject, Vector3.Zero, mf_Time, SingleAxis).SetDelay(mf_Delay).SetEase(Ease).SetLoop(Loop);
                 break;
         }
@@ -200,7 +200,7 @@ public sealed class TweenHandler : Behaviour
         if (mb_isBG) image.enabled = false;
     }
 
-    private Axes SingleAxis => m_EffectType == e_EffectType.Scale_X ? Axes.X : Axes.Y;
+    private Axes SingleAxis => m_EffectType == EffectType.Scale_X ? Axes.X : Axes.Y;
 
     /// <summary>
     /// Where the element waits off screen: beyond the named side, the other coordinate kept.
@@ -208,10 +208,10 @@ public sealed class TweenHandler : Behaviour
     /// </summary>
     private Vector2 OffScreenPoint(Vector2 position) => m_SlideFrom switch
     {
-        e_SlideFrom.Left => position with { X = -OffScreen },
-        e_SlideFrom.Right => position with { X = OffScreen },
-        e_SlideFrom.Up => position with { Y = -OffScreen },
-        e_SlideFrom.Down => position with { Y = OffScreen },
+        SlideFrom.Left => position with { X = -OffScreen },
+        SlideFrom.Right => position with { X = OffScreen },
+        SlideFrom.Up => position with { Y = -OffScreen },
+        SlideFrom.Down => position with { Y = OffScreen },
         _ => position,
     };
 

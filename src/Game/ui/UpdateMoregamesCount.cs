@@ -12,6 +12,6 @@ public sealed class UpdateMoregamesCount : Behaviour
     {
         _CountText ??= GetComponent<Text>();
         if (_CountText is not null)
-            _CountText.Content = ExternalInterfaceHandler.Instance.getStringForPopUps(eBUTTON_CALL_STATE.MoreGames);
+            _CountText.Content = ExternalInterfaceHandler.Instance.getStringForPopUps(ButtonCallState.MoreGames);
     }
 }

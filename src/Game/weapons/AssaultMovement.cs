@@ -60,7 +60,7 @@ public sealed class AssaultMovement : Behaviour
     /// <summary>One step of the walk, repeated every frame until the rig stands exactly at the target.</summary>
     public void MovetoPos()
     {
-        if (GameManager._instance is not { m_GameState: GameManager.e_GameState.GamePlay }) return;
+        if (GameManager._instance is not { m_GameState: GameManager.GameState.GamePlay }) return;
         if (!GameObject.Alive(mg_CurrentPlayer) || mt_MovetoPos is null)
         {
             CancelInvoke(nameof(MovetoPos));
@@ -98,7 +98,7 @@ public sealed class AssaultMovement : Behaviour
     /// <summary>While walking the player neither steers nor looks; on arrival both come back.</summary>
     private void SetPlayerControl(bool on)
     {
-        if (mg_CurrentPlayer!.GetComponentInChildren<playercontroller>() is { } controller)
+        if (mg_CurrentPlayer!.GetComponentInChildren<PlayerController>() is { } controller)
         {
             controller.mb_AutoMove = !on;
             controller.isenabled = on;
@@ -107,12 +107,12 @@ public sealed class AssaultMovement : Behaviour
     }
 
     /// <summary>The rifle of the level's (already range-checked) gun number, else the active one.</summary>
-    private static GenericShooter_Assault? SelectedRifle()
+    private static GenericShooterAssault? SelectedRifle()
     {
         var manager = GameManager._instance;
         var guns = manager?.mg_AssaultGuns;
         int index = (manager?.mi_SelectedGun ?? 0) - 1;
-        if (guns is null || index < 0 || index >= guns.Length || !GameObject.Alive(guns[index])) return GenericShooter_Assault.myScript;
-        return guns[index].GetComponent<GenericShooter_Assault>();
+        if (guns is null || index < 0 || index >= guns.Length || !GameObject.Alive(guns[index])) return GenericShooterAssault.myScript;
+        return guns[index].GetComponent<GenericShooterAssault>();
     }
 }

@@ -49,7 +49,7 @@ public sealed class BulletControl : Behaviour
         if (toTarget.LengthSquared() > 1e-8f) Transform.LookAt(_posToMove);
         _bulletMesh?.Rotate(new Vector3(0f, SpinDegreesPerSecond * dt, 0f));
         if (!onHit && Vector3.Distance(Transform.Position, _posToMove) < ArrivalDistance)
-            OnHitWithAI(raycastfire._instance?.hit.Collider);
+            OnHitWithAI(RaycastFire._instance?.hit.Collider);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -67,7 +67,7 @@ public sealed class BulletControl : Behaviour
         GameTime.TimeScale = 1f;
         DisableMeshRenderer();
         var follow = CameraSmoothFollow._instance;
-        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, Transform, CameraSmoothFollow.eCameraMode.MoveCamera);
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, Transform, CameraSmoothFollow.CameraMode.MoveCamera);
         OnHitTarget(col);
         if (Component.Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(FadeDelay);
         Invoke(nameof(DestroyAfterDelay), CameraOffSeconds);
@@ -85,8 +85,8 @@ public sealed class BulletControl : Behaviour
             if (obj!.Tag.Contains(HitResolver.HeadTag, StringComparison.Ordinal)) zombie.ApplyDamage(HeadShotDamage, 0);
         }
         Log.Debug("On Hit");
-        if (Component.Alive(Sound_Manager._instance)) Sound_Manager._instance!.Sound_BloodSplit?.Play();
-        genericShooter.myScript?.OnShoot();
+        if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Sound_BloodSplit?.Play();
+        GenericShooter.myScript?.OnShoot();
     }
 
     public void DisableMeshRenderer()
@@ -99,7 +99,7 @@ public sealed class BulletControl : Behaviour
     public void DestroyAfterDelay()
     {
         var follow = CameraSmoothFollow._instance;
-        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(false, null, CameraSmoothFollow.eCameraMode.CP3);
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(false, null, CameraSmoothFollow.CameraMode.CP3);
         Prefab.Release(GameObject, 0.1f);
     }
 }

@@ -13,7 +13,7 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class CameraSmoothFollow : Behaviour
 {
-    public enum eCameraMode
+    public enum CameraMode
     {
         MoveCamera = 0,
         CP3 = 1,
@@ -32,7 +32,7 @@ public sealed class CameraSmoothFollow : Behaviour
 
     public CameraSmoothFollow() => _fovChange = FOVChange;
 
-    public eCameraMode mMode;
+    public CameraMode mMode;
     public Transform? target;
     public float _fUpdateTime;
     public bool isCameraMovement;
@@ -57,7 +57,7 @@ public sealed class CameraSmoothFollow : Behaviour
         if (_instance == this) _instance = null;
     }
 
-    public void SetCameraMovementStatus(bool isMove, Transform? target, eCameraMode mCameraMode)
+    public void SetCameraMovementStatus(bool isMove, Transform? target, CameraMode mCameraMode)
     {
         _fUpdateTime = 5f;
         mMode = mCameraMode;
@@ -67,12 +67,12 @@ public sealed class CameraSmoothFollow : Behaviour
         this.target = target;
     }
 
-    private static bool RightPlace => genericShooter.myScript?.isRightplace ?? false;
+    private static bool RightPlace => GenericShooter.myScript?.isRightplace ?? false;
 
     protected override void FixedUpdate()
     {
         if (!isCameraMovement) return;
-        if (mMode != eCameraMode.CP3)
+        if (mMode != CameraMode.CP3)
         {
             LookAtTarget();
             return;
@@ -99,7 +99,7 @@ public sealed class CameraSmoothFollow : Behaviour
     /// <summary>On arrival the view widens from 15 to 60 degrees and backs away from the head.</summary>
     public void ChangeFOV()
     {
-        Tweens.Value(GameObject, genericShooter.BulletCameraStartFieldOfView, ArrivalFieldOfView, WidenSeconds, _fovChange).SetEase(EaseType.Linear);
+        Tweens.Value(GameObject, GenericShooter.BulletCameraStartFieldOfView, ArrivalFieldOfView, WidenSeconds, _fovChange).SetEase(EaseType.Linear);
         Tweens.Move(GameObject, Transform.Position - Transform.Forward * BackAwayDistance, BackAwaySeconds).SetEase(EaseType.Linear);
     }
 

@@ -88,7 +88,7 @@ public abstract class LookController : Behaviour
     protected override void Update()
     {
         if (GameTime.TimeScale == 0f) return;
-        if (!Component.Alive(GameManager._instance) || GameManager._instance!.m_GameState != GameManager.e_GameState.GamePlay) return;
+        if (!Component.Alive(GameManager._instance) || GameManager._instance!.m_GameState != GameManager.GameState.GamePlay) return;
         SetFieldOfView();
         if (ZoomSlider.myScript is { Is_AtSlider: true }) return;
         if (GameInput.GetKeyDown(Key.Z)) ZoomCamera();

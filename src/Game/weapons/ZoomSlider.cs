@@ -42,13 +42,13 @@ public sealed class ZoomSlider : Behaviour
 
     private void ApplyAimFieldOfView()
     {
-        var rifle = genericShooter.myScript;
+        var rifle = GenericShooter.myScript;
         if (rifle is not null && MySlider is not null) rifle.aimFOV = BaseAimFieldOfView - MySlider.Value * rifle.ZoomMiltiplier;
     }
 
     public void Btn_Zoom()
     {
-        var rifle = GenericShooter_Assault.myScript;
+        var rifle = GenericShooterAssault.myScript;
         if (rifle is null) return;
         if (rifle.Is_ZoomMode)
         {

@@ -21,8 +21,8 @@ public sealed class AssaultLevelPlayTests
 
         Assert.True(play.PlayToEnd(), $"level {level} did not end: {play.State}");
 
-        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
-        var hits = RayCastFire_Assault.myScript!;
+        Assert.Equal(GameManager.GameState.LC, play.Player!.FinalState);
+        var hits = RaycastFireAssault.myScript!;
         Assert.True(hits.mi_HeadShots + hits.mi_BodyShots > 0, "no shot was credited");
         Assert.Equal(500 * hits.mi_HeadShots + 250 * hits.mi_BodyShots + 100 * level, StaticVariables.mi_TotalCoins);
         Assert.StartsWith($"autoplay: level={level} state=LC coins={StaticVariables.mi_TotalCoins} ", play.Player.Report(1.0));
@@ -34,7 +34,7 @@ public sealed class AssaultLevelPlayTests
     {
         using var log = new LogCollector();
         using var play = new LevelPlay(9);
-        Assert.True(play.Host.RunUntil(() => GenericShooter_Assault.myScript is not null, 120), "the level has no rifle in hand");
+        Assert.True(play.Host.RunUntil(() => GenericShooterAssault.myScript is not null, 120), "the level has no rifle in hand");
         var waves = GameManager._instance!.scr_LevelInfo!.m_LevelData.m_Waves;
         var walk = AssaultMovement._instance!;
         var reached = new List<(int Wave, Vector3 At)>();
@@ -43,7 +43,7 @@ public sealed class AssaultLevelPlayTests
 
         Assert.True(play.Host.RunUntil(() =>
         {
-            var gun = GenericShooter_Assault.myScript!;
+            var gun = GenericShooterAssault.myScript!;
             bool walking = !walk.mb_Reached;
             // The round that ends a wave starts the walk in its own frame; any round after it was fired on the way.
             if (walking && wasWalking && roundsBefore > gun.currentammo) roundsOnTheWay++;
@@ -53,7 +53,7 @@ public sealed class AssaultLevelPlayTests
             return play.Player!.Finished;
         }, (int)((AssaultAutoplayPlayer.GiveUpSeconds + 30f) / play.Host.FrameTime)), $"the level did not end: {play.State}");
 
-        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
+        Assert.Equal(GameManager.GameState.LC, play.Player!.FinalState);
         // Every wave after the first is fought from its own stand point, reached exactly.
         Assert.Equal(new[] { 1, 2 }, reached.Select(r => r.Wave));
         Assert.All(reached, r => Assert.Equal(waves[r.Wave].mt_PlayerPos!.Position, r.At));
@@ -65,7 +65,7 @@ public sealed class AssaultLevelPlayTests
     {
         using var log = new LogCollector();
         using var play = new LevelPlay(4);
-        Assert.True(play.Host.RunUntil(() => GenericShooter_Assault.myScript is not null, 120), "the level has no rifle in hand");
+        Assert.True(play.Host.RunUntil(() => GenericShooterAssault.myScript is not null, 120), "the level has no rifle in hand");
         var walk = AssaultMovement._instance!;
         var level = GameManager._instance!.scr_LevelInfo!;
         var buttonReloads = new List<(int Left, bool Walking, int Zombies)>();
@@ -76,7 +76,7 @@ public sealed class AssaultLevelPlayTests
 
         Assert.True(play.Host.RunUntil(() =>
         {
-            var gun = GenericShooter_Assault.myScript!;
+            var gun = GenericShooterAssault.myScript!;
             if (gun.isreloading && !wasReloading && roundsBefore > 0)
             {
                 var wave = level.m_LevelData.m_Waves[level._iWavenum];
@@ -89,10 +89,10 @@ public sealed class AssaultLevelPlayTests
             return play.Player!.Finished;
         }, (int)((AssaultAutoplayPlayer.GiveUpSeconds + 30f) / play.Host.FrameTime)), $"the level did not end: {play.State}");
 
-        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
+        Assert.Equal(GameManager.GameState.LC, play.Player!.FinalState);
         // The rifle reloads by itself only when empty: a reload with rounds left came from the button.
         Assert.Contains(buttonReloads, r => !r.Walking);
-        var magazine = GenericShooter_Assault.myScript!.ammoToReload;
+        var magazine = GenericShooterAssault.myScript!.ammoToReload;
         Assert.All(buttonReloads, r => Assert.InRange(r.Left, 1, r.Walking ? magazine / 2 : AssaultAutoplayPlayer.LowMagazine));
         Assert.All(buttonReloads.Where(r => !r.Walking), r => Assert.True(r.Zombies > 1, "a magazine was changed with the wave down to its last zombie"));
         Assert.Equal($"{magazine} / {magazine}", textAfterReload);

@@ -33,14 +33,14 @@ public sealed class FlowAutoplayTests
         for (int i = 0; i < flow.Results.Count; i++)
         {
             var result = flow.Results[i];
-            if (result.State == e_GameState.LC)
+            if (result.State == GameState.LC)
             {
                 expectedScenes.AddRange([SceneFlow.LoadingScene, SceneFlow.MenuScene]);
                 expectedCoins += InGameUIHandler.HeadShotCoins * result.HeadShots + InGameUIHandler.BodyShotCoins * result.BodyShots + InGameUIHandler.LevelCoins;
             }
             else
             {
-                Assert.Equal(e_GameState.LF, result.State);
+                Assert.Equal(GameState.LF, result.State);
                 // The last loss of a run that ends lost stays on its result panel.
                 if (i < flow.Results.Count - 1)
                     expectedScenes.AddRange([SceneFlow.LoadingScene, SceneFlow.UpgradeScene, SceneFlow.LoadingScene, SceneFlow.TownScene]);
@@ -51,9 +51,9 @@ public sealed class FlowAutoplayTests
         Assert.Equal(expectedCoins, StaticVariables.mi_TotalCoins);
         Assert.True(StaticVariables.mi_TotalCoins > 0);
 
-        if (flow.LastState == e_GameState.LC)
+        if (flow.LastState == GameState.LC)
         {
-            Assert.Single(flow.Results, r => r.State == e_GameState.LC);
+            Assert.Single(flow.Results, r => r.State == GameState.LC);
             Assert.Equal(2, StaticVariables.mi_UnlockedLevels);
             // Back on the map, the next level preselected.
             Assert.True(MenuHandler._instance!.mg_LvlSel!.ActiveSelf);
@@ -82,7 +82,7 @@ public sealed class FlowAutoplayTests
             Assert.Null(run.Flow!.Problem);
             before = (StaticVariables.mi_TotalCoins, StaticVariables.mi_UnlockedLevels, StaticVariables.mi_Selected_Sniper, StaticVariables.mi_Selected_Assault, StaticVariables.strUnlockedSnipers);
             endedOnMap = StaticVariables.mb_ShowLevelsel;
-            Assert.Equal(run.Flow.LastState == e_GameState.LC, endedOnMap);
+            Assert.Equal(run.Flow.LastState == GameState.LC, endedOnMap);
         }
 
         using var again = new FlowRun(folder.Path, levels: null);

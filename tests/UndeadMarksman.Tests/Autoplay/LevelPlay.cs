@@ -33,7 +33,7 @@ public sealed class LevelPlay : IDisposable
     public HeadlessHost Host { get; }
     public IAutoplayPlayer? Player { get; }
 
-    public GameManager.e_GameState State => GameManager._instance?.m_GameState ?? GameManager.e_GameState.None;
+    public GameManager.GameState State => GameManager._instance?.m_GameState ?? GameManager.GameState.None;
 
     /// <summary>Plays until the autoplay player is done or the play-time limit passes; true if it finished.</summary>
     public bool PlayToEnd(float maxSeconds = AutoplayPlayer.GiveUpSeconds + 30f) =>

@@ -13,7 +13,7 @@ public sealed class TownLevelPlayTests
         using var log = new LogCollector();
         using var play = new LevelPlay(3, autoplay: false);
 
-        Assert.True(play.Host.RunUntil(() => play.State == GameManager.e_GameState.LF, 400 * 60), $"the level is still {play.State}");
+        Assert.True(play.Host.RunUntil(() => play.State == GameManager.GameState.LF, 400 * 60), $"the level is still {play.State}");
         var civilians = GameManager._instance!.scr_LevelInfo!.GetComponentsInChildrenList<HealthChecker>();
         Assert.Contains(civilians, c => c.mf_Healthval <= 0f);
         play.Host.RunSeconds(3f);
@@ -30,7 +30,7 @@ public sealed class TownLevelPlayTests
 
         Assert.True(play.PlayToEnd(), $"level 1 did not end: {play.State}");
 
-        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
+        Assert.Equal(GameManager.GameState.LC, play.Player!.FinalState);
         var hud = InGameUIHandler._instance!;
         Assert.True(hud._iHeadshots + hud._iBodyShots > 0, "no shot was credited");
         Assert.Equal(hud._iHeadshots.ToString(), hud.Text_Headshots!.Content);
@@ -51,8 +51,8 @@ public sealed class TownLevelPlayTests
 
         Assert.True(play.PlayToEnd(), $"level {level} did not end: {play.State}");
 
-        Assert.Equal(GameManager.e_GameState.LC, play.Player!.FinalState);
-        var hits = raycastfire._instance!;
+        Assert.Equal(GameManager.GameState.LC, play.Player!.FinalState);
+        var hits = RaycastFire._instance!;
         Assert.Equal(500 * hits.mi_HeadShots + 250 * hits.mi_BodyShots + 100 * level, StaticVariables.mi_TotalCoins);
         Assert.StartsWith($"autoplay: level={level} state=LC coins={StaticVariables.mi_TotalCoins} ", play.Player.Report(1.0));
     }

@@ -16,7 +16,7 @@ public sealed class TownSceneTests
     {
         using var log = new LogCollector();
         using var play = new LevelPlay(1, autoplay: false);
-        play.Host.RunUntil(() => play.State == GameManager.e_GameState.GamePlay && ZoomSlider.myScript is not null, 120);
+        play.Host.RunUntil(() => play.State == GameManager.GameState.GamePlay && ZoomSlider.myScript is not null, 120);
         var slider = ZoomSlider.myScript!.MySlider!;
 
         UIInput.Press(slider.GameObject.Name);
@@ -24,7 +24,7 @@ public sealed class TownSceneTests
         UIInput.Release(slider.GameObject.Name);
         play.Host.RunSeconds(4f);
 
-        Assert.Equal(45f - steps * genericShooter.myScript!.ZoomMiltiplier, Camera.Main!.FieldOfView, 0.5f);
+        Assert.Equal(45f - steps * GenericShooter.myScript!.ZoomMiltiplier, Camera.Main!.FieldOfView, 0.5f);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class TownSceneTests
         using var play = new LevelPlay(1, autoplay: false);
         play.Host.RunSeconds(2f);
         var rounds = InGameUIHandler._instance!.Text_BulletCount!;
-        var rifle = genericShooter.myScript!;
+        var rifle = GenericShooter.myScript!;
         Assert.Equal($"{rifle.ammoToReload} / {rifle.ammoToReload}", rounds.Content);
 
         rifle.fire();

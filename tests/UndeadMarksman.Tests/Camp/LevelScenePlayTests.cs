@@ -21,7 +21,7 @@ public sealed class LevelScenePlayTests
 
         var data = LevelCatalog.Camp.Find(number)!;
         var manager = GameManager._instance!;
-        Assert.Equal(GameManager.e_GameState.GamePlay, manager.m_GameState);
+        Assert.Equal(GameManager.GameState.GamePlay, manager.m_GameState);
         Assert.Equal(data.Gun == GunKind.Assault, manager.Is_Assault);
         var rig = GameManager.mg_CurrentPlayer!;
         Assert.Same(data.Gun == GunKind.Assault ? manager.mlist_Assaults[0] : manager.mlist_Snipers[0], rig);
@@ -51,14 +51,14 @@ public sealed class LevelScenePlayTests
         var walk = AssaultMovement._instance!;
         Assert.False(walk.mb_Reached);
         Assert.Same(next, walk.mt_MovetoPos);
-        var controller = rig.GetComponentInChildren<playercontroller>()!;
+        var controller = rig.GetComponentInChildren<PlayerController>()!;
         Assert.True(controller.mb_AutoMove);
 
         Assert.True(play.Host.RunUntil(() => walk.mb_Reached, 60 * 60), $"the rig stopped at {rig.Transform.Position}, short of {next.Position}");
         Assert.Equal(next.Position, rig.Transform.Position);
         Assert.False(controller.mb_AutoMove);
         Assert.True(controller.isenabled);
-        Assert.Equal(GameManager.e_GameState.GamePlay, GameManager._instance.m_GameState);
+        Assert.Equal(GameManager.GameState.GamePlay, GameManager._instance.m_GameState);
     }
 
     [Fact]
@@ -76,6 +76,6 @@ public sealed class LevelScenePlayTests
         // They hit it from their tent distance, not from its canvas.
         float nearest = info.m_LevelData.m_Waves[0].mlist_Zombies.Min(z => System.Numerics.Vector3.Distance(z.Transform.Position, tent.Transform.Position));
         Assert.InRange(nearest, ZombieBehaviour.TentAttackDistance - 1.5f, ZombieBehaviour.TentAttackDistance + 1f);
-        Assert.True(play.Host.RunUntil(() => play.State == GameManager.e_GameState.LF, 10 * 60), $"the level is {play.State}");
+        Assert.True(play.Host.RunUntil(() => play.State == GameManager.GameState.LF, 10 * 60), $"the level is {play.State}");
     }
 }

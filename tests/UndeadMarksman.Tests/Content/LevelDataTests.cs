@@ -113,7 +113,7 @@ public sealed class LevelDataTests
         }
         var zombies = levels.SelectMany(l => l.Waves).SelectMany(w => w.Zombies).ToList();
         Assert.Contains(zombies, z => z.Crawl);
-        Assert.Contains(zombies, z => z.Behaviour == ZombieBehaviour.e_ZombieBehaviour.Roam);
+        Assert.Contains(zombies, z => z.Behaviour == ZombieBehaviour.BehaviourKind.Roam);
         Assert.Contains(levels, l => l.Waves.Any(w => w.Tent is not null));
         Assert.Contains(levels, l => l.Gun == GunKind.Assault && l.Waves.Select(w => w.StandPoint).Distinct().Count() > 1);
     }
@@ -160,7 +160,7 @@ public sealed class LevelDataTests
         var catalog = LevelCatalog.Parse(Fixture().Replace("LEVEL", Level).Replace("WAVE", Wave).Replace("ZOMBIE", Zombie), "test_levels.json");
         var level = Assert.Single(catalog.Levels);
         Assert.Equal(new Vector3(-10, 15, 6), level.StartPosition);
-        Assert.Equal(ZombieBehaviour.e_ZombieBehaviour.Roam, level.Waves[0].Zombies[0].Behaviour);
+        Assert.Equal(ZombieBehaviour.BehaviourKind.Roam, level.Waves[0].Zombies[0].Behaviour);
         Assert.Equal(2, level.Chopper!.Path.Count);
     }
 

@@ -89,7 +89,7 @@ public static class LevelSceneBuilder
             var look = rig.GetComponentInChildren<CameraController>(includeInactive: true)!;
             look._minYAngle = minLookPitch;
             look._maxYAngle = maxLookPitch;
-            guns[g] = rig.GetComponentInChildren<genericShooter>(includeInactive: true)!.GameObject;
+            guns[g] = rig.GetComponentInChildren<GenericShooter>(includeInactive: true)!.GameObject;
         }
         manager.mg_SniperObj = snipers;
         manager.mg_SniperGuns = guns;

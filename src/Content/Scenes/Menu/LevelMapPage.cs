@@ -50,7 +50,7 @@ internal static class LevelMapPage
     private static MissionPanel BuildMissionPanel(Transform page, MenuHandler menu, MissionCatalog missions)
     {
         var column = Corner("RightColumn", page, TopRight, new Vector2(-24f, 96f), new Vector2(416f, 600f));
-        column.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.eMOVE_MODE.Right;
+        column.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Right;
 
         var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, 250f), missions.SniperColour, 18);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
@@ -72,7 +72,7 @@ internal static class LevelMapPage
     private static void BuildMap(Transform page, MenuHandler menu, MissionPanel panel, MissionCatalog missions)
     {
         var frame = Panel("MapFrame", page, TopLeft, new Vector2(24f, 96f), new Vector2(LevelMapPainter.Width + 20f, LevelMapPainter.Height + 20f), Palette.Panel, 16);
-        frame.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.eMOVE_MODE.Left;
+        frame.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Left;
         var map = UiFactory.Image("Map", frame.Transform, TopLeft, new Vector2(10f, 10f), new Vector2(LevelMapPainter.Width, LevelMapPainter.Height), Color.White, LevelMapPainter.Map);
         map.RaycastTarget = false;
 

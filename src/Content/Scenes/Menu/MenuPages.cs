@@ -6,7 +6,7 @@ using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using static UndeadMarksman.Content.Hud.HudWidgets;
-using Slide = UndeadMarksman.Game.TweenHandler.e_SlideFrom;
+using Slide = UndeadMarksman.Game.TweenHandler.SlideFrom;
 
 namespace UndeadMarksman.Content.Scenes.Menu;
 
@@ -32,7 +32,7 @@ internal static class MenuPages
 
         var crosshair = UiFactory.Image("Crosshair", page.Transform, Center, new Vector2(0f, 40f), new Vector2(300f, 300f), Palette.Blood.WithAlpha(0.55f), Crosshair.Value);
         crosshair.RaycastTarget = false;
-        crosshair.GameObject.AddComponent<Rotater_Obj>().RotationSpeed = 18f;
+        crosshair.GameObject.AddComponent<RotaterObj>().RotationSpeed = 18f;
         FadesIn(crosshair.GameObject, 0.55f).mf_Time = 0.8f;
 
         var title = Label("Title", page.Transform, TopCenter, new Vector2(0f, 70f), new Vector2(1100f, 110f), "UNDEAD MARKSMAN", 92f, Palette.Text);
@@ -91,7 +91,7 @@ internal static class MenuPages
     private static void Pop(GameObject button, float delay)
     {
         var tween = button.AddComponent<TweenHandler>();
-        tween.m_EffectType = TweenHandler.e_EffectType.Scale;
+        tween.m_EffectType = TweenHandler.EffectType.Scale;
         tween.mf_Time = 0.5f;
         tween.mf_Delay = delay;
         tween.effectType = (int)EaseType.OutBack;

@@ -23,7 +23,7 @@ public sealed class ChopperFlight : Behaviour
     protected override void Update()
     {
         if (Rotor is not null) Rotor.LocalEulerAngles = Rotor.LocalEulerAngles with { Y = (Rotor.LocalEulerAngles.Y + RotorDegreesPerSecond * GameTime.DeltaTime) % 360f };
-        if (Path.Length < 2 || GameManager._instance?.m_GameState != GameManager.e_GameState.GamePlay) return;
+        if (Path.Length < 2 || GameManager._instance?.m_GameState != GameManager.GameState.GamePlay) return;
         var position = Transform.Position;
         var goal = Path[_next];
         float step = Speed * GameTime.DeltaTime;

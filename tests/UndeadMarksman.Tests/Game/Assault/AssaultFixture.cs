@@ -18,13 +18,13 @@ namespace UndeadMarksman.Tests.Game.Assault;
 /// </summary>
 public sealed class AssaultFixture
 {
-    public GenericShooter_Assault Rifle = null!;
+    public GenericShooterAssault Rifle = null!;
     public Animator GunAnimator = null!;
     public Text BulletCount = null!;
     public GameManager Manager = null!;
     public GameObject Crosshair = null!;
 
-    public static TestWorld World(out AssaultFixture rig, Action<GenericShooter_Assault>? configure = null)
+    public static TestWorld World(out AssaultFixture rig, Action<GenericShooterAssault>? configure = null)
     {
         var f = new AssaultFixture();
         rig = f;
@@ -48,19 +48,19 @@ public sealed class AssaultFixture
         GunModelBuilder.BuildCompact(GunCatalog.Default.Get(GunKind.Assault, 1).Model, gun.Transform);
         GunAnimator = gun.AddComponent<Animator>();
         GunAnimator.Controller = AssaultGunAnimator.Controller;
-        Rifle = gun.AddComponent<GenericShooter_Assault>();
+        Rifle = gun.AddComponent<GenericShooterAssault>();
         Rifle.DelayForShoot = 0.15f;
         Rifle.myAudioSource = gun.AddComponent<AudioSource>();
         Rifle.fireAudioSource = gun.AddComponent<AudioSource>();
         Crosshair = new GameObject("PointerOnScreen");
         Rifle.PointerOnScreen = Crosshair;
         var origin = new GameObject("RayOrigin", cameraObj.Transform);
-        origin.AddComponent<RayCastFire_Assault>();
+        origin.AddComponent<RaycastFireAssault>();
         Rifle.rayfirer = origin.Transform;
     }
 
     /// <summary>Holds fire for the given frames (the button pressed again after every release the rifle forces), recording each shot's time.</summary>
-    public static List<float> HoldFire(TestWorld w, GenericShooter_Assault rifle, int frames)
+    public static List<float> HoldFire(TestWorld w, GenericShooterAssault rifle, int frames)
     {
         var shots = new List<float>();
         rifle.CheckFire(true);

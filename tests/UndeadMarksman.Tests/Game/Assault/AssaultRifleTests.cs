@@ -53,14 +53,14 @@ public sealed class AssaultRifleTests
     }
 
     [Theory]
-    [InlineData(GenericShooter_Assault.AnimReloadStart)]
-    [InlineData(GenericShooter_Assault.AnimMagazineChange)]
+    [InlineData(GenericShooterAssault.AnimReloadStart)]
+    [InlineData(GenericShooterAssault.AnimMagazineChange)]
     public void A_press_while_reloading_fires_nothing(int animCount)
     {
         using var w = AssaultFixture.World(out var f);
         w.Step();
         f.Rifle.reload();
-        w.Host.RunSeconds(animCount == GenericShooter_Assault.AnimReloadStart ? 0.3f : 1.0f);
+        w.Host.RunSeconds(animCount == GenericShooterAssault.AnimReloadStart ? 0.3f : 1.0f);
         Assert.Equal(animCount, f.GunAnimator.GetInteger("AnimCount"));
         int before = f.Rifle.currentammo;
 
@@ -96,7 +96,7 @@ public sealed class AssaultRifleTests
     [Theory]
     [InlineData(0.15f, 0.15f)]
     [InlineData(0.3f, 0.3f)]
-    [InlineData(0.04f, GenericShooter_Assault.FireStateSeconds)] // never faster than the fire state
+    [InlineData(0.04f, GenericShooterAssault.FireStateSeconds)] // never faster than the fire state
     public void A_held_button_fires_at_most_once_per_delay(float delay, float shortestGap)
     {
         using var w = AssaultFixture.World(out var f, r => { r.DelayForShoot = delay; r.currentammo = 100; r.ammoToReload = 100; });

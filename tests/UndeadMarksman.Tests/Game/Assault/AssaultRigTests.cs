@@ -25,10 +25,10 @@ public sealed class AssaultRigTests
             rig = AssaultRigBuilder.Build(gun).Rig;
         }));
         w.Step();
-        var rifle = GenericShooter_Assault.myScript!;
+        var rifle = GenericShooterAssault.myScript!;
         var flash = rifle.muzzle!.GetComponent<ParticleSystem>()!;
 
-        Assert.Equal(gun.BodyDamage, RayCastFire_Assault.myScript!.mf_DamgeVal);
+        Assert.Equal(gun.BodyDamage, RaycastFireAssault.myScript!.mf_DamgeVal);
         Assert.Equal((gun.DelayForShoot, gun.Magazine, gun.Reserve, gun.ZoomMultiplier), (rifle.DelayForShoot, rifle.ammoToReload, rifle.ammo, rifle.ZoomMiltiplier));
         Assert.NotNull(rig.Transform.GetChild(0).GetChild(0).GetComponent<CameraControllesAssaults>());
         Assert.Equal(GunModelBuilder.GunLayer, rifle.clipShell!.GameObject.Layer);

@@ -39,9 +39,9 @@ public sealed class AssaultWalkTests
     }
 
     [Theory]
-    [InlineData(GameManager.e_GameState.Pause)]
-    [InlineData(GameManager.e_GameState.LC)]
-    public void The_walk_stands_still_outside_play(GameManager.e_GameState state)
+    [InlineData(GameManager.GameState.Pause)]
+    [InlineData(GameManager.GameState.LC)]
+    public void The_walk_stands_still_outside_play(GameManager.GameState state)
     {
         using var w = WalkFixture.World(out var f);
         w.Step();
@@ -59,7 +59,7 @@ public sealed class AssaultWalkTests
         using var w = WalkFixture.World(out var f);
         w.Step();
         var gun = new GameObject("Assault Gun 1");
-        var rifle = gun.AddComponent<GenericShooter_Assault>();
+        var rifle = gun.AddComponent<GenericShooterAssault>();
         f.Manager.mg_AssaultGuns = [gun];
         f.Manager.mi_SelectedGun = 1;
         w.Step();

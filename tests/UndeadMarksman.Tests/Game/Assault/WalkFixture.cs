@@ -22,7 +22,7 @@ public sealed class WalkFixture
 
     public GameManager Manager = null!;
     public GameObject Rig = null!;
-    public playercontroller Player = null!;
+    public PlayerController Player = null!;
     public CameraControllesAssaults Look = null!;
     public AssaultMovement Walk = null!;
     public AudioSource Footsteps = null!;
@@ -48,7 +48,7 @@ public sealed class WalkFixture
         controller.Center = new Vector3(0f, 1f, 0f);
         controller.Height = 1.8f;
         controller.Radius = 0.35f;
-        Player = body.AddComponent<playercontroller>();
+        Player = body.AddComponent<PlayerController>();
         Footsteps = body.AddComponent<AudioSource>();
         Footsteps.PlayOnAwake = false;
         Player.myAudioSource = Footsteps;

@@ -26,9 +26,9 @@ public sealed class BarrelTests
             far = EnemyWorld.Zombie(new Vector3(12f, 0f, 0f));
         });
         barrel.Call_Explosion();
-        Assert.Equal(e_ZombieState.Died, near.m_ZombieState);
-        Assert.Equal(e_ZombieState.Died, weak.m_ZombieState);
-        Assert.NotEqual(e_ZombieState.Died, tough.m_ZombieState);
+        Assert.Equal(ZombieState.Died, near.m_ZombieState);
+        Assert.Equal(ZombieState.Died, weak.m_ZombieState);
+        Assert.NotEqual(ZombieState.Died, tough.m_ZombieState);
         Assert.True(tough.mf_Healthval < 5000f, "every collider of a zombie in range takes the blast");
         Assert.Equal(100f, far.mf_Healthval);
         Assert.Equal(0, w.Sniper.mi_BodyShots + w.Assault.mi_BodyShots);

@@ -26,11 +26,11 @@ internal sealed class EnemyWorld : IDisposable
         {
             Manager = new GameObject("GameManager").AddComponent<GameManager>();
             GameManager._instance = Manager;
-            Manager.m_GameState = GameManager.e_GameState.GamePlay;
+            Manager.m_GameState = GameManager.GameState.GamePlay;
 
             Rig = new GameObject("PlayerRig");
             Rig.Transform.Position = new Vector3(0f, 0f, 8f);
-            Player = new GameObject("Player", Rig.Transform).AddComponent<playercontroller>();
+            Player = new GameObject("Player", Rig.Transform).AddComponent<PlayerController>();
             GameManager.mg_CurrentPlayer = Rig;
 
             var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
@@ -39,10 +39,10 @@ internal sealed class EnemyWorld : IDisposable
             Bleed.enabled = false;
 
             var guns = new GameObject("Guns");
-            Sniper = guns.AddComponent<raycastfire>();
-            Assault = guns.AddComponent<RayCastFire_Assault>();
-            raycastfire._instance = Sniper;
-            RayCastFire_Assault.myScript = Assault;
+            Sniper = guns.AddComponent<RaycastFire>();
+            Assault = guns.AddComponent<RaycastFireAssault>();
+            RaycastFire._instance = Sniper;
+            RaycastFireAssault.myScript = Assault;
 
             var ground = new GameObject("Ground").AddComponent<BoxCollider>();
             ground.Center = new Vector3(0f, -0.5f, 0f);
@@ -53,15 +53,15 @@ internal sealed class EnemyWorld : IDisposable
         // The manager's own start-up picks a rig from its (empty) lists and opens the objective:
         // the tests play with theirs.
         GameManager.mg_CurrentPlayer = Rig;
-        Manager.m_GameState = GameManager.e_GameState.GamePlay;
+        Manager.m_GameState = GameManager.GameState.GamePlay;
     }
 
     public GameManager Manager { get; private set; } = null!;
     public GameObject Rig { get; private set; } = null!;
-    public playercontroller Player { get; private set; } = null!;
+    public PlayerController Player { get; private set; } = null!;
     public BloodOverlay Bleed { get; private set; } = null!;
-    public raycastfire Sniper { get; private set; } = null!;
-    public RayCastFire_Assault Assault { get; private set; } = null!;
+    public RaycastFire Sniper { get; private set; } = null!;
+    public RaycastFireAssault Assault { get; private set; } = null!;
     public LogCollector Log => _world.Log;
 
     public static ZombieBehaviour Zombie(Vector3 position, ZombieOptions? options = null, string name = "Zombie") =>

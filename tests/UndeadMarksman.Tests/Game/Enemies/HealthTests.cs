@@ -30,10 +30,10 @@ public sealed class HealthTests
         Assert.Equal(0f, w.Player.mf_PlayerHealth);
         w.RunSeconds(3.4f);
         Assert.True(w.Manager.IsInvoking("Call_LF"));
-        Assert.Equal(GameManager.e_GameState.GamePlay, w.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.GamePlay, w.Manager.m_GameState);
         w.RunSeconds(0.15f);
         Assert.False(w.Manager.IsInvoking("Call_LF"));
-        Assert.Equal(GameManager.e_GameState.LF, w.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.LF, w.Manager.m_GameState);
 
         // Over the dead player the zombie idles and deals no more blows.
         zombie.ApplyDamagetoOthers();
@@ -50,7 +50,7 @@ public sealed class HealthTests
         using var w = new EnemyWorld(_ =>
         {
             civilian = CivilianPrefab.Build("Civilian", new Vector3(3f, 0f, 0f), health: 30f).GetComponent<HealthChecker>()!;
-            zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = e_ZombieBehaviour.AttacktoCivilians });
+            zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = BehaviourKind.AttacktoCivilians });
         });
         zombie.mg_TaregtObj = civilian.GameObject;
         var bar = new List<float>();
@@ -67,7 +67,7 @@ public sealed class HealthTests
         w.RunSeconds(2.9f);
         Assert.True(w.Manager.IsInvoking("Call_LF"));
         w.RunSeconds(0.15f);
-        Assert.Equal(GameManager.e_GameState.LF, w.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.LF, w.Manager.m_GameState);
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public sealed class HealthTests
         using var w = new EnemyWorld(_ =>
         {
             civilian = CivilianPrefab.Build("Civilian", new Vector3(3f, 0f, 0f), health: 0f).GetComponent<HealthChecker>()!;
-            zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = e_ZombieBehaviour.AttacktoCivilians, InitialState = e_ZombieState.Attack });
+            zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = BehaviourKind.AttacktoCivilians, InitialState = ZombieState.Attack });
         });
         zombie.mg_TaregtObj = civilian.GameObject;
         zombie.ApplyDamagetoOthers();
-        Assert.Equal(e_ZombieState.Idle, zombie.m_ZombieState);
+        Assert.Equal(ZombieState.Idle, zombie.m_ZombieState);
         Assert.Equal(0f, civilian.mf_Healthval);
         Assert.False(w.Manager.IsInvoking("Call_LF"));
     }

@@ -12,42 +12,42 @@ namespace UndeadMarksman.Tests.Game.Enemies;
 public sealed class ZombieDamageTests
 {
     [Theory]
-    [InlineData(GameManager.e_GameState.Pause)]
-    [InlineData(GameManager.e_GameState.LC)]
-    [InlineData(GameManager.e_GameState.LF)]
-    [InlineData(GameManager.e_GameState.Objective)]
-    public void Damage_outside_play_is_ignored(GameManager.e_GameState state)
+    [InlineData(GameManager.GameState.Pause)]
+    [InlineData(GameManager.GameState.LC)]
+    [InlineData(GameManager.GameState.LF)]
+    [InlineData(GameManager.GameState.Objective)]
+    public void Damage_outside_play_is_ignored(GameManager.GameState state)
     {
         ZombieBehaviour zombie = null!;
         using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
         w.Manager.m_GameState = state;
         zombie.ApplyDamage(500f, 1);
         Assert.Equal(100f, zombie.mf_Healthval);
-        Assert.Equal(e_ZombieState.Walk, zombie.m_ZombieState);
+        Assert.Equal(ZombieState.Walk, zombie.m_ZombieState);
     }
 
     [Theory]
-    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Walk, e_ZombieState.Run)]
-    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Idle, e_ZombieState.Idle)]
-    [InlineData(e_ZombieBehaviour.AttacktoPlayer, e_ZombieState.Attack, e_ZombieState.Attack)]
-    [InlineData(e_ZombieBehaviour.AttacktoCivilians, e_ZombieState.Walk, e_ZombieState.Walk)]
-    public void A_surviving_shot_alerts_only_a_walking_player_hunter(e_ZombieBehaviour behaviour, e_ZombieState before, e_ZombieState after)
+    [InlineData(BehaviourKind.AttacktoPlayer, ZombieState.Walk, ZombieState.Run)]
+    [InlineData(BehaviourKind.AttacktoPlayer, ZombieState.Idle, ZombieState.Idle)]
+    [InlineData(BehaviourKind.AttacktoPlayer, ZombieState.Attack, ZombieState.Attack)]
+    [InlineData(BehaviourKind.AttacktoCivilians, ZombieState.Walk, ZombieState.Walk)]
+    public void A_surviving_shot_alerts_only_a_walking_player_hunter(BehaviourKind behaviour, ZombieState before, ZombieState after)
     {
         ZombieBehaviour zombie = null!;
         using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = behaviour, InitialState = before, RunSpeed = 4.5f }));
         zombie.ApplyDamage(20f, 1);
         Assert.Equal(80f, zombie.mf_Healthval);
         Assert.Equal(after, zombie.m_ZombieState);
-        if (after == e_ZombieState.Run) Assert.Equal(4.5f, zombie.m_Agent!.Speed);
+        if (after == ZombieState.Run) Assert.Equal(4.5f, zombie.m_Agent!.Speed);
     }
 
     [Fact]
     public void MakeAlert_sets_any_roamer_running()
     {
         ZombieBehaviour zombie = null!;
-        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = e_ZombieBehaviour.Roam, InitialState = e_ZombieState.Idle }));
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = BehaviourKind.Roam, InitialState = ZombieState.Idle }));
         zombie.MakeAlert();
-        Assert.Equal(e_ZombieState.Run, zombie.m_ZombieState);
+        Assert.Equal(ZombieState.Run, zombie.m_ZombieState);
     }
 
     // Gun type 1 is the sniper, 2 the assault rifle; shot 0 head, 1 body, 100 an explosion.
@@ -63,7 +63,7 @@ public sealed class ZombieDamageTests
         StaticVariables.mi_Guntype = gunType;
         zombie.ApplyDamage(100f, shot);
         zombie.ApplyDamage(100f, shot);
-        Assert.Equal(e_ZombieState.Died, zombie.m_ZombieState);
+        Assert.Equal(ZombieState.Died, zombie.m_ZombieState);
         Assert.Equal(0f, zombie.mf_Healthval);
         Assert.Equal(sniperBodyShots, w.Sniper.mi_BodyShots);
         Assert.Equal(assaultBodyShots, w.Assault.mi_BodyShots);

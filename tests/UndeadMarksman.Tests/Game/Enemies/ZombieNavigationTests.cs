@@ -33,13 +33,13 @@ public sealed class ZombieNavigationTests
         });
         zombie.SetTargetforAttack();
         bool crossedWall = false;
-        for (int frame = 0; frame < 60 * 20 && zombie.m_ZombieState != e_ZombieState.Attack; frame++)
+        for (int frame = 0; frame < 60 * 20 && zombie.m_ZombieState != ZombieState.Attack; frame++)
         {
             w.Step();
             var p = zombie.Transform.Position;
             if (Wall.DistanceXZ(p.X, p.Z) < 0.01f) crossedWall = true;
         }
-        Assert.Equal(e_ZombieState.Attack, zombie.m_ZombieState);
+        Assert.Equal(ZombieState.Attack, zombie.m_ZombieState);
         Assert.False(crossedWall);
         Assert.True(zombie._isReached);
         Assert.True(zombie.m_Agent!.IsStopped);
@@ -60,10 +60,10 @@ public sealed class ZombieNavigationTests
             BuildArea();
             target = targetName.Contains("Tent") ? TentPrefab.Build(targetName, new Vector3(10f, 0f, 10f)) : new GameObject(targetName);
             target.Transform.Position = new Vector3(10f, 0f, 10f);
-            zombie = EnemyWorld.Zombie(new Vector3(10f, 0f, -5f), new ZombieOptions { Behaviour = e_ZombieBehaviour.AttacktoCivilians, WalkSpeed = 3f });
+            zombie = EnemyWorld.Zombie(new Vector3(10f, 0f, -5f), new ZombieOptions { Behaviour = BehaviourKind.AttacktoCivilians, WalkSpeed = 3f });
         });
         zombie.mg_TaregtObj = target;
-        Assert.True(w.RunUntil(() => zombie.m_ZombieState == e_ZombieState.Attack, 60 * 20));
+        Assert.True(w.RunUntil(() => zombie.m_ZombieState == ZombieState.Attack, 60 * 20));
         Assert.Equal(attackDistance, zombie._fAttackdist);
         float left = Vector3.Distance(zombie.Transform.Position with { Y = 0f }, target.Transform.Position with { Y = 0f });
         Assert.InRange(left, attackDistance - 1.5f, attackDistance + 0.1f);
@@ -78,10 +78,10 @@ public sealed class ZombieNavigationTests
             BuildArea();
             zombie = EnemyWorld.Zombie(new Vector3(0f, 0f, 5f), new ZombieOptions { WalkSpeed = 3f });
         });
-        w.Manager.m_GameState = GameManager.e_GameState.Pause;
+        w.Manager.m_GameState = GameManager.GameState.Pause;
         zombie.SetTargetforAttack();
         w.RunSeconds(3f);
-        Assert.NotEqual(e_ZombieState.Attack, zombie.m_ZombieState);
+        Assert.NotEqual(ZombieState.Attack, zombie.m_ZombieState);
         Assert.False(zombie._isReached);
     }
 }

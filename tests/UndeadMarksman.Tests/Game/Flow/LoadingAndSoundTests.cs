@@ -22,13 +22,13 @@ public sealed class LoadingAndSoundTests
     public void The_loading_page_waits_two_seconds_silently_then_loads_the_stored_destination()
     {
         using var w = World();
-        Sound_Manager._instance!.Sound_Menu!.Play();
+        SoundManager._instance!.Sound_Menu!.Play();
         AudioListener.Volume = 1f;
         SceneFlow.GoTo("Destination");
         w.Step();
         Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.False(Sound_Manager._instance!.Sound_Menu!.IsPlaying);
+        Assert.False(SoundManager._instance!.Sound_Menu!.IsPlaying);
 
         w.Host.RunSeconds(1.9f);
         Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
@@ -36,7 +36,7 @@ public sealed class LoadingAndSoundTests
 
         Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Destination", 30));
         Assert.NotNull(GameObject.Find("Arrived"));
-        Assert.True(Component.Alive(Sound_Manager._instance), "the sound holder survives the scene change");
+        Assert.True(Component.Alive(SoundManager._instance), "the sound holder survives the scene change");
         Assert.Equal("Destination", StaticVariables._sSceneToLoad);
     }
 
@@ -73,7 +73,7 @@ public sealed class LoadingAndSoundTests
     {
         using var w = World();
         StaticVariables.iSoundStatus = stored;
-        Sound_Manager._instance!.ChangeSoundState();
+        SoundManager._instance!.ChangeSoundState();
         Assert.Equal(expected, StaticVariables.iSoundStatus);
         Assert.Equal(volume, AudioListener.Volume);
     }
@@ -82,17 +82,17 @@ public sealed class LoadingAndSoundTests
     public void The_sound_holder_collects_its_sources_in_child_order_and_a_second_one_steps_aside()
     {
         using var w = World();
-        var first = Sound_Manager._instance!;
+        var first = SoundManager._instance!;
         Assert.Equal(12, first.mlist_Sounds.Count);
         Assert.Same(first.Sound_Menu, first.mlist_Sounds[0]);
         Assert.Same(first.Sound_ZombieAttack, first.mlist_Sounds[^1]);
         GameLoop.Batch(() =>
         {
             var extra = new GameObject("Sound_Manager");
-            extra.AddComponent<Sound_Manager>();
+            extra.AddComponent<SoundManager>();
         });
         w.Step();
-        Assert.Same(first, Sound_Manager._instance);
+        Assert.Same(first, SoundManager._instance);
     }
 
     [Fact]

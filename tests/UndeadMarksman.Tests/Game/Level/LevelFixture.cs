@@ -75,14 +75,14 @@ internal sealed class LevelFixture : IDisposable
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.mg_SniperObj = Rigs("Sniper", 2, out manager.mg_SniperGuns, gun =>
         {
-            gun.AddComponent<genericShooter>();
-            gun.AddComponent<raycastfire>();
+            gun.AddComponent<GenericShooter>();
+            gun.AddComponent<RaycastFire>();
         });
         manager.mg_AssaultObj = Rigs("Assault", 2, out manager.mg_AssaultGuns, gun =>
         {
             gun.Transform.Parent!.GameObject.AddComponent<AssaultMovement>();
-            gun.AddComponent<GenericShooter_Assault>();
-            gun.AddComponent<RayCastFire_Assault>();
+            gun.AddComponent<GenericShooterAssault>();
+            gun.AddComponent<RaycastFireAssault>();
         });
         for (int i = 0; i < o.LevelPositions; i++)
         {

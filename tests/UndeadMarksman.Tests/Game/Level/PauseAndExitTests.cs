@@ -14,7 +14,7 @@ public sealed class PauseAndExitTests
         using var f = new LevelFixture(new());
         var hud = LevelFixture.Hud;
         Assert.True(f.World.Host.ClickButton("Btn_Pause"));
-        Assert.Equal(GameManager.e_GameState.Pause, LevelFixture.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.Pause, LevelFixture.Manager.m_GameState);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.True(hud.mg_Pause!.ActiveSelf);
 
@@ -35,7 +35,7 @@ public sealed class PauseAndExitTests
         using var f = new LevelFixture(new());
         f.World.Host.ClickButton("Btn_Pause");
         f.World.Host.ClickButton("Btn_Resume");
-        Assert.Equal(GameManager.e_GameState.GamePlay, LevelFixture.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.GamePlay, LevelFixture.Manager.m_GameState);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class ResultTests
     public void A_won_level_pays_by_shots_and_level_and_unlocks_only_from_the_newest(int level, int unlocked, int heads, int bodies, int coins, int unlockedAfter)
     {
         using var f = new LevelFixture(new() { Level = level, Unlocked = unlocked, ZombiesPerWave = [1] });
-        HitResolver shots = level == 4 ? RayCastFire_Assault.myScript! : raycastfire._instance!;
+        HitResolver shots = level == 4 ? RaycastFireAssault.myScript! : RaycastFire._instance!;
         shots.mi_HeadShots = heads;
         shots.mi_BodyShots = bodies;
 
@@ -39,11 +39,11 @@ public sealed class ResultTests
 
         for (int kill = 1; kill <= 3; kill++)
         {
-            Assert.Equal(GameManager.e_GameState.GamePlay, LevelFixture.Manager.m_GameState);
+            Assert.Equal(GameManager.GameState.GamePlay, LevelFixture.Manager.m_GameState);
             LevelFixture.Kill(1);
             Assert.Equal(kill.ToString(), hud.Text_CurrentTargets!.Content);
         }
-        Assert.Equal(GameManager.e_GameState.LC, LevelFixture.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.LC, LevelFixture.Manager.m_GameState);
 
         LevelFixture.Kill(1); // a late report of a cleared wave is ignored
         Assert.Equal(3, LevelFixture.Info._iKilledCount);
@@ -75,20 +75,20 @@ public sealed class ResultTests
         Assert.Equal(2, waves[1].mlist_Zombies.Count);
         Assert.All(waves[1].mlist_Zombies, z => Assert.Same(GameManager.mg_CurrentPlayer, z.mg_Player));
         Assert.Contains("---- Activate Next Wave :::: 1", f.World.Log.Lines);
-        Assert.Equal(GameManager.e_GameState.GamePlay, LevelFixture.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.GamePlay, LevelFixture.Manager.m_GameState);
 
         LevelFixture.Kill(3);
         Assert.Equal(2, info._iWavenum);
         Assert.Contains("---- Activate Next Wave :::: 2", f.World.Log.Lines);
-        Assert.Equal(GameManager.e_GameState.LC, LevelFixture.Manager.m_GameState);
+        Assert.Equal(GameManager.GameState.LC, LevelFixture.Manager.m_GameState);
     }
 
     [Theory]
-    [InlineData(GameManager.e_GameState.GamePlay, true)]
-    [InlineData(GameManager.e_GameState.Pause, true)]
-    [InlineData(GameManager.e_GameState.LC, false)]
-    [InlineData(GameManager.e_GameState.LF, false)]
-    public void A_level_fails_from_play_or_pause_only_and_pays_fifty_once(GameManager.e_GameState state, bool fails)
+    [InlineData(GameManager.GameState.GamePlay, true)]
+    [InlineData(GameManager.GameState.Pause, true)]
+    [InlineData(GameManager.GameState.LC, false)]
+    [InlineData(GameManager.GameState.LF, false)]
+    public void A_level_fails_from_play_or_pause_only_and_pays_fifty_once(GameManager.GameState state, bool fails)
     {
         using var f = new LevelFixture(new() { Level = 3, Unlocked = 3 });
         var manager = LevelFixture.Manager;
@@ -97,7 +97,7 @@ public sealed class ResultTests
 
         manager.Call_LF();
         manager.Call_LF();
-        Assert.Equal(fails ? GameManager.e_GameState.LF : state, manager.m_GameState);
+        Assert.Equal(fails ? GameManager.GameState.LF : state, manager.m_GameState);
 
         f.Seconds(1.2f);
         Assert.False(LevelFixture.Showing(hud.mg_LF), "the panel waits 1 s and 0.35 s more");

@@ -23,7 +23,7 @@ public sealed class SetupTests
 
         bool assault = level == 4;
         var gun = assault ? LevelFixture.Manager.mg_AssaultGuns[0] : LevelFixture.Manager.mg_SniperGuns[0];
-        bool Firing() => assault ? gun.GetComponent<GenericShooter_Assault>()!.Is_Fire : gun.GetComponent<genericShooter>()!.Is_Fire;
+        bool Firing() => assault ? gun.GetComponent<GenericShooterAssault>()!.Is_Fire : gun.GetComponent<GenericShooter>()!.Is_Fire;
 
         Assert.True(f.World.Host.PressButton("Btn_Fire"));
         Assert.False(hud.mg_Tuto[0]!.ActiveSelf);

@@ -19,7 +19,7 @@ public sealed class MenuTests
         Assert.Equal(1f, AudioListener.Volume);
         Assert.True(m.Menu.Text_SoundOn!.ActiveSelf);
         Assert.False(m.Menu.Text_SoundOff!.ActiveSelf);
-        Assert.True(Sound_Manager._instance!.Sound_Menu!.IsPlaying);
+        Assert.True(SoundManager._instance!.Sound_Menu!.IsPlaying);
 
         Assert.Equal(Vector3.One, m.Page(0).Transform.LocalScale);
         Assert.Equal(Vector3.Zero, m.Page(1).Transform.LocalScale);
@@ -65,7 +65,7 @@ public sealed class MenuTests
     public void Every_press_plays_the_button_sound()
     {
         using var m = new MenuWorld();
-        var click = Sound_Manager._instance!.Sound_Button!;
+        var click = SoundManager._instance!.Sound_Button!;
         Assert.False(click.IsPlaying);
         m.Menu.OnBtnClick("Not_A_Button");
         Assert.True(click.IsPlaying);
@@ -117,7 +117,7 @@ public sealed class MenuTests
         var before = crosshair.LocalRotation;
         m.Seconds(1f);
         float turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(before, crosshair.LocalRotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
-        Assert.Equal(crosshair.GameObject.GetComponent<Rotater_Obj>()!.RotationSpeed, turned, 1);
+        Assert.Equal(crosshair.GameObject.GetComponent<RotaterObj>()!.RotationSpeed, turned, 1);
 
         m.Menu.mi_PageID = 1;
         before = crosshair.LocalRotation;

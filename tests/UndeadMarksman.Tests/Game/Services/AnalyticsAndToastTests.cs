@@ -18,7 +18,7 @@ public sealed class AnalyticsAndToastTests : IDisposable
 
     private static readonly SceneDefinition Scene = new("Startup", _ =>
     {
-        new GameObject("Analytics").AddComponent<FirebaseController>();
+        new GameObject("Analytics").AddComponent<AnalyticsFront>();
         var canvas = UiFactory.Canvas("Canvas");
         var panel = UiFactory.Image("ToastPanel", canvas.Transform, new(0.5f, 1f), new(0, -40), new(500, 60), Engine.Rendering.Color.Black);
         var toast = canvas.GameObject.AddComponent<ToastHandler>();
@@ -35,7 +35,7 @@ public sealed class AnalyticsAndToastTests : IDisposable
         using var sink = new AnalyticsFile(_folder);
         using var w = new TestWorld(Scene);
         UndeadMarksman.Game.Services.Analytics = sink;
-        var front = FirebaseController.Instance!;
+        var front = AnalyticsFront.Instance!;
         front.LogFirebaseEvent("Before_Start", "", ""); // not started yet: only the diagnostic line
         w.Step();
         await front.Startup.WaitAsync(TimeSpan.FromSeconds(10));
@@ -58,7 +58,7 @@ public sealed class AnalyticsAndToastTests : IDisposable
         using var w = new TestWorld(Scene);
         UndeadMarksman.Game.Services.Analytics = sink;
         w.Step();
-        var front = FirebaseController.Instance!;
+        var front = AnalyticsFront.Instance!;
         await front.Startup.WaitAsync(TimeSpan.FromSeconds(10));
         front.LogFirebaseEvent("Level_Start", "", "");
         Assert.False(front.IsFirebaseInitialized);

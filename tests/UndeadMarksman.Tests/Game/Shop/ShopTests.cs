@@ -35,7 +35,7 @@ public sealed class ShopTests
             Assert.Equal(0, ShopFixture.Counter(Assault, i));
         }
         Assert.False(Prefs.HasKey(Sniper + "10"));
-        Assert.True(Sound_Manager._instance!.Sound_Upgrade!.IsPlaying);
+        Assert.True(SoundManager._instance!.Sound_Upgrade!.IsPlaying);
     }
 
     [Theory]
@@ -156,11 +156,11 @@ public sealed class ShopTests
         Assert.Equal(2, ShopFixture.Counter(Sniper, 3));
         Assert.Equal("1000000000", StaticVariables.strUnlockedSnipers);
 
-        int unlockPlays = Sound_Manager._instance!.Sound_GunUnlocked!.PlayGeneration;
+        int unlockPlays = SoundManager._instance!.Sound_GunUnlocked!.PlayGeneration;
         shop.OnSniperVideoReward(true);
         Assert.Equal("1001000000", StaticVariables.strUnlockedSnipers);
         Assert.Equal(50_000, StaticVariables.mi_TotalCoins);
-        Assert.Equal(unlockPlays + 1, Sound_Manager._instance.Sound_GunUnlocked.PlayGeneration);
+        Assert.Equal(unlockPlays + 1, SoundManager._instance.Sound_GunUnlocked.PlayGeneration);
         Assert.False(shop.mg_BtnBuy_S.ActiveSelf);
         Assert.True(shop.mg_ApprObj!.ActiveSelf);
         Assert.Equal(4, StaticVariables.mi_Selected_Sniper);
@@ -226,7 +226,7 @@ public sealed class ShopTests
         using var f = new ShopFixture(() => StaticVariables.mi_TotalCoins = coins);
         var shop = ShopFixture.Shop;
         f.Click("Btn_NextUpgrade");
-        var click = Sound_Manager._instance!.Sound_Button!;
+        var click = SoundManager._instance!.Sound_Button!;
         int plays = click.PlayGeneration;
         f.Click("Btn_Play");
 
@@ -251,7 +251,7 @@ public sealed class ShopTests
             StaticVariables.mi_Selected_Sniper = 1;
             StaticVariables.mi_Selected_Assault = 1;
         });
-        GameLoop.Batch(() => new GameObject("Analytics").AddComponent<FirebaseController>());
+        GameLoop.Batch(() => new GameObject("Analytics").AddComponent<AnalyticsFront>());
         bool sniper = StaticVariables.mi_Guntype == 1;
         ShopFixture.Shop.SelectGun(gun);
         f.Seconds(0.2f);

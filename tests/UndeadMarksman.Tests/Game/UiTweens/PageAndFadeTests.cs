@@ -72,9 +72,9 @@ public sealed class PageAndFadeTests
     }
 
     [Theory]
-    [InlineData(FadeEffectHandler.eFADE_MODE.FadeIn, 0f, 0.4f)]
-    [InlineData(FadeEffectHandler.eFADE_MODE.fadeOut, 1f, 0.9f)]
-    public void Fade_on_activation_starts_clear_or_opaque_and_reaches_its_amount(FadeEffectHandler.eFADE_MODE mode, float start, float halfway)
+    [InlineData(FadeEffectHandler.FadeMode.FadeIn, 0f, 0.4f)]
+    [InlineData(FadeEffectHandler.FadeMode.fadeOut, 1f, 0.9f)]
+    public void Fade_on_activation_starts_clear_or_opaque_and_reaches_its_amount(FadeEffectHandler.FadeMode mode, float start, float halfway)
     {
         Image image = null!;
         using var w = Build(() =>
@@ -106,7 +106,7 @@ public sealed class PageAndFadeTests
     private static TweenHandler Element(string name, GameObject panel)
     {
         var element = new GameObject(name, panel.Transform).AddComponent<TweenHandler>();
-        element.m_EffectType = TweenHandler.e_EffectType.Scale;
+        element.m_EffectType = TweenHandler.EffectType.Scale;
         element.mf_Time = 0.5f;
         return element;
     }

@@ -81,11 +81,11 @@ public sealed class SelfStartingEffectTests
     }
 
     [Theory]
-    [InlineData(MoveTweenAnim.eMOVE_MODE.Up, 0f, 1000f)]
-    [InlineData(MoveTweenAnim.eMOVE_MODE.Down, 0f, -1000f)]
-    [InlineData(MoveTweenAnim.eMOVE_MODE.Left, -1000f, 0f)]
-    [InlineData(MoveTweenAnim.eMOVE_MODE.Right, 1000f, 0f)]
-    public void Slide_in_of_a_world_object_starts_a_default_distance_away_in_world_space(MoveTweenAnim.eMOVE_MODE mode, float dx, float dy)
+    [InlineData(MoveTweenAnim.MoveMode.Up, 0f, 1000f)]
+    [InlineData(MoveTweenAnim.MoveMode.Down, 0f, -1000f)]
+    [InlineData(MoveTweenAnim.MoveMode.Left, -1000f, 0f)]
+    [InlineData(MoveTweenAnim.MoveMode.Right, 1000f, 0f)]
+    public void Slide_in_of_a_world_object_starts_a_default_distance_away_in_world_space(MoveTweenAnim.MoveMode mode, float dx, float dy)
     {
         MoveTweenAnim move = null!;
         using var w = Build(() =>

@@ -25,7 +25,7 @@ public sealed class TweenHandlerTests
             image = obj.AddComponent<Image>();
             image.Color = new Color(1f, 0.5f, 0.2f, 0.4f);
             element = obj.AddComponent<TweenHandler>();
-            element.m_EffectType = TweenHandler.e_EffectType.AlphaFade;
+            element.m_EffectType = TweenHandler.EffectType.AlphaFade;
             element.mf_AlphaVal = 1f;
             element.mf_Time = 0.6f;
             element.mf_Delay = 0.2f;
@@ -54,11 +54,11 @@ public sealed class TweenHandlerTests
     }
 
     [Theory]
-    [InlineData(TweenHandler.e_SlideFrom.Left, -1500f, 50f)]
-    [InlineData(TweenHandler.e_SlideFrom.Right, 1500f, 50f)]
-    [InlineData(TweenHandler.e_SlideFrom.Up, 100f, -1500f)]
-    [InlineData(TweenHandler.e_SlideFrom.Down, 100f, 1500f)]
-    public void Slide_enters_from_its_side_to_the_recorded_position_and_leaves_there_without_delay(TweenHandler.e_SlideFrom side, float offX, float offY)
+    [InlineData(TweenHandler.SlideFrom.Left, -1500f, 50f)]
+    [InlineData(TweenHandler.SlideFrom.Right, 1500f, 50f)]
+    [InlineData(TweenHandler.SlideFrom.Up, 100f, -1500f)]
+    [InlineData(TweenHandler.SlideFrom.Down, 100f, 1500f)]
+    public void Slide_enters_from_its_side_to_the_recorded_position_and_leaves_there_without_delay(TweenHandler.SlideFrom side, float offX, float offY)
     {
         TweenHandler element = null!;
         RectTransform rect = null!;
@@ -116,7 +116,7 @@ public sealed class TweenHandlerTests
             var obj = new GameObject("Badge");
             obj.Transform.LocalScale = new Vector3(1f, 1f, 3f);
             element = obj.AddComponent<TweenHandler>();
-            element.m_EffectType = TweenHandler.e_EffectType.Scale;
+            element.m_EffectType = TweenHandler.EffectType.Scale;
             element.mf_Time = 2f;
             element.effectType = (int)EaseType.Spring;
         });
@@ -133,9 +133,9 @@ public sealed class TweenHandlerTests
     }
 
     [Theory]
-    [InlineData(TweenHandler.e_EffectType.Scale_X, 0f, 1f)]
-    [InlineData(TweenHandler.e_EffectType.Scale_Y, 1f, 0f)]
-    public void Single_axis_scale_hides_one_axis_and_grows_it_back(TweenHandler.e_EffectType kind, float hiddenX, float hiddenY)
+    [InlineData(TweenHandler.EffectType.Scale_X, 0f, 1f)]
+    [InlineData(TweenHandler.EffectType.Scale_Y, 1f, 0f)]
+    public void Single_axis_scale_hides_one_axis_and_grows_it_back(TweenHandler.EffectType kind, float hiddenX, float hiddenY)
     {
         TweenHandler element = null!;
         using var w = Build(() =>
@@ -163,7 +163,7 @@ public sealed class TweenHandlerTests
             var obj = new GameObject("Meter");
             image = obj.AddComponent<Image>();
             element = obj.AddComponent<TweenHandler>();
-            element.m_EffectType = TweenHandler.e_EffectType.ImageFill;
+            element.m_EffectType = TweenHandler.EffectType.ImageFill;
             element.mf_FillVal = 0.8f;
             element.mf_Time = 0.5f;
             element.effectType = Linear;
@@ -191,7 +191,7 @@ public sealed class TweenHandlerTests
             var obj = new GameObject("BG");
             image = obj.AddComponent<Image>();
             element = obj.AddComponent<TweenHandler>();
-            element.m_EffectType = TweenHandler.e_EffectType.Scale;
+            element.m_EffectType = TweenHandler.EffectType.Scale;
             element.mb_isBG = true;
             element.mb_WithAlphaFade = true;
             element.mf_AlphaVal = 0.8f;
@@ -219,7 +219,7 @@ public sealed class TweenHandlerTests
         using var w = Build(() =>
         {
             element = new GameObject("Icon").AddComponent<TweenHandler>();
-            element.m_EffectType = TweenHandler.e_EffectType.Scale;
+            element.m_EffectType = TweenHandler.EffectType.Scale;
             element.mf_Time = 0.2f;
         });
         element.Call_Anim();

@@ -129,7 +129,7 @@ public sealed class WeaponRuleTests
     [InlineData(359f, 1f, 6f, 2f)]    // across north: 2 degrees, not -358
     [InlineData(0f, 10f, 1f, 1f)]     // the aiming limit (max / 6)
     public void Gun_sway_tilt_is_the_turn_rate_over_twenty_floored_and_clamped(float previous, float current, float limit, float tilt) =>
-        Assert.Equal(tilt, weaponSway.TurnTilt(previous, current, 0.05f, limit));
+        Assert.Equal(tilt, WeaponSway.TurnTilt(previous, current, 0.05f, limit));
 
     public static TheoryData<Vector3, Vector3> Directions => new()
     {

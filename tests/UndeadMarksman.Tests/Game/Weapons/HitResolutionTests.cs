@@ -75,10 +75,10 @@ public sealed class HitResolutionTests
     [Fact]
     public void An_assault_head_shot_counts_at_once_without_a_bullet_camera()
     {
-        RayCastFire_Assault assault = null!;
+        RaycastFireAssault assault = null!;
         using var w = RifleFixture.World(out var rig, f =>
         {
-            assault = new GameObject("AssaultOrigin", f.MainCamera.Transform).AddComponent<RayCastFire_Assault>();
+            assault = new GameObject("AssaultOrigin", f.MainCamera.Transform).AddComponent<RaycastFireAssault>();
             assault.inaccuracy = 0f;
         }, () => RifleFixture.Target("Zombie_Head"));
         w.Step();
@@ -170,7 +170,7 @@ public sealed class BulletCameraTests
         Assert.Equal(1, rig.Resolver.mi_HeadShots);
         Assert.Equal(19, rig.Rifle.currentammo);
         Assert.Null(bullet.Transform.Parent);
-        Assert.Equal(CameraSmoothFollow.eCameraMode.CP3, _follow.mMode);
+        Assert.Equal(CameraSmoothFollow.CameraMode.CP3, _follow.mMode);
         for (int frame = 0; frame < 600 && !bullet.onHit; frame++)
         {
             Assert.False(rig.Rifle.Is_ReadyShoot);

@@ -34,14 +34,14 @@ internal sealed class LiveRange : IDisposable
         SceneManager.LoadScene("Range");
         World.Step(3);
         // Skip the mission card: the level is in play.
-        Manager.m_GameState = GameManager.e_GameState.GamePlay;
+        Manager.m_GameState = GameManager.GameState.GamePlay;
     }
 
     public TestWorld World { get; }
     public InGameHud Hud { get; private set; } = null!;
     public static GameManager Manager => GameManager._instance!;
-    public static genericShooter Sniper => genericShooter.myScript!;
-    public static GenericShooter_Assault Assault => GenericShooter_Assault.myScript!;
+    public static GenericShooter Sniper => GenericShooter.myScript!;
+    public static GenericShooterAssault Assault => GenericShooterAssault.myScript!;
 
     public void Step(int frames = 1) => World.Step(frames);
 
@@ -49,7 +49,7 @@ internal sealed class LiveRange : IDisposable
 
     /// <summary>A zombie from the prefab, standing still at <paramref name="at"/>.</summary>
     public static ZombieBehaviour Zombie(Vector3 at, float health = 100f) =>
-        ZombiePrefab.Build("Zombie", new ZombieOptions { Health = health, InitialState = ZombieBehaviour.e_ZombieState.Idle }, at)
+        ZombiePrefab.Build("Zombie", new ZombieOptions { Health = health, InitialState = ZombieBehaviour.ZombieState.Idle }, at)
             .GetComponent<ZombieBehaviour>()!;
 
     /// <summary>Points the active gun's ray origin at the collider of <paramref name="zombie"/> with the given tag, and takes the spread away.</summary>
@@ -79,7 +79,7 @@ internal sealed class LiveRange : IDisposable
 
     private static HitResolver HitResolver(out Transform origin)
     {
-        HitResolver resolver = Manager.Is_Assault ? RayCastFire_Assault.myScript! : raycastfire._instance!;
+        HitResolver resolver = Manager.Is_Assault ? RaycastFireAssault.myScript! : RaycastFire._instance!;
         origin = resolver.Transform;
         return resolver;
     }
@@ -101,7 +101,7 @@ internal sealed class LiveRange : IDisposable
             if (kind == GunKind.Sniper)
             {
                 rig = SniperRigBuilder.Build(definition, Hud.Scope.GameObject);
-                guns[g] = rig.GetComponentInChildren<genericShooter>(includeInactive: true)!.GameObject;
+                guns[g] = rig.GetComponentInChildren<GenericShooter>(includeInactive: true)!.GameObject;
             }
             else
             {

@@ -24,7 +24,7 @@ public sealed class LiveRangeTests
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(GunKind.Sniper, 3, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 25f), health));
-        zombie.m_ZombieState = ZombieBehaviour.e_ZombieState.Walk;
+        zombie.m_ZombieState = ZombieBehaviour.ZombieState.Walk;
         range.Step();
         LiveRange.AimAt(zombie, ZombiePrefab.HeadTag);
         var rifle = LiveRange.Sniper;
@@ -35,9 +35,9 @@ public sealed class LiveRangeTests
         range.Step();
         var bullet = rifle.obj_BullettoFollow!.GetComponent<BulletControl>()!;
         Vector3 frozenAt = zombie.Transform.Position;
-        Assert.Equal(ZombieBehaviour.e_ZombieState.Idle, zombie.m_ZombieState);
+        Assert.Equal(ZombieBehaviour.ZombieState.Idle, zombie.m_ZombieState);
         Assert.False(zombie.m_Animator!.enabled);
-        Assert.Equal(1, raycastfire._instance!.mi_HeadShots);
+        Assert.Equal(1, RaycastFire._instance!.mi_HeadShots);
         Assert.Equal(magazine - 1, rifle.currentammo);
         for (int frame = 0; frame < 600 && !bullet.onHit; frame++)
         {
@@ -50,7 +50,7 @@ public sealed class LiveRangeTests
 
         Assert.Equal(healthAfter, zombie.mf_Healthval);
         Assert.Equal(shotName, ShotName(range));
-        Assert.Equal(0, raycastfire._instance.mi_BodyShots);
+        Assert.Equal(0, RaycastFire._instance.mi_BodyShots);
         Assert.True(range.World.Host.RunUntil(() => rifle.currentammo == magazine - 2, 3));
         range.World.Host.ReleaseButton("Btn_Fire");
     }
@@ -71,7 +71,7 @@ public sealed class LiveRangeTests
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(GunKind.Assault, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f), health));
-        var resolver = RayCastFire_Assault.myScript!;
+        var resolver = RaycastFireAssault.myScript!;
         LiveRange.AimAt(zombie, tag);
         float bodyDamage = resolver.mf_DamgeVal;
 
@@ -96,7 +96,7 @@ public sealed class LiveRangeTests
         var part = LiveRange.FirstCollider(zombie, ZombiePrefab.HeadTag);
         part.GameObject.Tag = "Zombie_Head_Body";
         LiveRange.AimAt(part.Bounds.Center);
-        HitResolver resolver = kind == GunKind.Sniper ? raycastfire._instance! : RayCastFire_Assault.myScript!;
+        HitResolver resolver = kind == GunKind.Sniper ? RaycastFire._instance! : RaycastFireAssault.myScript!;
 
         resolver.fire();
         range.Step();
@@ -119,13 +119,13 @@ public sealed class LiveRangeTests
             zombie = LiveRange.Zombie(new Vector3(2f, 0f, 16f));
         });
         LiveRange.AimAt(barrel.Transform.Position + new Vector3(0f, BarrelPrefab.Height / 2f, 0f));
-        HitResolver resolver = kind == GunKind.Sniper ? raycastfire._instance! : RayCastFire_Assault.myScript!;
+        HitResolver resolver = kind == GunKind.Sniper ? RaycastFire._instance! : RaycastFireAssault.myScript!;
 
         resolver.fire();
         range.Step();
 
         Assert.Equal(GameObject.UntaggedTag, barrel.Tag);
-        Assert.Equal(ZombieBehaviour.e_ZombieState.Died, zombie.m_ZombieState);
+        Assert.Equal(ZombieBehaviour.ZombieState.Died, zombie.m_ZombieState);
         Assert.Equal((0, 0), (resolver.mi_HeadShots, resolver.mi_BodyShots));
         Assert.Equal("", ShotName(range));
         Assert.False(kind == GunKind.Sniper && LiveRange.Sniper.isBulletMoving);

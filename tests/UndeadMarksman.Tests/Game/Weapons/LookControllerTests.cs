@@ -21,7 +21,7 @@ public sealed class LookControllerTests
         {
             GameVar.GameControlles = scheme;
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
-            manager.m_GameState = GameManager.e_GameState.GamePlay;
+            manager.m_GameState = GameManager.GameState.GamePlay;
             GameManager._instance = manager;
             var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>();
@@ -143,7 +143,7 @@ public sealed class LookControllerTests
     {
         using var w = World<CameraController>(3);
         w.Step();
-        GameManager._instance!.m_GameState = GameManager.e_GameState.Pause;
+        GameManager._instance!.m_GameState = GameManager.GameState.Pause;
 
         FullWidthDrag(w, touch: true);
 

@@ -20,8 +20,8 @@ public sealed class RifleFixture
     public const float ReloadSeconds = 2f;
     public const float FireClipSeconds = 0.05f;
 
-    public genericShooter Rifle = null!;
-    public raycastfire Resolver = null!;
+    public GenericShooter Rifle = null!;
+    public RaycastFire Resolver = null!;
     public Camera MainCamera = null!;
     public Slider Slider = null!;
     public ZoomSlider Zoom = null!;
@@ -46,7 +46,7 @@ public sealed class RifleFixture
     {
         var manager = new GameObject("GameManager");
         Manager = manager.AddComponent<GameManager>();
-        Manager.m_GameState = GameManager.e_GameState.GamePlay;
+        Manager.m_GameState = GameManager.GameState.GamePlay;
         GameManager._instance = Manager;
 
         var cameraObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -60,7 +60,7 @@ public sealed class RifleFixture
         clips.AddClip(fire);
         clips.AddClip(reload);
         clips.AddClip(ready);
-        Rifle = gun.AddComponent<genericShooter>();
+        Rifle = gun.AddComponent<GenericShooter>();
         Rifle.fireAnim = fire;
         Rifle.reloadAnim = reload;
         Rifle.readyAnim = ready;
@@ -71,7 +71,7 @@ public sealed class RifleFixture
         Rifle.fireAudioSource = gun.AddComponent<AudioSource>();
 
         var origin = new GameObject("RayOrigin", cameraObj.Transform);
-        Resolver = origin.AddComponent<raycastfire>();
+        Resolver = origin.AddComponent<RaycastFire>();
         Rifle.rayfirer = origin.Transform;
 
         Scope = new GameObject("Scope");
@@ -96,7 +96,7 @@ public sealed class RifleFixture
     }
 
     /// <summary>Holds the fire button for the given frames, recording the time of each shot.</summary>
-    public static List<float> HoldFire(TestWorld w, genericShooter rifle, int frames)
+    public static List<float> HoldFire(TestWorld w, GenericShooter rifle, int frames)
     {
         var shots = new List<float>();
         rifle.CheckFire(true);

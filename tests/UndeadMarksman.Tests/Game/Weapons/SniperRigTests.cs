@@ -22,15 +22,15 @@ public sealed class SniperRigTests
         using var w = new TestWorld(new SceneDefinition("Rig", _ =>
         {
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
-            manager.m_GameState = GameManager.e_GameState.GamePlay;
+            manager.m_GameState = GameManager.GameState.GamePlay;
             GameManager._instance = manager;
             SniperRigBuilder.Build(gun, new GameObject("Scope"));
             SniperRigBuilder.BuildBulletCamera();
         }));
         w.Step(40);
-        var rifle = genericShooter.myScript!;
+        var rifle = GenericShooter.myScript!;
 
-        Assert.Equal(gun.BodyDamage, raycastfire._instance!.mf_DamgeVal);
+        Assert.Equal(gun.BodyDamage, RaycastFire._instance!.mf_DamgeVal);
         Assert.Equal(gun.ZoomMultiplier, rifle.ZoomMiltiplier);
         Assert.Equal(gun.ReloadSeconds, rifle.reloadAnim!.Length);
         Assert.Equal(GunModelBuilder.GunLayer, rifle.clipShell!.GameObject.Layer);
@@ -55,13 +55,13 @@ public sealed class SniperRigTests
         using var w = new TestWorld(new SceneDefinition("Rig", _ =>
         {
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
-            manager.m_GameState = GameManager.e_GameState.GamePlay;
+            manager.m_GameState = GameManager.GameState.GamePlay;
             GameManager._instance = manager;
             var rig = SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, 2), new GameObject("Scope"));
-            rig.GetComponentInChildren<genericShooter>()!.twohanded = twohanded;
+            rig.GetComponentInChildren<GenericShooter>()!.twohanded = twohanded;
         }));
         w.Step(60);
-        var rifle = genericShooter.myScript!;
+        var rifle = GenericShooter.myScript!;
         var arms = rifle.weaponRoot!.GetComponent<Animator>()!;
         var leftHand = rifle.weaponRoot.Find(SniperArmsAnimator.LeftHandPath)!;
 
@@ -92,7 +92,7 @@ public sealed class SniperRigTests
 
         Assert.Equal(SniperArmsAnimator.BreathRise.Y, heights.Max(), 4);
         Assert.Equal(0f, heights.Min(), 4);
-        Assert.Same(pivot, genericShooter.myScript!.GunMesh[0].Transform.Parent);
-        Assert.Same(pivot, genericShooter.myScript.Hands!.Transform.Parent);
+        Assert.Same(pivot, GenericShooter.myScript!.GunMesh[0].Transform.Parent);
+        Assert.Same(pivot, GenericShooter.myScript.Hands!.Transform.Parent);
     }
 }

@@ -20,7 +20,7 @@ public sealed class ZoomControlsTests
     {
         GameVar.GameControlles = LookController.MouseScheme;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.m_GameState = GameManager.e_GameState.GamePlay;
+        manager.m_GameState = GameManager.GameState.GamePlay;
         GameManager._instance = manager;
         var look = new GameObject("Look");
         look.AddComponent<Camera>().enabled = false;

@@ -9,7 +9,7 @@ namespace UndeadMarksman.Game;
 /// The gun lags behind a turning camera: the faster the view turns, the further the gun tilts
 /// the other way (much less while aiming), and it eases back when the view stops.
 /// </summary>
-public sealed class weaponSway : Behaviour
+public sealed class WeaponSway : Behaviour
 {
     public float maxrotate = 6f;
     public Transform? myCamera;

@@ -11,11 +11,11 @@ namespace UndeadMarksman.Game;
 /// The sniper rifle's hit resolver, on the rifle's ray origin. A head shot freezes the zombie
 /// and starts the bullet camera; the kill comes when the bullet arrives.
 /// </summary>
-public sealed class raycastfire : HitResolver
+public sealed class RaycastFire : HitResolver
 {
-    public static raycastfire? _instance;
+    public static RaycastFire? _instance;
 
-    public raycastfire() => mf_DamgeVal = 50f;
+    public RaycastFire() => mf_DamgeVal = 50f;
 
     protected override void Awake() => _instance = this;
 
@@ -43,5 +43,5 @@ public sealed class raycastfire : HitResolver
         return true;
     }
 
-    public void BulletFired(Vector3 posToMove) => genericShooter.myScript?.CreateBullet(posToMove);
+    public void BulletFired(Vector3 posToMove) => GenericShooter.myScript?.CreateBullet(posToMove);
 }

@@ -8,9 +8,9 @@ namespace UndeadMarksman.Game;
 /// whole run. Callers play a sound by starting its source; only <see cref="Stop_AllSounds"/>
 /// stops them.
 /// </summary>
-public sealed class Sound_Manager : Behaviour
+public sealed class SoundManager : Behaviour
 {
-    public static Sound_Manager? _instance;
+    public static SoundManager? _instance;
 
     public AudioSource? Sound_Menu;
     public AudioSource? Sound_PlayBG;
@@ -55,7 +55,7 @@ public sealed class Sound_Manager : Behaviour
     }
 
     /// <summary>Starts a sound if the holder and that source exist (every caller's presence test in one place).</summary>
-    public static void Play(Func<Sound_Manager, AudioSource?> pick)
+    public static void Play(Func<SoundManager, AudioSource?> pick)
     {
         if (Component.Alive(_instance) && pick(_instance!) is { } source) source.Play();
     }

@@ -1,7 +1,7 @@
 namespace UndeadMarksman.Game;
 
 /// <summary>The calls the game makes through the native bridge.</summary>
-public enum eBUTTON_CALL_STATE
+public enum ButtonCallState
 {
     None = 0,
     SignIn = 1,

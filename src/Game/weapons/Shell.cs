@@ -10,7 +10,7 @@ namespace UndeadMarksman.Game;
 #pragma warning disable CS8981
 
 /// <summary>An ejected casing: it tinkles when it lands and removes itself after a while (a spawned one goes back to its prefab for the next shot).</summary>
-public sealed class shell : Behaviour
+public sealed class Shell : Behaviour
 {
     public float waitTime = 3f;
     public AudioSource? myAudioSource;

@@ -19,9 +19,9 @@ namespace UndeadMarksman.Game;
 /// reserve with the automatic reload, aiming through the scope, flash, sounds, ejected shells,
 /// and the launch of the bullet camera after a head shot.
 /// </summary>
-public sealed class genericShooter : Behaviour
+public sealed class GenericShooter : Behaviour
 {
-    public static genericShooter? myScript;
+    public static GenericShooter? myScript;
 
     public Vector3 normalposition;
     public Vector3 aimposition;
@@ -98,8 +98,8 @@ public sealed class genericShooter : Behaviour
 
     private ClipPlayer? _clips;
     private Animator? _arms;
-    private playercontroller? _player;
-    private weaponSway? _sway;
+    private PlayerController? _player;
+    private WeaponSway? _sway;
     private readonly List<ParticleSystem> _muzzleFlashes = [];
     private bool _scopeWanted;
     private bool _gunWanted = true;
@@ -116,8 +116,8 @@ public sealed class genericShooter : Behaviour
     {
         _clips = GetComponent<ClipPlayer>();
         _arms = weaponRoot?.GetComponent<Animator>();
-        _player = player?.GetComponentInChildren<playercontroller>();
-        _sway = GetComponent<weaponSway>();
+        _player = player?.GetComponentInChildren<PlayerController>();
+        _sway = GetComponent<WeaponSway>();
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
         _clips?.Stop();
         onstart();
@@ -308,7 +308,7 @@ public sealed class genericShooter : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         _arms?.SetBool("twohanded", twohanded);
-        rayfirer?.GetComponent<raycastfire>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
+        rayfirer?.GetComponent<RaycastFire>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
         _clips?.Stop();
         if (isreloading)
         {
@@ -366,11 +366,11 @@ public sealed class genericShooter : Behaviour
             }
         }
         obj_BullettoFollow = bullet;
-        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.eCameraMode.MoveCamera);
-        if (Component.Alive(Sound_Manager._instance))
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.CameraMode.MoveCamera);
+        if (Component.Alive(SoundManager._instance))
         {
-            Sound_Manager._instance!.Stop_AllSounds();
-            Sound_Manager._instance.Sound_BulletMove?.Play();
+            SoundManager._instance!.Stop_AllSounds();
+            SoundManager._instance.Sound_BulletMove?.Play();
         }
         Invoke(nameof(SetToMoveCamera), BulletLaunchSeconds);
     }
@@ -383,6 +383,6 @@ public sealed class genericShooter : Behaviour
         bullet.Transform.SetParent(null, worldPositionStays: true);
         if (bullet.GetComponent<BulletControl>() is { } control) control._speed = 60f;
         var follow = CameraSmoothFollow._instance;
-        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.eCameraMode.CP3);
+        if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.CameraMode.CP3);
     }
 }

@@ -5,7 +5,7 @@ using UndeadMarksman.Engine.Timing;
 namespace UndeadMarksman.Game;
 
 /// <summary>A menu decoration that turns about its own z axis, only while the menu is on its main page.</summary>
-public sealed class Rotater_Obj : Behaviour
+public sealed class RotaterObj : Behaviour
 {
     public float RotationSpeed;
 

@@ -18,9 +18,9 @@ namespace UndeadMarksman.Game;
 /// 0 ready, 1 firing, 2 reload start, 3 magazine change), shows the magazine on the HUD, reloads
 /// on the HUD button and when the magazine runs dry, and zooms by the HUD's toggle button.
 /// </summary>
-public sealed class GenericShooter_Assault : Behaviour
+public sealed class GenericShooterAssault : Behaviour
 {
-    public static GenericShooter_Assault? myScript;
+    public static GenericShooterAssault? myScript;
 
     public Vector3 normalposition;
     public Vector3 aimposition;
@@ -106,8 +106,8 @@ public sealed class GenericShooter_Assault : Behaviour
 
     private Animator? _gunAnimator;
     private Animator? _arms;
-    private playercontroller? _player;
-    private weaponSway? _sway;
+    private PlayerController? _player;
+    private WeaponSway? _sway;
     private readonly List<ParticleSystem> _muzzleFlashes = [];
     private readonly ViewSwitch _view = new();
     private readonly MagazineText _magazineText = new();
@@ -137,8 +137,8 @@ public sealed class GenericShooter_Assault : Behaviour
     {
         _gunAnimator = GetComponent<Animator>();
         _arms = weaponRoot?.GetComponent<Animator>();
-        _player = player?.GetComponentInChildren<playercontroller>(includeInactive: true);
-        _sway = GetComponent<weaponSway>();
+        _player = player?.GetComponentInChildren<PlayerController>(includeInactive: true);
+        _sway = GetComponent<WeaponSway>();
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
         nextField = normalFOV;
         weaponnextfield = weaponnormalFOV;
@@ -309,7 +309,7 @@ public sealed class GenericShooter_Assault : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         _arms?.SetBool("twohanded", twohanded);
-        rayfirer?.GetComponent<RayCastFire_Assault>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
+        rayfirer?.GetComponent<RaycastFireAssault>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
         AnimCount = AnimReady;
         if (isreloading)
         {

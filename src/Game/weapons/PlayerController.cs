@@ -15,7 +15,7 @@ namespace UndeadMarksman.Game;
 /// The character controller of every player rig (on the rig's first child): the player's
 /// health, which zombie blows lower in steps of 20, and the walking, jumping and scripted walk.
 /// </summary>
-public sealed class playercontroller : Behaviour
+public sealed class PlayerController : Behaviour
 {
     public Transform? mycamera;
     public float jumpHeight = 2f;

@@ -8,9 +8,9 @@ namespace UndeadMarksman.Game;
 /// through <see cref="LogFirebaseEvent"/>. Events are sent only once the service has started,
 /// which finishes on the service's worker thread.
 /// </summary>
-public sealed class FirebaseController : Behaviour
+public sealed class AnalyticsFront : Behaviour
 {
-    public static FirebaseController? Instance;
+    public static AnalyticsFront? Instance;
 
     /// <summary>The service the controller started, once its dependency check succeeded.</summary>
     public IAnalyticsService? app;

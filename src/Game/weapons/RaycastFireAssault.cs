@@ -7,15 +7,15 @@ namespace UndeadMarksman.Game;
 /// <summary>
 /// The assault rifle's hit resolver: body before head, and a head shot applies its damage at once.
 /// </summary>
-public sealed class RayCastFire_Assault : HitResolver
+public sealed class RaycastFireAssault : HitResolver
 {
-    public static RayCastFire_Assault? myScript;
+    public static RaycastFireAssault? myScript;
 
     public Prefab? impactBlood;
     /// <summary>The player rig's layer; the ray logic does not use it.</summary>
     public int _mlayer = 1 << 11;
 
-    public RayCastFire_Assault() => mf_DamgeVal = 20f;
+    public RaycastFireAssault() => mf_DamgeVal = 20f;
 
     protected override void Awake() => myScript = this;
 
