@@ -9,28 +9,27 @@ namespace UndeadMarksman.Content.Characters;
 /// one instanced call and a zombie that appears uploads no new meshes. Shared meshes are never
 /// edited. The meshes are forgotten when the engine starts a new run.
 /// </summary>
-internal sealed class HumanoidParts : IEngineSystem
+internal static class HumanoidParts
 {
-    private static readonly HumanoidParts Instance = new();
-
-    private readonly Dictionary<HumanoidPart, Mesh> _meshes = [];
-
-    static HumanoidParts() => GameLoop.RegisterSystem(Instance);
+    private static readonly Dictionary<HumanoidPart, Mesh> Meshes = [];
+    private static int _run;
 
     /// <summary>How many distinct part meshes have been built this run.</summary>
-    public static int Count => Instance._meshes.Count;
+    public static int Count => _run == GameLoop.Run ? Meshes.Count : 0;
 
     /// <summary>The shared mesh of <paramref name="part"/>, built by <paramref name="build"/> from the key alone the first time.</summary>
     public static Mesh Get(HumanoidPart part, Func<HumanoidPart, MeshBuilder> build)
     {
-        var meshes = Instance._meshes;
-        if (!meshes.TryGetValue(part, out var mesh))
+        if (_run != GameLoop.Run)
+        {
+            Meshes.Clear();
+            _run = GameLoop.Run;
+        }
+        if (!Meshes.TryGetValue(part, out var mesh))
         {
             mesh = build(part).Build(part.Name);
-            meshes.Add(part, mesh);
+            Meshes.Add(part, mesh);
         }
         return mesh;
     }
-
-    void IEngineSystem.Reset() => _meshes.Clear();
 }

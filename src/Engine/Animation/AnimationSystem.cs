@@ -9,11 +9,9 @@ namespace UndeadMarksman.Engine.Animation;
 /// </summary>
 internal sealed class AnimationSystem : IEngineSystem
 {
-    private static readonly AnimationSystem Instance = new();
+    internal static readonly AnimationSystem Instance = new();
 
     private readonly BehaviourList _drivers = new(static b => ((AnimationDriver)b).SystemSlot, static (b, s) => ((AnimationDriver)b).SystemSlot = s);
-
-    static AnimationSystem() => GameLoop.RegisterSystem(Instance);
 
     public static void Add(AnimationDriver driver) => Instance._drivers.Add(driver);
     public static void Remove(AnimationDriver driver) => Instance._drivers.Remove(driver);

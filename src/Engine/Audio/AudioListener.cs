@@ -8,8 +8,6 @@ public static class AudioListener
 {
     private static float _volume = 1f;
 
-    static AudioListener() => AudioSystem.EnsureRegistered();
-
     /// <summary>Global volume, 0 (silent) to 1; values outside are clamped.</summary>
     public static float Volume
     {

@@ -39,8 +39,6 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
 
-    static AudioSource() => AudioSystem.EnsureRegistered();
-
     /// <summary>Sources whose clip or a one-shot is under way, paused ones included.</summary>
     public static IReadOnlyList<AudioSource> AllPlaying => Playing;
 

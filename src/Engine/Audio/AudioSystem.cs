@@ -9,16 +9,7 @@ namespace UndeadMarksman.Engine.Audio;
 /// </summary>
 internal sealed class AudioSystem : IEngineSystem
 {
-    private static readonly AudioSystem Instance = new();
-    private static bool _registered;
-
-    /// <summary>Registers the system the first time any audio type is used.</summary>
-    public static void EnsureRegistered()
-    {
-        if (_registered) return;
-        _registered = true;
-        GameLoop.RegisterSystem(Instance);
-    }
+    internal static readonly AudioSystem Instance = new();
 
     public void Reset()
     {

@@ -28,22 +28,36 @@ public sealed record EngineOptions
 /// </summary>
 public static class GameLoop
 {
-    private static readonly List<IEngineSystem> Systems = [];
+    /// <summary>
+    /// The engine's services in the order the loop steps them at each point of the frame, the same
+    /// in the game, a benchmark and a test, and all there before the first start's reset. The
+    /// pointer reaches the UI before the behaviours' Update; physics steps after each fixed step's
+    /// FixedUpdate; after Update, agents walk to the destinations it set, then animation (whose
+    /// events may start tweens, effects and sounds), tweens, particles, and last the sounds
+    /// started anywhere in the frame.
+    /// </summary>
+    private static readonly IEngineSystem[] Systems =
+    [
+        UI.UIInput.Instance,
+        Physics.PhysicsWorld.Stepper,
+        Navigation.NavigationSystem.Instance,
+        Animation.AnimationSystem.Instance,
+        Tweening.Tweens.System,
+        Effects.ParticleSystems.Instance,
+        Audio.AudioSystem.Instance,
+    ];
+
+    internal static IReadOnlyList<IEngineSystem> SystemOrder => Systems;
 
     public static bool Running { get; private set; }
 
-    /// <summary>Adds an engine service; it stays registered across engine runs.</summary>
-    public static void RegisterSystem(IEngineSystem system)
-    {
-        if (!Systems.Contains(system)) Systems.Add(system);
-    }
+    /// <summary>Counts the engine runs started in this process; a cache kept for one run compares it.</summary>
+    public static int Run { get; private set; }
 
     /// <summary>Resets every process-wide value of the engine and the game, then opens the first scene.</summary>
     public static void Start(EngineOptions options)
     {
-        UI.UIInput.EnsureRegistered();
-        Effects.ParticleSystems.EnsureRegistered();
-        Physics.PhysicsWorld.EnsureRegistered();
+        Run++;
         ResetAll(options.ResetGameStatics);
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
@@ -60,16 +74,16 @@ public static class GameLoop
         while (GameTime.TryBeginFixedStep())
         {
             Lifecycle.RunFixedUpdate();
-            for (int i = 0; i < Systems.Count; i++) Systems[i].FixedStep();
+            for (int i = 0; i < Systems.Length; i++) Systems[i].FixedStep();
             GameTime.EndFixedStep();
         }
-        for (int i = 0; i < Systems.Count; i++) Systems[i].EarlyUpdate();
+        for (int i = 0; i < Systems.Length; i++) Systems[i].EarlyUpdate();
         Lifecycle.RunUpdate();
         DelayedCalls.Tick();
         Coroutines.Tick();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].Update();
+        for (int i = 0; i < Systems.Length; i++) Systems[i].Update();
         Lifecycle.RunLateUpdate();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].LateUpdate();
+        for (int i = 0; i < Systems.Length; i++) Systems[i].LateUpdate();
         Lifecycle.ProcessDestroys();
         SceneManager.EndOfFrame();
     }

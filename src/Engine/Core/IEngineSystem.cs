@@ -2,9 +2,9 @@ namespace UndeadMarksman.Engine.Core;
 
 /// <summary>
 /// An engine service that works on many objects at once (physics, animation, navigation,
-/// tweens, audio). It is registered once and stepped by the loop at fixed points of the frame.
+/// tweens, audio). The loop lists every one in its order and steps them at fixed points of the frame.
 /// </summary>
-public interface IEngineSystem
+internal interface IEngineSystem
 {
     /// <summary>Forgets every object: a new engine run starts.</summary>
     void Reset();

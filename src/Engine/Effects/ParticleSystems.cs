@@ -6,16 +6,13 @@ namespace UndeadMarksman.Engine.Effects;
 /// <summary>Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>.</summary>
 public sealed class ParticleSystems : IEngineSystem
 {
-    private static readonly ParticleSystems Instance = new();
+    internal static readonly ParticleSystems Instance = new();
     private static readonly List<ParticleSystem> Live = [];
 
     public static IReadOnlyList<ParticleSystem> All => Live;
 
-    public static void EnsureRegistered() => GameLoop.RegisterSystem(Instance);
-
     internal static void Add(ParticleSystem p)
     {
-        EnsureRegistered();
         if (!Live.Contains(p)) Live.Add(p);
     }
 

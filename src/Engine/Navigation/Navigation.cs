@@ -29,8 +29,6 @@ public static class Navigation
     private static NavPathFinder? _slicedFinder;
     private static Scene? _scene;
 
-    static Navigation() => NavigationSystem.EnsureRegistered();
-
     /// <summary>The grid of the active scene, or null when it has none.</summary>
     public static NavGrid? Current
     {

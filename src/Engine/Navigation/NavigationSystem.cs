@@ -22,7 +22,7 @@ internal sealed class NavigationSystem : IEngineSystem
     /// </summary>
     private const float BlockedCosine = 0.5f;
 
-    private static readonly NavigationSystem Instance = new();
+    internal static readonly NavigationSystem Instance = new();
     private readonly List<NavAgent> _agents = new(64);
     private readonly Queue<NavAgent> _requests = new(64);
 
@@ -31,11 +31,6 @@ internal sealed class NavigationSystem : IEngineSystem
     private NavPathFinder? _searchFinder;
     private NavAgent? _searching;
     private Vector3 _searchTarget;
-
-    static NavigationSystem() => GameLoop.RegisterSystem(Instance);
-
-    /// <summary>Runs the static constructor, which registers the system with the loop.</summary>
-    internal static void EnsureRegistered() { }
 
     internal static void Add(NavAgent agent)
     {

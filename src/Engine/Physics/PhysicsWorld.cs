@@ -28,15 +28,8 @@ internal static class PhysicsWorld
     private static bool _boundsMoved;
     private static int _nextColliderId;
 
-    private static readonly PhysicsSystem Stepper = new();
-
-    static PhysicsWorld() => GameLoop.RegisterSystem(Stepper);
-
-    /// <summary>
-    /// Makes sure the physics step is registered with the loop before the engine starts, so the
-    /// start's reset makes the solver's stores then rather than at the first contact in play.
-    /// </summary>
-    public static void EnsureRegistered() => GameLoop.RegisterSystem(Stepper);
+    /// <summary>The physics step the loop runs after each fixed step's FixedUpdate.</summary>
+    internal static readonly IEngineSystem Stepper = new PhysicsSystem();
 
     public static IReadOnlyList<Collider> Colliders => ColliderList;
     public static IReadOnlyList<Rigidbody> Bodies => BodyList;

@@ -14,9 +14,7 @@ namespace UndeadMarksman.Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static readonly TweenSystem System = new();
-
-    static Tweens() => GameLoop.RegisterSystem(System);
+    internal static readonly TweenSystem System = new();
 
     /// <summary>Tweens not yet finished or cancelled.</summary>
     public static int RunningCount => System.RunningCount;

@@ -15,7 +15,7 @@ public sealed class UIInput : IEngineSystem
     /// <summary>Pixels the pointer may move between press and release on a scroll view and still click.</summary>
     public const float ClickSlop = 12f;
 
-    private static readonly UIInput Instance = new();
+    internal static readonly UIInput Instance = new();
     private readonly List<Behaviour> _handlers = new(8);
     private GameObject? _hovered;
     private GameObject? _pressed;
@@ -23,11 +23,6 @@ public sealed class UIInput : IEngineSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _dragMoved;
-
-    static UIInput() => GameLoop.RegisterSystem(Instance);
-
-    /// <summary>Makes sure the dispatcher is registered with the loop.</summary>
-    public static void EnsureRegistered() => GameLoop.RegisterSystem(Instance);
 
     /// <summary>The pointer is over an element that catches presses.</summary>
     public static bool PointerOverUI { get; private set; }
