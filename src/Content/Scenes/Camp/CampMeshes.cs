@@ -1,5 +1,4 @@
 using System.Numerics;
-using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Rendering;
 
 namespace UndeadMarksman.Content.Scenes.Camp;
@@ -181,8 +180,4 @@ internal static class CampMeshes
         if (Vector3.Dot(MeshBuilder.FaceNormal(p0, p1, p2), (p0 + p1 + p2) / 3f - inside) < 0f) b.AddTriangle(p2, p1, p0, color);
         else b.AddTriangle(p0, p1, p2, color);
     }
-
-    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned about Y by degrees.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, float yaw, Color color) =>
-        b.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(center), color);
 }

@@ -129,42 +129,39 @@ public static class CampWorldBuilder
     {
         var b = new MeshBuilder();
         const float minX = CampLayout.ValleyMinX, maxX = CampLayout.ValleyMaxX, minZ = CampLayout.ValleyMinZ, maxZ = CampLayout.ValleyMaxZ;
-        GroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Meadow);
+        MeshPieces.AddGroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Meadow);
         var rng = new SceneryRandom(5);
         for (int i = 0; i < 70; i++)
         {
             float x = rng.Range(minX + 3f, maxX - 3f), z = rng.Range(minZ + 3f, maxZ - 3f);
-            GroundQuad(b, x, z, 0.005f, rng.Range(3f, 9f), rng.Range(3f, 9f), rng.Range(0f, 90f), rng.Next() < 0.6f ? MeadowDark : Meadow * 1.08f);
+            MeshPieces.AddGroundQuad(b, x, z, 0.005f, rng.Range(3f, 9f), rng.Range(3f, 9f), rng.Range(0f, 90f), rng.Next() < 0.6f ? MeadowDark : Meadow * 1.08f);
         }
         // The dirt road with its wheel ruts, out of the valley both ways.
-        GroundQuad(b, 0f, (minZ + maxZ) * 0.5f, 0.02f, CampLayout.RoadHalfWidth * 2f, maxZ - minZ, 0f, DirtRoad);
+        MeshPieces.AddGroundQuad(b, 0f, (minZ + maxZ) * 0.5f, 0.02f, CampLayout.RoadHalfWidth * 2f, maxZ - minZ, 0f, DirtRoad);
         for (float z = minZ; z < maxZ; z += 6f)
         {
             if (CampLayout.InRiver(z + 3f)) continue;
-            GroundQuad(b, -0.9f, z + 3f, 0.025f, 0.35f, 6f, 0f, Rut);
-            GroundQuad(b, 0.9f, z + 3f, 0.025f, 0.35f, 6f, 0f, Rut);
+            MeshPieces.AddGroundQuad(b, -0.9f, z + 3f, 0.025f, 0.35f, 6f, 0f, Rut);
+            MeshPieces.AddGroundQuad(b, 0.9f, z + 3f, 0.025f, 0.35f, 6f, 0f, Rut);
         }
         // A trodden clearing round the fire and a track to the barn.
         for (int i = 0; i < 3; i++)
-            GroundQuad(b, CampLayout.Campfire.X, CampLayout.Campfire.Y, 0.015f, 12f - i * 2f, 12f - i * 2f, i * 30f, DirtRoad * (0.95f - i * 0.04f));
-        GroundQuad(b, 11f, 40f, 0.018f, 20f, 2.2f, 0f, DirtRoad);
+            MeshPieces.AddGroundQuad(b, CampLayout.Campfire.X, CampLayout.Campfire.Y, 0.015f, 12f - i * 2f, 12f - i * 2f, i * 30f, DirtRoad * (0.95f - i * 0.04f));
+        MeshPieces.AddGroundQuad(b, 11f, 40f, 0.018f, 20f, 2.2f, 0f, DirtRoad);
         // The river: mud banks, dark water and a few lighter ripples.
         float width = CampLayout.TerrainMaxX - CampLayout.TerrainMinX;
-        GroundQuad(b, 0f, CampLayout.RiverZ, 0.03f, width, CampLayout.RiverHalfWidth * 2f + 2.4f, 0f, Mud);
-        GroundQuad(b, 0f, CampLayout.RiverZ, 0.04f, width, CampLayout.RiverHalfWidth * 2f, 0f, Water);
+        MeshPieces.AddGroundQuad(b, 0f, CampLayout.RiverZ, 0.03f, width, CampLayout.RiverHalfWidth * 2f + 2.4f, 0f, Mud);
+        MeshPieces.AddGroundQuad(b, 0f, CampLayout.RiverZ, 0.04f, width, CampLayout.RiverHalfWidth * 2f, 0f, Water);
         for (int i = 0; i < 40; i++)
         {
             float x = rng.Range(CampLayout.TerrainMinX, CampLayout.TerrainMaxX);
             float z = CampLayout.RiverZ + rng.Range(-CampLayout.RiverHalfWidth + 0.6f, CampLayout.RiverHalfWidth - 0.6f);
-            GroundQuad(b, x, z, 0.045f, rng.Range(1.5f, 4f), 0.12f, rng.Range(-8f, 8f), WaterLight);
+            MeshPieces.AddGroundQuad(b, x, z, 0.045f, rng.Range(1.5f, 4f), 0.12f, rng.Range(-8f, 8f), WaterLight);
         }
         // One solid slab under the valley: the assault rig walks on it, and barrels, ragdolls and casings come to rest on it.
         var floor = SceneDressing.MeshObject(parent, "ValleyFloor", b.Build("Camp_ValleyFloor"));
         SceneDressing.AddBoxCollider(floor, new Vector3((minX + maxX) * 0.5f, -0.5f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, 1f, maxZ - minZ));
     }
-
-    private static void GroundQuad(MeshBuilder b, float x, float z, float y, float sizeX, float sizeZ, float yaw, Color color) =>
-        b.AddPlane(Matrix4x4.CreateScale(sizeX, 1f, sizeZ) * Matrix4x4.CreateRotationY(yaw * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(x, y, z), color);
 
     private static void BuildBridge(Transform parent)
     {
@@ -296,8 +293,8 @@ public static class CampWorldBuilder
         foreach (var (from, to) in CampLayout.Fences)
         {
             var (center, length, yaw) = CampLayout.Segment(from, to);
-            CampMeshes.AddBox(fence, center + new Vector3(0f, 0.95f, 0f), new Vector3(0.08f, 0.12f, length), yaw, OldPlank);
-            CampMeshes.AddBox(fence, center + new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 0.12f, length), yaw, OldPlank);
+            MeshPieces.AddBox(fence, center + new Vector3(0f, 0.95f, 0f), new Vector3(0.08f, 0.12f, length), yaw, OldPlank);
+            MeshPieces.AddBox(fence, center + new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 0.12f, length), yaw, OldPlank);
             int posts = (int)(length / 2.5f) + 1;
             for (int i = 0; i <= posts; i++)
             {
@@ -345,7 +342,7 @@ public static class CampWorldBuilder
                     float kind = rng.Next();
                     float yaw = rng.Range(0f, 360f);
                     if (kind < 0.6f) AddTuft(b, new Vector3(x, 0f, z), rng.Range(0.25f, 0.5f), yaw);
-                    else if (kind < 0.82f) CampMeshes.AddBox(b, new Vector3(x, 0.06f, z), new Vector3(rng.Range(0.15f, 0.35f), 0.14f, rng.Range(0.15f, 0.3f)), yaw, Pebble * rng.Range(0.8f, 1.05f));
+                    else if (kind < 0.82f) MeshPieces.AddBox(b, new Vector3(x, 0.06f, z), new Vector3(rng.Range(0.15f, 0.35f), 0.14f, rng.Range(0.15f, 0.3f)), yaw, Pebble * rng.Range(0.8f, 1.05f));
                     else if (kind < 0.94f) b.AddPrism(Matrix4x4.CreateScale(0.5f, 0.35f, 0.5f) * Matrix4x4.CreateTranslation(x, 0.17f, z), 5, Color.FromBytes(80, 62, 46));
                     else
                     {

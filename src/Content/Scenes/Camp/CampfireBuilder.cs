@@ -24,10 +24,10 @@ public static class CampfireBuilder
         {
             float a = MathF.Tau * i / stones;
             var p = new Vector3(MathF.Sin(a) * 0.95f, 0.1f, MathF.Cos(a) * 0.95f);
-            CampMeshes.AddBox(b, p, new Vector3(0.34f, 0.2f, 0.26f), a * 57.3f + 10f * (i % 3), Stone * (0.85f + 0.05f * (i % 4)));
+            MeshPieces.AddBox(b, p, new Vector3(0.34f, 0.2f, 0.26f), a * 57.3f + 10f * (i % 3), Stone * (0.85f + 0.05f * (i % 4)));
         }
         for (int i = 0; i < 4; i++)
-            CampMeshes.AddBox(b, new Vector3(0f, 0.14f + i * 0.05f, 0f), new Vector3(0.14f, 0.14f, 1.3f), i * 47f, Charred);
+            MeshPieces.AddBox(b, new Vector3(0f, 0.14f + i * 0.05f, 0f), new Vector3(0.14f, 0.14f, 1.3f), i * 47f, Charred);
         b.AddPlane(Matrix4x4.CreateScale(0.7f, 1f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0.06f, 0f), Ember);
         fire.AddComponent<MeshRenderer>().Mesh = b.Build("Camp_Campfire");
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Rendering;
 
 namespace UndeadMarksman.Content.Scenes.Town;
 
-/// <summary>Mesh pieces of the town: facade quads, turned boxes and a repeatable scatter for rubble.</summary>
+/// <summary>Mesh pieces of the town: facade quads and a repeatable scatter for rubble.</summary>
 internal static class TownMeshes
 {
     /// <summary>A flat rectangle on a facade, facing <paramref name="outward"/> (a horizontal axis), lifted off the wall a hair.</summary>
@@ -18,14 +17,6 @@ internal static class TownMeshes
         if (Vector3.Dot(MeshBuilder.FaceNormal(p0, p1, p2), outward) < 0f) b.AddQuad(p3, p2, p1, p0, color);
         else b.AddQuad(p0, p1, p2, p3, color);
     }
-
-    /// <summary>A flat rectangle on the ground (facing up) at height <paramref name="y"/>, turned about Y.</summary>
-    public static void AddGroundQuad(MeshBuilder b, float x, float z, float y, float sizeX, float sizeZ, float yaw, Color color) =>
-        b.AddPlane(Matrix4x4.CreateScale(sizeX, 1f, sizeZ) * Matrix4x4.CreateRotationY(yaw * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(x, y, z), color);
-
-    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned about Y then tipped about X.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, float yaw, Color color, float tilt = 0f) =>
-        b.AddBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationX(tilt * Mathx.Deg2Rad) * Matrix4x4.CreateRotationY(yaw * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>A repeatable value in [0, 1) from two whole numbers: the same town every run.</summary>
     public static float Scatter(int a, int b)

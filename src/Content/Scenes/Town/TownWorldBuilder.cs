@@ -63,19 +63,19 @@ public static class TownWorldBuilder
         var b = new MeshBuilder();
         const float minX = TownLayout.GroundMinX - 40f, maxX = TownLayout.GroundMaxX + 40f;
         const float minZ = TownLayout.GroundMinZ - 40f, maxZ = TownLayout.GroundMaxZ + 40f;
-        TownMeshes.AddGroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Dirt);
+        MeshPieces.AddGroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Dirt);
         const float road = TownLayout.RoadHalfWidth, pave = TownLayout.PavementWidth, z0 = TownLayout.CrossStreetZ;
         // Main street and cross street.
-        TownMeshes.AddGroundQuad(b, 0f, (minZ + maxZ) * 0.5f, 0.01f, road * 2f, maxZ - minZ, 0f, Asphalt);
-        TownMeshes.AddGroundQuad(b, 0f, z0, 0.011f, TownLayout.GroundMaxX - TownLayout.GroundMinX + 60f, road * 2f, 0f, Asphalt);
+        MeshPieces.AddGroundQuad(b, 0f, (minZ + maxZ) * 0.5f, 0.01f, road * 2f, maxZ - minZ, 0f, Asphalt);
+        MeshPieces.AddGroundQuad(b, 0f, z0, 0.011f, TownLayout.GroundMaxX - TownLayout.GroundMinX + 60f, road * 2f, 0f, Asphalt);
         // The yard behind its fences.
-        TownMeshes.AddGroundQuad(b, 19f, 37f, 0.01f, 21f, 26f, 0f, YardGrass);
+        MeshPieces.AddGroundQuad(b, 19f, 37f, 0.01f, 21f, 26f, 0f, YardGrass);
 
         // Faded dashes down the middle, cracks, patches and potholes.
         for (float z = minZ + 2f; z < maxZ; z += 6f)
         {
             if (MathF.Abs(z - z0) < road + 1f) continue;
-            if (TownMeshes.Scatter((int)z, 1) > 0.2f) TownMeshes.AddGroundQuad(b, 0f, z, 0.02f, 0.18f, 2.4f, 0f, LaneMark);
+            if (TownMeshes.Scatter((int)z, 1) > 0.2f) MeshPieces.AddGroundQuad(b, 0f, z, 0.02f, 0.18f, 2.4f, 0f, LaneMark);
         }
         for (int i = 0; i < 90; i++)
         {
@@ -83,15 +83,15 @@ public static class TownWorldBuilder
             float z = TownLayout.GroundMinZ + TownMeshes.Scatter(i, 3) * (TownLayout.GroundMaxZ - TownLayout.GroundMinZ);
             float yaw = TownMeshes.Scatter(i, 4) * 180f;
             float length = 1.5f + TownMeshes.Scatter(i, 5) * 4f;
-            TownMeshes.AddGroundQuad(b, x, z, 0.025f, 0.09f, length, yaw, Crack);
-            TownMeshes.AddGroundQuad(b, x + 0.3f, z + length * 0.3f, 0.025f, 0.07f, length * 0.5f, yaw + 35f, Crack);
-            if (i % 4 == 0) TownMeshes.AddGroundQuad(b, x, z, 0.018f, 1.2f + TownMeshes.Scatter(i, 6) * 1.8f, 1f + TownMeshes.Scatter(i, 7) * 2f, yaw, Patch);
+            MeshPieces.AddGroundQuad(b, x, z, 0.025f, 0.09f, length, yaw, Crack);
+            MeshPieces.AddGroundQuad(b, x + 0.3f, z + length * 0.3f, 0.025f, 0.07f, length * 0.5f, yaw + 35f, Crack);
+            if (i % 4 == 0) MeshPieces.AddGroundQuad(b, x, z, 0.018f, 1.2f + TownMeshes.Scatter(i, 6) * 1.8f, 1f + TownMeshes.Scatter(i, 7) * 2f, yaw, Patch);
         }
         for (int i = 0; i < 24; i++)
         {
             float x = TownLayout.GroundMinX + 5f + TownMeshes.Scatter(i, 8) * (TownLayout.GroundMaxX - TownLayout.GroundMinX - 10f);
             float z = z0 + (TownMeshes.Scatter(i, 9) - 0.5f) * road * 1.8f;
-            TownMeshes.AddGroundQuad(b, x, z, 0.026f, 0.08f, 2f + TownMeshes.Scatter(i, 10) * 3f, 60f + TownMeshes.Scatter(i, 11) * 60f, Crack);
+            MeshPieces.AddGroundQuad(b, x, z, 0.026f, 0.08f, 2f + TownMeshes.Scatter(i, 10) * 3f, 60f + TownMeshes.Scatter(i, 11) * 60f, Crack);
         }
 
         // Pavements: raised slabs with a light kerb along the road.
@@ -116,10 +116,10 @@ public static class TownWorldBuilder
         // Slab joints.
         if (sizeZ > sizeX)
             for (float dz = -sizeZ * 0.5f + 2f; dz < sizeZ * 0.5f; dz += 2f)
-                TownMeshes.AddGroundQuad(b, x, z + dz, height + 0.005f, sizeX, 0.06f, 0f, Kerb);
+                MeshPieces.AddGroundQuad(b, x, z + dz, height + 0.005f, sizeX, 0.06f, 0f, Kerb);
         else
             for (float dx = -sizeX * 0.5f + 2f; dx < sizeX * 0.5f; dx += 2f)
-                TownMeshes.AddGroundQuad(b, x + dx, z, height + 0.005f, 0.06f, sizeZ, 0f, Kerb);
+                MeshPieces.AddGroundQuad(b, x + dx, z, height + 0.005f, 0.06f, sizeZ, 0f, Kerb);
     }
 
     private static void BuildBuilding(Transform parent, TownBuilding building)
@@ -231,15 +231,15 @@ public static class TownWorldBuilder
                 {
                     float t = (i + 0.5f) / pieces - 0.5f;
                     float height = fence.Height * (0.55f + 0.45f * TownMeshes.Scatter(index, i));
-                    TownMeshes.AddBox(b, center + dir * (t * length) + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.3f, height, length / pieces), yaw, Color.FromBytes(118, 104, 92));
+                    MeshPieces.AddBox(b, center + dir * (t * length) + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.3f, height, length / pieces), yaw, Color.FromBytes(118, 104, 92));
                 }
             }
             else
             {
                 for (float s = 0f; s <= length + 0.01f; s += 2f)
-                    TownMeshes.AddBox(b, center + dir * (s - length * 0.5f) + new Vector3(0f, fence.Height * 0.5f, 0f), new Vector3(0.12f, fence.Height, 0.12f), yaw, Wood * 0.8f);
+                    MeshPieces.AddBox(b, center + dir * (s - length * 0.5f) + new Vector3(0f, fence.Height * 0.5f, 0f), new Vector3(0.12f, fence.Height, 0.12f), yaw, Wood * 0.8f);
                 for (int rail = 0; rail < 3; rail++)
-                    TownMeshes.AddBox(b, center + new Vector3(0f, 0.35f + rail * 0.5f, 0f), new Vector3(0.05f, 0.22f, length), yaw, Wood, TownMeshes.Scatter(index, rail) < 0.3f ? 4f : 0f);
+                    MeshPieces.AddBox(b, center + new Vector3(0f, 0.35f + rail * 0.5f, 0f), new Vector3(0.05f, 0.22f, length), yaw, Wood, TownMeshes.Scatter(index, rail) < 0.3f ? 4f : 0f);
             }
             var go = new GameObject("Fence", parent);
             SceneDressing.AddBoxCollider(go, center + new Vector3(0f, fence.Height * 0.5f, 0f), Aligned(new Vector3(0.3f, fence.Height, length), yaw));
@@ -258,11 +258,11 @@ public static class TownWorldBuilder
         int i = 0;
         foreach (var (center, size, yaw) in TownLayout.Barricades)
         {
-            TownMeshes.AddBox(b, center, size, yaw, Color.FromBytes(150, 146, 136));
-            TownMeshes.AddBox(b, center + new Vector3(0f, size.Y * 0.5f + 0.02f, 0f), size with { Y = 0.05f } * 0.98f, yaw, Color.FromBytes(170, 60, 40));
+            MeshPieces.AddBox(b, center, size, yaw, Color.FromBytes(150, 146, 136));
+            MeshPieces.AddBox(b, center + new Vector3(0f, size.Y * 0.5f + 0.02f, 0f), size with { Y = 0.05f } * 0.98f, yaw, Color.FromBytes(170, 60, 40));
             // Sandbags piled on the barriers.
             for (int k = 0; k < 3; k++)
-                TownMeshes.AddBox(b, center + new Vector3((k - 1) * 0.9f * MathF.Cos(yaw * MathF.PI / 180f), size.Y + 0.18f, 0f), new Vector3(0.85f, 0.35f, 0.5f), yaw + k * 7f, Sandbag);
+                MeshPieces.AddBox(b, center + new Vector3((k - 1) * 0.9f * MathF.Cos(yaw * MathF.PI / 180f), size.Y + 0.18f, 0f), new Vector3(0.85f, 0.35f, 0.5f), yaw + k * 7f, Sandbag);
             var go = new GameObject("Barricade", parent);
             SceneDressing.AddBoxCollider(go, center, size);
             i++;
@@ -316,10 +316,10 @@ public static class TownWorldBuilder
             float r = TownMeshes.Scatter(seed, i + 20) * radius;
             float s = 0.25f + TownMeshes.Scatter(seed, i + 40) * 0.6f;
             var p = at + new Vector3(MathF.Cos(a) * r * 0.6f, s * 0.4f, MathF.Sin(a) * r);
-            TownMeshes.AddBox(b, p, new Vector3(s, s * 0.7f, s * 1.2f), a * 57f, i % 3 == 0 ? Char : stone, TownMeshes.Scatter(seed, i + 60) * 30f);
+            MeshPieces.AddBox(b, p, new Vector3(s, s * 0.7f, s * 1.2f), a * 57f, i % 3 == 0 ? Char : stone, TownMeshes.Scatter(seed, i + 60) * 30f);
         }
         // A charred beam across the heap.
-        TownMeshes.AddBox(b, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.2f, radius * 1.6f), 20f + seed * 13f, Char, 12f);
+        MeshPieces.AddBox(b, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.2f, radius * 1.6f), 20f + seed * 13f, Char, 12f);
         SceneDressing.MeshObject(parent, "Rubble", b.Build("Rubble"), CameraRenderingScript.SmallSceneryLayer);
     }
 
@@ -330,10 +330,10 @@ public static class TownWorldBuilder
         {
             var p = at + new Vector3((TownMeshes.Scatter(seed, i) - 0.5f) * 3f, 0f, (TownMeshes.Scatter(seed, i + 9) - 0.5f) * 5f);
             float kind = TownMeshes.Scatter(seed, i + 18);
-            if (kind < 0.35f) TownMeshes.AddBox(b, p + new Vector3(0f, 0.1f, 0f), new Vector3(0.25f, 0.2f, 0.45f), kind * 500f, Color.FromBytes(120, 68, 52));
-            else if (kind < 0.6f) TownMeshes.AddGroundQuad(b, p.X, p.Z, 0.03f, 0.4f, 0.3f, kind * 700f, Color.FromBytes(170, 166, 150));
+            if (kind < 0.35f) MeshPieces.AddBox(b, p + new Vector3(0f, 0.1f, 0f), new Vector3(0.25f, 0.2f, 0.45f), kind * 500f, Color.FromBytes(120, 68, 52));
+            else if (kind < 0.6f) MeshPieces.AddGroundQuad(b, p.X, p.Z, 0.03f, 0.4f, 0.3f, kind * 700f, Color.FromBytes(170, 166, 150));
             else if (kind < 0.8f) b.AddPrism(System.Numerics.Matrix4x4.CreateScale(0.7f, 0.25f, 0.7f) * System.Numerics.Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.125f, 0f)), 8, Tyre);
-            else TownMeshes.AddBox(b, p + new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), kind * 300f, Wood);
+            else MeshPieces.AddBox(b, p + new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), kind * 300f, Wood);
         }
         SceneDressing.MeshObject(parent, "Litter", b.Build("Litter"), CameraRenderingScript.SmallSceneryLayer);
     }
@@ -349,7 +349,7 @@ public static class TownWorldBuilder
             float height = 10f + TownMeshes.Scatter(i, 50) * 22f;
             float width = 10f + TownMeshes.Scatter(i, 51) * 14f;
             var p = new Vector3(MathF.Sin(angle) * 110f, height * 0.5f, 50f + MathF.Cos(angle) * 150f);
-            TownMeshes.AddBox(b, p, new Vector3(width, height, width * 0.8f), angle * 57f, Skyline * (0.8f + 0.3f * TownMeshes.Scatter(i, 52)));
+            MeshPieces.AddBox(b, p, new Vector3(width, height, width * 0.8f), angle * 57f, Skyline * (0.8f + 0.3f * TownMeshes.Scatter(i, 52)));
         }
         SceneDressing.MeshObject(parent, "Skyline", b.Build("Skyline"));
     }
