@@ -1,5 +1,6 @@
 using UndeadMarksman.Content.Scenes;
 using UndeadMarksman.Content.Scenes.Camp;
+using UndeadMarksman.Content.Scenes.Development;
 using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using UndeadMarksman.Content.Scenes;
+using UndeadMarksman.Content.Scenes.Development;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman;

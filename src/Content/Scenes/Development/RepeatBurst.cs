@@ -1,7 +1,7 @@
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Plays its object's particle burst again every <see cref="Interval"/> seconds.</summary>
 public sealed class RepeatBurst : Behaviour

@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Timing;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Drops its barrel from a height again and again, with a little spin, to show bodies falling and settling.</summary>
 public sealed class BarrelDropper : Behaviour

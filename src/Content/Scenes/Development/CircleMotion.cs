@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Timing;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Walks its object round a circle on the ground, facing the way it goes.</summary>
 public sealed class CircleMotion : Behaviour

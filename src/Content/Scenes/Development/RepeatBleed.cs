@@ -1,7 +1,7 @@
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Makes its camera's blood overlay bleed at start and again every <see cref="Interval"/> seconds.</summary>
 public sealed class RepeatBleed : Behaviour

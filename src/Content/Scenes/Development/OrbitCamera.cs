@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Timing;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Circles its object around a point at a steady height, always looking at the point.</summary>
 public sealed class OrbitCamera : Behaviour

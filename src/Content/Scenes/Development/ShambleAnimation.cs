@@ -2,7 +2,7 @@ using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Timing;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>A zombie's shuffle on the spot: arms raised and swaying, legs stepping, the body rocking.</summary>
 public sealed class ShambleAnimation : Behaviour

@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>
 /// "CrowdTrial": sixty shambling figures of fifteen jointed parts each (one small mesh per part,

@@ -9,7 +9,7 @@ using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>
 /// "Arena": a foggy field at dusk where zombies walk round low walls and crates to a beacon

@@ -1,7 +1,7 @@
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Game;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>The gallery's opening: the screen fades up, the card tweens in and a toast says hello.</summary>
 public sealed class GalleryIntro : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Timing;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>Moves the arena's beacon to the next corner every few seconds, so the walkers always have somewhere to go.</summary>
 public sealed class BeaconMover : Behaviour

@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman.Content.Characters;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>An arena figure: walks (or runs, when far) to the beacon around the obstacles, idles when there.</summary>
 public sealed class ArenaWalker : Behaviour

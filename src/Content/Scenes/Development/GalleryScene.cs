@@ -8,7 +8,7 @@ using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 
-namespace UndeadMarksman.Content.Scenes;
+namespace UndeadMarksman.Content.Scenes.Development;
 
 /// <summary>
 /// "Gallery": every kind of widget and effect the screens use, on one page, to look at and to
