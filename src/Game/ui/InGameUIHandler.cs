@@ -28,8 +28,8 @@ public sealed class InGameUIHandler : Behaviour
     /// <summary>How long a shot's name stays up before it is cleared.</summary>
     public const float ShotNameSeconds = 1.0f;
 
-    /// <summary>Levels whose objective panel shows the extra marker.</summary>
-    private static readonly int[] MarkedLevels = [7, 24, 29];
+    /// <summary>The one level whose objective panel shows the extra marker.</summary>
+    private const int MarkedLevel = 7;
 
     public static InGameUIHandler? _instance;
 
@@ -111,7 +111,7 @@ public sealed class InGameUIHandler : Behaviour
     {
         TweenIn(mg_Objective);
         if (Text_Objective is not null) Text_Objective.Content = ObjectiveMessage(Level);
-        mg_WKPt?.SetActive(Array.IndexOf(MarkedLevels, Level) >= 0);
+        mg_WKPt?.SetActive(Level == MarkedLevel);
     }
 
     private void ShowPlayArea()

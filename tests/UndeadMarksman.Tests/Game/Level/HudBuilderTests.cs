@@ -42,6 +42,22 @@ public sealed class HudBuilderTests
         Assert.Equal("Protect Common People", hud.Text_MissionObj!.Content);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    [InlineData(15, false)]
+    public void The_objective_panel_shows_its_marker_on_level_7_alone(int level, bool marked)
+    {
+        using var f = new LevelFixture(new() { Level = level, Unlocked = level });
+        var hud = LevelFixture.Hud;
+        hud.Show_UIObj((int)GameManager.GameState.Objective, 0f);
+        f.Seconds(0.1f);
+        Assert.True(LevelFixture.Showing(hud.mg_Objective));
+        Assert.Equal(marked, hud.mg_WKPt!.ActiveSelf);
+    }
+
     [Fact]
     public void The_zoom_slider_runs_zero_to_ten_upwards_in_whole_steps_on_the_zoom_control()
     {
