@@ -1,6 +1,7 @@
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 
@@ -52,6 +53,12 @@ public sealed class GameManager : Behaviour
     public Image? im_Scope;
     public Sprite[] spr_Scopes = [];
     public bool mb_XRayOn;
+
+    /// <summary>
+    /// Set when the player or someone the player protects has fallen: the level is lost, and the
+    /// level-failed panel follows after a delay. Kills in that time can no longer win it.
+    /// </summary>
+    public bool IsLost { get; private set; }
 
     protected override void Awake()
     {
@@ -121,6 +128,13 @@ public sealed class GameManager : Behaviour
         if (Alive(scr_LevelInfo)) scr_LevelInfo!.AssignPlayer();
     }
 
+    /// <summary>The F key is the keyboard's FIRE button: its press and release take the button's way to the gun.</summary>
+    protected override void Update()
+    {
+        if (GameInput.GetKeyDown(Key.F)) CheckFire(true);
+        else if (GameInput.GetKeyUp(Key.F)) CheckFire(false);
+    }
+
     /// <summary>The fire control: a first press hides the tutorial of the gun type; the press always reaches the gun.</summary>
     public void CheckFire(bool Fire)
     {
@@ -133,6 +147,35 @@ public sealed class GameManager : Behaviour
     }
 
     public void Call_AssaultReload() => ItemAt(mg_AssaultGuns, "Assault gun")?.GetComponent<GenericShooterAssault>()?.reload();
+
+    /// <summary>The level is lost: it fails <paramref name="delay"/> game seconds later, and cannot be won meanwhile.</summary>
+    public void Fail_After(float delay)
+    {
+        IsLost = true;
+        Invoke(nameof(Call_LF), delay);
+    }
+
+    /// <summary>Completes the level from play only, and never once it is lost; false when it does not complete.</summary>
+    public bool Call_LC()
+    {
+        if (m_GameState != GameState.GamePlay || IsLost) return false;
+        m_GameState = GameState.LC;
+        return true;
+    }
+
+    /// <summary>The pause button's gate: only a level in play pauses.</summary>
+    public bool Call_Pause()
+    {
+        if (m_GameState != GameState.GamePlay) return false;
+        m_GameState = GameState.Pause;
+        return true;
+    }
+
+    /// <summary>The resume button's gate: only a paused level goes back to play.</summary>
+    public void Call_Resume()
+    {
+        if (m_GameState == GameState.Pause) m_GameState = GameState.GamePlay;
+    }
 
     /// <summary>Fails the level once, from play or pause only: never twice, never after it is complete.</summary>
     public void Call_LF()

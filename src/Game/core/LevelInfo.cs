@@ -103,8 +103,9 @@ public sealed class LevelInfo : Behaviour
 
         if (_iWavenum + 1 >= m_LevelData.m_Waves.Length)
         {
-            if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = GameManager.GameState.LC;
-            hud?.Show_UIObj((int)GameManager.GameState.LC, CompleteDelay);
+            // A level already lost (its player or civilian down, the failure on its way) is not won by a last kill.
+            if (Alive(GameManager._instance) && GameManager._instance!.Call_LC())
+                hud?.Show_UIObj((int)GameManager.GameState.LC, CompleteDelay);
             return;
         }
 

@@ -37,6 +37,6 @@ public sealed class HealthChecker : Behaviour
         if (mf_Healthval > 0f) return;
         Log.Debug("---- U Failed to Protect");
         if (_isHuman && Component.Alive(_Animator)) _Animator!.SetBool("Dead", true);
-        if (Component.Alive(GameManager._instance)) GameManager._instance!.Invoke(nameof(GameManager.Call_LF), LevelFailDelay);
+        if (Component.Alive(GameManager._instance)) GameManager._instance!.Fail_After(LevelFailDelay);
     }
 }

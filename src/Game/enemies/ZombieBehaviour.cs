@@ -87,6 +87,9 @@ public sealed class ZombieBehaviour : Behaviour
         Invoke(nameof(GotoPos), DecisionLag);
     }
 
+    /// <summary>A dead zombie is a falling or lying corpse: hits on it do nothing and credit nothing.</summary>
+    public bool IsDead => m_ZombieState == ZombieState.Died || mf_Healthval <= 0f;
+
     private bool AgentOn => Component.Alive(m_Agent) && m_Agent!.enabled;
 
     /// <summary>Enters a state: picks its animation variant, sets the variant parameter, then fires the state's trigger.</summary>
@@ -178,7 +181,7 @@ public sealed class ZombieBehaviour : Behaviour
     /// <summary>Takes damage; <paramref name="_shotnum"/> 0 is a head shot, 1 a body shot, <see cref="ExplosionShot"/> an explosion.</summary>
     public void ApplyDamage(float _val, int _shotnum)
     {
-        if (!InGamePlay() || m_ZombieState == ZombieState.Died || mf_Healthval <= 0f) return;
+        if (!InGamePlay() || IsDead) return;
         mf_Healthval -= _val;
         if (m_ZombieBehaviour == BehaviourKind.AttacktoPlayer) MakeAlert();
         if (mf_Healthval > 0f) return;
@@ -203,32 +206,35 @@ public sealed class ZombieBehaviour : Behaviour
         Destroy(GameObject, DestroyDelay);
     }
 
+    /// <summary>
+    /// Credits a kill once, to the shot that made it: the HUD names it and the counter of the gun in
+    /// use goes up. Explosions credit nothing.
+    /// </summary>
     private static void Credit(int shot)
     {
+        if (shot is not (0 or 1)) return;
         var hud = InGameUIHandler._instance;
-        if (shot == 1)
-        {
-            if (Component.Alive(hud)) hud!.Show_ShotName("BodyShot");
-            if (StaticVariables.mi_Guntype == 1)
-            {
-                if (Component.Alive(RaycastFire._instance)) RaycastFire._instance!.mi_BodyShots++;
-            }
-            else if (Component.Alive(RaycastFireAssault.myScript)) RaycastFireAssault.myScript!.mi_BodyShots++;
-        }
-        else if (shot == 0 && Component.Alive(hud)) hud!.Show_ShotName("HeadShot");
+        if (Component.Alive(hud)) hud!.Show_ShotName(shot == 0 ? "HeadShot" : "BodyShot");
+        HitResolver? counter = StaticVariables.mi_Guntype == 1 ? RaycastFire._instance : RaycastFireAssault.myScript;
+        if (!Component.Alive(counter)) return;
+        if (shot == 0) counter!.mi_HeadShots++;
+        else counter!.mi_BodyShots++;
     }
 
-    /// <summary>A shot zombie that was walking (or any roamer) starts to run.</summary>
+    /// <summary>A shot zombie that was walking (or any roamer) starts to run; a corpse stays down.</summary>
     public void MakeAlert()
     {
+        // The killing blow itself still alerts (the zombie dies the same moment); a corpse does not rise.
+        if (m_ZombieState == ZombieState.Died) return;
         if (m_ZombieBehaviour != BehaviourKind.Roam && m_ZombieState != ZombieState.Walk) return;
         SetZombieState(ZombieState.Run);
         if (Component.Alive(m_Agent)) m_Agent!.Speed = mf_RunSpeed;
     }
 
-    /// <summary>Freezes the zombie where it stands: it neither moves nor decides until it dies.</summary>
+    /// <summary>Freezes the zombie where it stands: it neither moves nor decides until it dies. A corpse keeps falling.</summary>
     public void MakeIdle()
     {
+        if (m_ZombieState == ZombieState.Died) return;
         foreach (var body in _rigid) body.IsKinematic = true;
         SetZombieState(ZombieState.Idle);
         if (Component.Alive(m_Animator)) m_Animator!.enabled = false;

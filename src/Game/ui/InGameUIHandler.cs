@@ -164,15 +164,18 @@ public sealed class InGameUIHandler : Behaviour
         switch (_str)
         {
             case "Btn_Pause":
-                SetState(GameManager.GameState.Pause);
+                // Only a level in play pauses: a finished level stays finished.
+                if (!Alive(GameManager._instance) || !GameManager._instance!.Call_Pause()) break;
                 LogEvent("_PauseClick");
                 mg_Pause?.SetActive(true);
                 GameTime.TimeScale = 0f;
                 break;
             case "Btn_Resume":
+                // Time runs again whatever happened meanwhile, but only a paused level goes back to
+                // play: one that failed while paused stays failed and its panel follows.
                 GameTime.TimeScale = 1f;
                 LogEvent("_Pause_ResumeClick");
-                SetState(GameManager.GameState.GamePlay);
+                if (Alive(GameManager._instance)) GameManager._instance!.Call_Resume();
                 mg_Pause?.SetActive(false);
                 break;
             case "Btn_PauseRetry":
@@ -427,11 +430,6 @@ public sealed class InGameUIHandler : Behaviour
     private static void TweenOut(PageAnimHandler? page)
     {
         if (Alive(page)) page!.Call_TweenOut();
-    }
-
-    private static void SetState(GameManager.GameState state)
-    {
-        if (Alive(GameManager._instance)) GameManager._instance!.m_GameState = state;
     }
 
     private static void StopSoundsAndPlay(Func<SoundManager, AudioSource?> pick)

@@ -78,15 +78,19 @@ public sealed class BulletControl : Behaviour
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.ChangeFOV();
         mg_BldParticle?.SetActive(true);
-        var zombie = obj?.GetComponentInParent<ZombieBehaviour>();
-        if (zombie is not null)
-        {
-            if (zombie.m_Animator is not null) zombie.m_Animator.enabled = true;
-            if (obj!.Tag.Contains(HitResolver.HeadTag, StringComparison.Ordinal)) zombie.ApplyDamage(HeadShotDamage, 0);
-        }
+        LandHeadShot(obj);
         Log.Debug("On Hit");
         if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Sound_BloodSplit?.Play();
         GenericShooter.myScript?.OnShoot();
+    }
+
+    /// <summary>A bullet reaches <paramref name="struck"/>: the zombie it belongs to moves again, and a head takes the head shot.</summary>
+    public static void LandHeadShot(Collider? struck)
+    {
+        var zombie = struck?.GetComponentInParent<ZombieBehaviour>();
+        if (zombie is null) return;
+        if (zombie.m_Animator is not null) zombie.m_Animator.enabled = true;
+        if (struck!.Tag.Contains(HitResolver.HeadTag, StringComparison.Ordinal)) zombie.ApplyDamage(HeadShotDamage, 0);
     }
 
     public void DisableMeshRenderer()

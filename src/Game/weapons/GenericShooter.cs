@@ -138,7 +138,6 @@ public sealed class GenericShooter : Behaviour
         }
         Aim(dt);
         if (currentammo <= 0) MagazineEmpty();
-        if (GameInput.GetKeyDown(Key.F) && canfire && !isreloading) fire();
         if (Is_Fire && Is_ReadyShoot) fire();
     }
 
@@ -221,14 +220,28 @@ public sealed class GenericShooter : Behaviour
     public void SetZoom(bool Is_ZoomState) => Is_ZoomMode = Is_ZoomState;
 
     /// <summary>
-    /// Moves bullets from the reserve into the magazine and plays the reload; a reload cut short
-    /// (the gun put away) resumes where its clip stood. Waits while any gun clip plays.
+    /// Moves bullets from the reserve into the magazine and plays the reload. Waits while any gun
+    /// clip plays, and does nothing unless a reload is due.
     /// </summary>
     public void reload()
     {
         if ((_clips is not null && _clips.IsPlayingAny) || !canreload) return;
+        StartReloadMotion();
+        ammoToReload = Math.Min(ammoToReload, ammo);
+        ammo -= ammoToReload;
+        currentammo += ammoToReload;
+    }
+
+    /// <summary>
+    /// The reload's motion, sound and locks; a reload cut short (the gun readied again) starts over
+    /// from where its clip stood, and the timers of the cut one are dropped.
+    /// </summary>
+    private void StartReloadMotion()
+    {
         float length = reloadAnim?.Length ?? 0f;
         float resumeAt = length * frame;
+        CancelInvoke(nameof(Reloaded));
+        CancelInvoke(nameof(MagazineIn));
         // Delayed calls that stop with the gun, as sequences would: a reload allocates nothing.
         canaim = false;
         isreloading = true;
@@ -248,9 +261,6 @@ public sealed class GenericShooter : Behaviour
             state.Time = resumeAt;
             _clips.Play(reloadAnim.Name);
         }
-        ammoToReload = Math.Min(ammoToReload, ammo);
-        ammo -= ammoToReload;
-        currentammo += ammoToReload;
     }
 
     private void Reloaded()
@@ -312,7 +322,8 @@ public sealed class GenericShooter : Behaviour
         _clips?.Stop();
         if (isreloading)
         {
-            reload();
+            // The bullets moved when the reload began; only its motion starts over.
+            StartReloadMotion();
             return;
         }
         clipShell?.GameObject.SetActive(true);
@@ -338,13 +349,19 @@ public sealed class GenericShooter : Behaviour
 
     /// <summary>
     /// Starts the bullet camera after a head shot: a bullet rides with the rifle while the camera
-    /// watches from one of the start points; the rifle cannot fire until the bullet arrives.
+    /// watches from one of the start points; the rifle cannot fire until the bullet arrives. A rifle
+    /// without a bullet lands the head shot at once and keeps its rate of fire.
     /// </summary>
     public void CreateBullet(Vector3 posToMove)
     {
+        if (Bullet is null || BulletPosition is null)
+        {
+            Log.Warning("The rifle has no bullet for the bullet camera: the head shot lands at once.");
+            BulletControl.LandHeadShot(RaycastFire._instance?.hit.Collider);
+            return;
+        }
         isBulletMoving = true;
         CancelInvoke(nameof(OnShoot));
-        if (Bullet is null || BulletPosition is null) return;
         var bullet = Bullet.Spawn(BulletPosition.Position, Quaternion.Identity);
         bullet.Transform.SetParent(BulletPosition.Parent, worldPositionStays: true);
         if (bullet.GetComponent<BulletControl>() is { } control)

@@ -169,7 +169,6 @@ public sealed class GenericShooterAssault : Behaviour
         }
         Aim(dt);
         if (currentammo <= 0) MagazineEmpty();
-        if (GameInput.GetKey(Key.F) && canfire && !isreloading) fire();
         if (Is_Fire && Is_ReadyShoot) fire();
     }
 

@@ -159,6 +159,6 @@ public sealed class PlayerController : Behaviour
         if (Component.Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.UpdatePlayerHealth(mf_PlayerHealth / 100f);
         if (mf_PlayerHealth > 0f) return;
         mf_PlayerHealth = 0f;
-        if (Component.Alive(GameManager._instance)) GameManager._instance!.Invoke(nameof(GameManager.Call_LF), LevelFailDelay);
+        if (Component.Alive(GameManager._instance)) GameManager._instance!.Fail_After(LevelFailDelay);
     }
 }

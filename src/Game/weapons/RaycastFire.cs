@@ -31,13 +31,17 @@ public sealed class RaycastFire : HitResolver
         else BarrelOrScenery(struck);
     }
 
-    /// <summary>True when the shot struck a zombie's head: the zombie freezes and the bullet camera starts.</summary>
+    /// <summary>
+    /// True when the shot struck a living zombie's head: the zombie freezes and the bullet camera
+    /// starts. The head shot is credited when the bullet arrives and kills; a corpse's head is no target.
+    /// </summary>
     public bool ShowBulletFire(RaycastHit hit)
     {
         var struck = hit.Collider;
         if (struck is null || !Tagged(struck, HeadTag)) return false;
-        struck.GetComponentInParent<ZombieBehaviour>()?.MakeIdle();
-        mi_HeadShots += 1;
+        var zombie = struck.GetComponentInParent<ZombieBehaviour>();
+        if (zombie is null || zombie.IsDead) return false;
+        zombie.MakeIdle();
         Log.Debug("FIRE COLLIDER ::" + struck.Name);
         BulletFired(hit.Point);
         return true;

@@ -6,6 +6,7 @@ namespace UndeadMarksman.Game;
 
 /// <summary>
 /// The assault rifle's hit resolver: body before head, and a head shot applies its damage at once.
+/// The zombie credits the shot when it dies of it.
 /// </summary>
 public sealed class RaycastFireAssault : HitResolver
 {
@@ -39,7 +40,6 @@ public sealed class RaycastFireAssault : HitResolver
                 zombie.Activate_BloodProjector(hit);
                 zombie.ApplyDamage(100f, 0);
             }
-            mi_HeadShots += 1;
         }
         else
         {

@@ -51,22 +51,41 @@ public sealed class ZombieDamageTests
     }
 
     // Gun type 1 is the sniper, 2 the assault rifle; shot 0 head, 1 body, 100 an explosion.
+    // Counters: sniper head, sniper body, assault head, assault body.
     [Theory]
-    [InlineData(1, 1, 1, 0)]
-    [InlineData(2, 1, 0, 1)]
-    [InlineData(1, 0, 0, 0)]
-    [InlineData(2, 100, 0, 0)]
-    public void A_kill_credits_the_body_shot_counter_of_the_gun_in_use(int gunType, int shot, int sniperBodyShots, int assaultBodyShots)
+    [InlineData(1, 1, 0, 1, 0, 0)]
+    [InlineData(2, 1, 0, 0, 0, 1)]
+    [InlineData(1, 0, 1, 0, 0, 0)]
+    [InlineData(2, 0, 0, 0, 1, 0)]
+    [InlineData(2, 100, 0, 0, 0, 0)]
+    public void A_kill_credits_once_the_counter_of_its_shot_on_the_gun_in_use(int gunType, int shot, int sniperHeads, int sniperBodies, int assaultHeads, int assaultBodies)
     {
         ZombieBehaviour zombie = null!;
-        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero));
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Health = 150f }));
         StaticVariables.mi_Guntype = gunType;
+        zombie.ApplyDamage(100f, shot); // survives: nothing is credited yet
+        Assert.Equal((0, 0, 0, 0), (w.Sniper.mi_HeadShots, w.Sniper.mi_BodyShots, w.Assault.mi_HeadShots, w.Assault.mi_BodyShots));
         zombie.ApplyDamage(100f, shot);
         zombie.ApplyDamage(100f, shot);
         Assert.Equal(ZombieState.Died, zombie.m_ZombieState);
         Assert.Equal(0f, zombie.mf_Healthval);
-        Assert.Equal(sniperBodyShots, w.Sniper.mi_BodyShots);
-        Assert.Equal(assaultBodyShots, w.Assault.mi_BodyShots);
+        Assert.Equal((sniperHeads, sniperBodies, assaultHeads, assaultBodies), (w.Sniper.mi_HeadShots, w.Sniper.mi_BodyShots, w.Assault.mi_HeadShots, w.Assault.mi_BodyShots));
+    }
+
+    [Theory]
+    [InlineData(BehaviourKind.Roam)]
+    [InlineData(BehaviourKind.AttacktoPlayer)]
+    public void A_corpse_is_neither_alerted_nor_frozen(BehaviourKind behaviour)
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = new EnemyWorld(_ => zombie = EnemyWorld.Zombie(Vector3.Zero, new ZombieOptions { Behaviour = behaviour }));
+        zombie.ApplyDamage(100f, 1);
+
+        zombie.MakeAlert();
+        zombie.MakeIdle();
+
+        Assert.Equal(ZombieState.Died, zombie.m_ZombieState);
+        Assert.All(zombie._rigid, b => Assert.False(b.IsKinematic));
     }
 
     [Fact]

@@ -38,6 +38,38 @@ public sealed class PauseAndExitTests
         Assert.Equal(GameManager.GameState.GamePlay, LevelFixture.Manager.m_GameState);
     }
 
+    /// <summary>
+    /// Level 3 (the newest), one zombie: the level ends, its panel is up and paid, then the player
+    /// presses pause and resume and the other ending comes: the last kill after a failure, a
+    /// failure after a win. The result stands.
+    /// </summary>
+    [Theory]
+    [InlineData(GameManager.GameState.LF, 50, 3)]
+    [InlineData(GameManager.GameState.LC, 300, 4)]
+    public void A_finished_level_does_not_pause_and_resume_does_not_reopen_it(GameManager.GameState ending, int coins, int unlocked)
+    {
+        using var f = new LevelFixture(new() { ZombiesPerWave = [1] });
+        var manager = LevelFixture.Manager;
+        var hud = LevelFixture.Hud;
+        if (ending == GameManager.GameState.LF) manager.Call_LF();
+        else LevelFixture.Kill(1);
+        f.Seconds(8f);
+        Assert.Equal(coins, StaticVariables.mi_TotalCoins);
+
+        f.World.Host.ClickButton("Btn_Pause");
+        Assert.Equal(ending, manager.m_GameState);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(hud.mg_Pause!.ActiveSelf);
+        f.World.Host.ClickButton("Btn_Resume");
+        if (ending == GameManager.GameState.LF) LevelFixture.Kill(1);
+        else manager.Call_LF();
+        f.Seconds(8f);
+
+        Assert.Equal(ending, manager.m_GameState);
+        Assert.Equal(coins, StaticVariables.mi_TotalCoins);
+        Assert.Equal(unlocked, StaticVariables.mi_UnlockedLevels);
+    }
+
     [Theory]
     [InlineData("Btn_PauseRetry", LevelFixture.SceneName)]
     [InlineData("Btn_Menu", "0_Menu")]

@@ -1,3 +1,4 @@
+using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
@@ -108,6 +109,41 @@ public sealed class ResultTests
         Assert.Equal(fails, hud.Btn_SkipLevel!.ActiveSelf);
         f.Seconds(3f);
         Assert.Equal(fails ? 50 : 0, StaticVariables.mi_TotalCoins);
+    }
+
+    /// <summary>
+    /// The player takes the fifth blow, or the one civilian of the level its last; the last zombie
+    /// dies before the failure is due. The level fails all the same and pays only the fifty.
+    /// </summary>
+    [Theory]
+    [InlineData(true, PlayerController.LevelFailDelay)]
+    [InlineData(false, HealthChecker.LevelFailDelay)]
+    public void Once_the_player_or_a_civilian_is_down_a_last_kill_does_not_win(bool player, float failDelay)
+    {
+        using var f = new LevelFixture(new() { ZombiesPerWave = [1] });
+        var manager = LevelFixture.Manager;
+        if (player)
+        {
+            var controller = new GameObject("Player").AddComponent<PlayerController>();
+            for (int blow = 0; blow < 5; blow++) controller.ApplyDamagetoPlayer();
+        }
+        else
+        {
+            var civilian = new GameObject("Civilian").AddComponent<HealthChecker>();
+            civilian.mf_Healthval = HealthChecker.BlowDamage;
+            civilian.DecreaseHealth();
+        }
+        f.Seconds(0.5f);
+
+        LevelFixture.Kill(1);
+        Assert.Equal(GameManager.GameState.GamePlay, manager.m_GameState);
+        f.Seconds(failDelay);
+        Assert.Equal(GameManager.GameState.LF, manager.m_GameState);
+        f.Seconds(8f);
+
+        Assert.False(LevelFixture.Showing(LevelFixture.Hud.mg_LC));
+        Assert.Equal(50, StaticVariables.mi_TotalCoins);
+        Assert.Equal(3, StaticVariables.mi_UnlockedLevels);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
@@ -73,20 +74,41 @@ public sealed class HitResolutionTests
     }
 
     [Fact]
-    public void An_assault_head_shot_counts_at_once_without_a_bullet_camera()
+    public void An_assault_head_shot_kills_and_counts_at_once_without_a_bullet_camera()
     {
         RaycastFireAssault assault = null!;
+        ZombieBehaviour zombie = null!;
         using var w = RifleFixture.World(out var rig, f =>
         {
             assault = new GameObject("AssaultOrigin", f.MainCamera.Transform).AddComponent<RaycastFireAssault>();
             assault.inaccuracy = 0f;
-        }, () => RifleFixture.Target("Zombie_Head"));
+        }, () => zombie = RifleFixture.Head());
+        StaticVariables.mi_Guntype = 2;
         w.Step();
 
         assault.fire();
 
+        Assert.Equal(0f, zombie.mf_Healthval);
         Assert.Equal(1, assault.mi_HeadShots);
         Assert.False(rig.Rifle.isBulletMoving);
+    }
+
+    [Fact]
+    public void Without_a_bullet_a_sniper_head_shot_lands_at_once_and_the_rifle_stays_usable()
+    {
+        ZombieBehaviour zombie = null!;
+        using var w = RifleFixture.World(out var rig, f => f.Rifle.currentammo = 1, () => zombie = RifleFixture.Head());
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+
+        Assert.Single(RifleFixture.HoldFire(w, rig.Rifle, 2));
+
+        Assert.Equal(0f, zombie.mf_Healthval);
+        Assert.Equal(1, rig.Resolver.mi_HeadShots);
+        Assert.False(rig.Rifle.isBulletMoving);
+        // The last round's reload runs and the rifle fires again.
+        Assert.True(w.Host.RunUntil(() => rig.Rifle.currentammo == 20 && !rig.Rifle.isreloading, 300));
+        Assert.Single(RifleFixture.HoldFire(w, rig.Rifle, 3));
     }
 }
 
@@ -115,7 +137,10 @@ public sealed class BulletCameraTests
         cam.enabled = false;
         _follow = camObj.AddComponent<CameraSmoothFollow>();
         _follow.BulletCamera = cam;
-    }, () => RifleFixture.Target("Zombie_Head", 30f));
+    }, () => _zombie = RifleFixture.Head(health: 200f, distance: 30f));
+
+    /// <summary>The zombie ahead: its 200 health take two head shots.</summary>
+    private static ZombieBehaviour _zombie = null!;
 
     [Fact]
     public void The_next_head_shot_flies_the_bullet_that_went_before_whole_again()
@@ -135,7 +160,7 @@ public sealed class BulletCameraTests
 
         var again = rig.Rifle.obj_BullettoFollow!;
         var bullet = again.GetComponent<BulletControl>()!;
-        Assert.Equal(2, rig.Resolver.mi_HeadShots);
+        Assert.Equal(100f, _zombie.mf_Healthval);
         Assert.Same(first, again);
         Assert.True(again.ActiveInHierarchy);
         Assert.True(bullet.isMoveBullet);
@@ -158,7 +183,6 @@ public sealed class BulletCameraTests
         rig.Rifle.CheckFire(false);
         var bullet = rig.Rifle.obj_BullettoFollow!.GetComponent<BulletControl>()!;
 
-        Assert.Equal(1, rig.Resolver.mi_HeadShots);
         Assert.True(camera.enabled);
         Assert.Equal(15f, camera.FieldOfView);
         Assert.Same(rig.Rifle.Transform, bullet.Transform.Parent);
@@ -167,7 +191,6 @@ public sealed class BulletCameraTests
         w.Step(40);
         Assert.Same(rig.Rifle.Transform, bullet.Transform.Parent);
         w.Step(10);
-        Assert.Equal(1, rig.Resolver.mi_HeadShots);
         Assert.Equal(19, rig.Rifle.currentammo);
         Assert.Null(bullet.Transform.Parent);
         Assert.Equal(CameraSmoothFollow.CameraMode.CP3, _follow.mMode);
@@ -177,6 +200,7 @@ public sealed class BulletCameraTests
             w.Step();
         }
         Assert.True(bullet.onHit);
+        Assert.Equal(100f, _zombie.mf_Healthval); // the head shot lands on arrival
         float arrival = GameTime.Time;
         Assert.True(bullet.mg_BldParticle!.ActiveSelf);
         Assert.False(bullet.GetComponent<MeshRenderer>()!.Enabled);
@@ -188,5 +212,26 @@ public sealed class BulletCameraTests
         Assert.InRange(GameTime.Time - arrival, 1.5f - 0.02f, 1.5f + 0.04f);
         w.Step(10);
         Assert.False(bullet.GameObject.ActiveSelf); // gone from the scene, kept for the next head shot
+    }
+
+    [Fact]
+    public void The_F_key_fires_nothing_while_the_bullet_flies_and_fires_again_once_it_arrives()
+    {
+        using var w = World(out var rig);
+        w.Step();
+        rig.Resolver.inaccuracy = 0f;
+        rig.Rifle.DelayForShoot = 0f;
+        w.Host.InputScript = h => GameInput.SetKey(Key.F, h.Frames % 4 == 0);
+
+        Assert.True(w.Host.RunUntil(() => rig.Rifle.isBulletMoving, 10));
+        var bullet = rig.Rifle.obj_BullettoFollow!.GetComponent<BulletControl>()!;
+        for (int frame = 0; frame < 600 && !bullet.onHit; frame++)
+        {
+            Assert.Equal(19, rig.Rifle.currentammo);
+            w.Step();
+        }
+        Assert.True(bullet.onHit);
+        Assert.True(w.Host.RunUntil(() => rig.Rifle.currentammo == 18, 10));
+        w.Host.InputScript = null;
     }
 }

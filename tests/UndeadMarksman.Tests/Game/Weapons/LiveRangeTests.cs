@@ -18,9 +18,9 @@ public sealed class LiveRangeTests
     private static string ShotName(LiveRange range) => range.Hud.Handler.Text_ShotName!.Content;
 
     [Theory]
-    [InlineData(100f, 0f, "HeadShot")]
-    [InlineData(160f, 60f, "")]
-    public void A_sniper_head_shot_freezes_the_zombie_and_lands_its_hundred_when_the_bullet_arrives(float health, float healthAfter, string shotName)
+    [InlineData(100f, 0f, "HeadShot", 1)]
+    [InlineData(160f, 60f, "", 0)]
+    public void A_sniper_head_shot_freezes_the_zombie_and_lands_its_hundred_when_the_bullet_arrives(float health, float healthAfter, string shotName, int headShots)
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(GunKind.Sniper, 3, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 25f), health));
@@ -37,11 +37,11 @@ public sealed class LiveRangeTests
         Vector3 frozenAt = zombie.Transform.Position;
         Assert.Equal(ZombieBehaviour.ZombieState.Idle, zombie.m_ZombieState);
         Assert.False(zombie.m_Animator!.enabled);
-        Assert.Equal(1, RaycastFire._instance!.mi_HeadShots);
         Assert.Equal(magazine - 1, rifle.currentammo);
         for (int frame = 0; frame < 600 && !bullet.onHit; frame++)
         {
             Assert.Equal(health, zombie.mf_Healthval);
+            Assert.Equal(0, RaycastFire._instance!.mi_HeadShots);
             Assert.Equal(magazine - 1, rifle.currentammo);
             range.Step();
         }
@@ -50,6 +50,7 @@ public sealed class LiveRangeTests
 
         Assert.Equal(healthAfter, zombie.mf_Healthval);
         Assert.Equal(shotName, ShotName(range));
+        Assert.Equal(headShots, RaycastFire._instance!.mi_HeadShots);
         Assert.Equal(0, RaycastFire._instance.mi_BodyShots);
         Assert.True(range.World.Host.RunUntil(() => rifle.currentammo == magazine - 2, 3));
         range.World.Host.ReleaseButton("Btn_Fire");
@@ -61,13 +62,13 @@ public sealed class LiveRangeTests
         // tag struck, zombie health, health after, head shots counted, shot name
         { ZombiePrefab.BodyTag, 100f, 85f, 0, "" },
         { ZombiePrefab.BodyTag, 15f, 0f, 0, "BodyShot" },
-        { ZombiePrefab.HeadTag, 250f, 150f, 1, "" },
+        { ZombiePrefab.HeadTag, 250f, 150f, 0, "" },
         { ZombiePrefab.HeadTag, 100f, 0f, 1, "HeadShot" },
     };
 
     [Theory]
     [MemberData(nameof(AssaultHits))]
-    public void Assault_shots_hurt_a_zombie_by_the_part_struck_and_a_head_shot_counts_at_once(string tag, float health, float healthAfter, int headShots, string shotName)
+    public void Assault_shots_hurt_a_zombie_by_the_part_struck_and_only_the_kill_credits_its_shot(string tag, float health, float healthAfter, int headShots, string shotName)
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(GunKind.Assault, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f), health));
@@ -87,9 +88,9 @@ public sealed class LiveRangeTests
 
     /// <summary>A part tagged as both head and body shows which test each resolver makes first.</summary>
     [Theory]
-    [InlineData(GunKind.Sniper, 100f, 1, true)]
-    [InlineData(GunKind.Assault, 100f - 15f, 0, false)]
-    public void The_sniper_tests_the_head_first_and_the_assault_rifle_the_body(GunKind kind, float healthAfter, int headShots, bool bulletCamera)
+    [InlineData(GunKind.Sniper, 100f, true)]
+    [InlineData(GunKind.Assault, 100f - 15f, false)]
+    public void The_sniper_tests_the_head_first_and_the_assault_rifle_the_body(GunKind kind, float healthAfter, bool bulletCamera)
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(kind, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f)));
@@ -102,8 +103,29 @@ public sealed class LiveRangeTests
         range.Step();
 
         Assert.Equal(healthAfter, zombie.mf_Healthval);
-        Assert.Equal(headShots, resolver.mi_HeadShots);
         Assert.Equal(bulletCamera, CameraSmoothFollow._instance is { isCameraMovement: true });
+    }
+
+    /// <summary>The zombie is killed by a body shot, then its corpse takes five shots in the head (each worth 500 coins if credited).</summary>
+    [Theory]
+    [InlineData(GunKind.Sniper)]
+    [InlineData(GunKind.Assault)]
+    public void Hits_on_a_corpse_credit_nothing_and_the_sniper_starts_no_bullet_camera(GunKind kind)
+    {
+        ZombieBehaviour zombie = null!;
+        using var range = new LiveRange(kind, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f)));
+        LiveRange.AimAt(zombie, ZombiePrefab.HeadTag);
+        HitResolver resolver = kind == GunKind.Sniper ? RaycastFire._instance! : RaycastFireAssault.myScript!;
+        zombie.ApplyDamage(100f, 1);
+
+        for (int i = 0; i < 5; i++) resolver.fire();
+        range.Step();
+
+        Assert.Equal((0, 1), (resolver.mi_HeadShots, resolver.mi_BodyShots));
+        Assert.Equal(ZombieBehaviour.ZombieState.Died, zombie.m_ZombieState);
+        Assert.All(zombie._rigid, b => Assert.False(b.IsKinematic)); // the corpse keeps falling
+        Assert.False(CameraSmoothFollow._instance is { isCameraMovement: true });
+        Assert.False(kind == GunKind.Sniper && LiveRange.Sniper.isBulletMoving);
     }
 
     [Theory]
@@ -131,6 +153,39 @@ public sealed class LiveRangeTests
         Assert.False(kind == GunKind.Sniper && LiveRange.Sniper.isBulletMoving);
         range.Seconds(BarrelManager.BarrelLifetime + 0.1f);
         Assert.True(barrel.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Holds FIRE (the HUD button, or the F key) for three seconds at the open ground ahead and
+    /// returns the frames on which a round left the magazine.
+    /// </summary>
+    private static List<int> HoldFire(GunKind kind, bool key)
+    {
+        using var range = new LiveRange(kind);
+        LiveRange.AimAt(new Vector3(0f, 0f, 40f));
+        Func<int> magazine = kind == GunKind.Sniper ? () => LiveRange.Sniper.currentammo : () => LiveRange.Assault.currentammo;
+        if (key) range.World.Host.InputScript = _ => GameInput.SetKey(Key.F, true);
+        else Assert.True(range.World.Host.PressButton("Btn_Fire"));
+        var shots = new List<int>();
+        for (int frame = 0; frame < 180; frame++)
+        {
+            int before = magazine();
+            range.Step();
+            if (magazine() < before) shots.Add(frame);
+        }
+        return shots;
+    }
+
+    [Theory]
+    [InlineData(GunKind.Sniper)]
+    [InlineData(GunKind.Assault)]
+    public void Holding_F_fires_the_same_rounds_at_the_same_moments_as_holding_the_FIRE_button(GunKind kind)
+    {
+        var button = HoldFire(kind, key: false);
+        var key = HoldFire(kind, key: true);
+
+        Assert.True(button.Count >= 2, $"{button.Count} rounds in three seconds");
+        Assert.Equal(button, key);
     }
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame.</summary>

@@ -50,12 +50,22 @@ public sealed class RifleControlsTests
         Assert.False(rig.Rifle.isreloading);
     }
 
+    /// <summary>Taps F (one frame down) at each of the given frames, then waits the rest of <paramref name="frames"/>.</summary>
+    private static void TapF(TestWorld w, int frames, params int[] taps) =>
+        Run(w, frames, f => GameInput.SetKey(Key.F, Array.IndexOf(taps, f) >= 0));
+
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void The_F_key_fires_one_shot_per_press_but_not_while_reloading(bool reloading, int shots)
+    [InlineData(false, new[] { 0 }, 1)]
+    [InlineData(false, new[] { 0, 6, 12, 18 }, 1)] // taps four times faster than the rifle fires
+    [InlineData(false, new[] { 0, 40 }, 2)]        // a tap after the delay fires again
+    [InlineData(true, new[] { 0, 20 }, 0)]         // nothing while the rifle reloads
+    public void Each_F_tap_fires_only_when_the_FIRE_button_would(bool reloading, int[] taps, int shots)
     {
-        using var w = RifleFixture.World(out var rig, f => f.Rifle.currentammo = reloading ? 1 : 2);
+        using var w = RifleFixture.World(out var rig, f =>
+        {
+            f.Rifle.DelayForShoot = 0.5f;
+            f.Rifle.currentammo = reloading ? 1 : 10;
+        });
         w.Step(3);
         // The last bullet of the magazine starts the reload.
         if (reloading) rig.Rifle.fire();
@@ -63,8 +73,7 @@ public sealed class RifleControlsTests
         Assert.Equal(reloading, rig.Rifle.isreloading);
         int ammo = rig.Rifle.currentammo;
 
-        Run(w, 20, f => GameInput.SetKey(Key.F, true));
-        Run(w, 2, f => GameInput.SetKey(Key.F, false));
+        TapF(w, 45, taps);
 
         Assert.Equal(ammo - shots, rig.Rifle.currentammo);
     }

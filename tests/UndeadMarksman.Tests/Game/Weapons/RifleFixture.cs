@@ -11,9 +11,10 @@ using UndeadMarksman.Tests.Support;
 namespace UndeadMarksman.Tests.Game.Weapons;
 
 /// <summary>
-/// A small sniper rig for the weapon tests: a level controller in play, a main camera at the
-/// origin looking along +z, the rifle with its clips, its ray origin and resolver, a scope
-/// overlay and the zoom slider. Targets are added by the test's own builder.
+/// A small sniper rig for the weapon tests: a level controller in play that routes the fire
+/// control to the rifle, a main camera at the origin looking along +z, the rifle with its clips,
+/// its ray origin and resolver, a scope overlay and the zoom slider. Targets are added by the
+/// test's own builder.
 /// </summary>
 public sealed class RifleFixture
 {
@@ -61,6 +62,7 @@ public sealed class RifleFixture
         clips.AddClip(reload);
         clips.AddClip(ready);
         Rifle = gun.AddComponent<GenericShooter>();
+        Manager.mg_SniperGuns = [gun];
         Rifle.fireAnim = fire;
         Rifle.reloadAnim = reload;
         Rifle.readyAnim = ready;
@@ -93,6 +95,15 @@ public sealed class RifleFixture
         obj.Transform.Position = new Vector3(0f, 0f, distance);
         obj.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(2f, 2f, 0.5f);
         return obj;
+    }
+
+    /// <summary>A stand-in zombie straight ahead whose one collider is its head.</summary>
+    public static ZombieBehaviour Head(float health = 100f, float distance = 20f)
+    {
+        var zombie = new GameObject("Zombie").AddComponent<ZombieBehaviour>();
+        zombie.mf_Healthval = health;
+        Target("Zombie_Head", distance, zombie.Transform);
+        return zombie;
     }
 
     /// <summary>Holds the fire button for the given frames, recording the time of each shot.</summary>

@@ -50,6 +50,28 @@ public sealed class SniperRifleTests
         Assert.Single(RifleFixture.HoldFire(w, rig.Rifle, 3));
     }
 
+    /// <summary>The rifle is readied again (put away and taken back) once or three times half-way through its reload.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Readying_the_rifle_during_its_reload_moves_the_rounds_once_and_the_reload_ends_on_time(int readied)
+    {
+        using var w = RifleFixture.World(out var rig, f => f.Rifle.currentammo = 1);
+        w.Step();
+        rig.Rifle.fire();
+        Assert.True(w.Host.RunUntil(() => rig.Rifle.isreloading, 30));
+        float reloadStart = GameTime.Time;
+        Assert.Equal((20, 180), (rig.Rifle.currentammo, rig.Rifle.ammo));
+
+        w.Step((int)(RifleFixture.ReloadSeconds * 60 / 2));
+        for (int i = 0; i < readied; i++) rig.Rifle.doNormal();
+        Assert.True(rig.Rifle.isreloading);
+        Assert.True(w.Host.RunUntil(() => !rig.Rifle.isreloading, 180));
+
+        Assert.Equal((20, 180), (rig.Rifle.currentammo, rig.Rifle.ammo));
+        Assert.InRange(GameTime.Time - reloadStart, RifleFixture.ReloadSeconds - 0.1f, RifleFixture.ReloadSeconds + 0.1f);
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.25f)]
