@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using UndeadMarksman.Content.Weapons;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Benchmarks;
 
@@ -9,21 +10,22 @@ public sealed class ScopeSpritesBenchmark : IBenchmark
     private const int Rounds = 5;
 
     public string Name => "scopes";
-    public string Description => "painting the ten sniper scope overlays: milliseconds per overlay, for all ten, and their bytes";
+    public string Description => "painting the sniper scope overlays: milliseconds per overlay, for all of them, and their bytes";
 
     public void Run(string[] args)
     {
+        var snipers = GameData.Shipped.Snipers;
         var clock = Stopwatch.StartNew();
-        var all = ScopeSprites.ForAllSnipers();
+        var all = ScopeSprites.ForAll(snipers);
         double firstCallMs = clock.Elapsed.TotalMilliseconds;
 
         var perOverlay = new List<double>();
         for (int round = 0; round < Rounds; round++)
-            for (int gun = 0; gun < ScopeSprites.Guns.Count; gun++)
+            foreach (var rifle in snipers)
             {
-                var (reticle, color) = ScopeSprites.Guns[gun];
+                var reticle = rifle.Reticle!;
                 clock.Restart();
-                ScopeSprites.Paint("bench", reticle, color);
+                ScopeSprites.Paint("bench", reticle.Pattern, reticle.Colour);
                 perOverlay.Add(clock.Elapsed.TotalMilliseconds);
             }
         perOverlay.Sort();

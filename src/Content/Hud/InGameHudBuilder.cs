@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using static UndeadMarksman.Content.Hud.HudWidgets;
 using Slide = UndeadMarksman.Game.TweenHandler.SlideFrom;
 
@@ -27,32 +28,12 @@ public sealed record InGameHud(
 /// </summary>
 public static class InGameHudBuilder
 {
-    /// <summary>The objective of each level, level 1 first.</summary>
-    public static readonly string[] ObjectiveMessages =
-    [
-        "Take your first shots: clear the street of the dead.",
-        "They come from the rooftops. Keep the scope steady.",
-        "Civilians are trapped outside. Protect them at all costs.",
-        "Move up the road and gun down every walker.",
-        "The horde is bigger now. Reload behind cover.",
-        "Pick off the runners before they reach you.",
-        "Hold the crossing until the last wave falls.",
-        "Long range only: every head shot counts.",
-        "Fight through the camp, tent by tent.",
-        "Blow the barrels and thin out the pack.",
-        "Cover the survivors' escape from the tower.",
-        "Night falls. Find them in the scope before they find you.",
-        "Push through the barricade and clear the yard.",
-        "No retreat: survive every wave at close quarters.",
-        "The last stand. Wipe out the undead for good.",
-    ];
-
     public static InGameHud Build(GameManager gameManager)
     {
         var canvas = UiFactory.Canvas("Canvas_InGame", sortOrder: 10);
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<InGameUIHandler>();
-        hud.ms_LvlObjmsgs = (string[])ObjectiveMessages.Clone();
+        hud.ms_LvlObjmsgs = [.. GameData.Current.Levels.Select(l => l.Objective)];
 
         // Drawn first, so the controls stay on top of them.
         var scope = UiFactory.Stretched("im_Scope", root).GameObject.AddComponent<Image>();

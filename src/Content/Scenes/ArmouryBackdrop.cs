@@ -1,10 +1,10 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Scenes;
 

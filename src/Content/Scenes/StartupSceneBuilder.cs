@@ -1,5 +1,4 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Core;
@@ -22,12 +21,8 @@ public static class StartupSceneBuilder
 
     private static void Build(Scene scene)
     {
-        // The level map's pictures and missions are made on another core while the menu loads.
-        _ = Task.Run(() =>
-        {
-            _ = MissionCatalog.Default;
-            LevelMapPainter.Preload();
-        });
+        // The game data is read and the level map's pictures are made on another core while the menu loads.
+        _ = Task.Run(LevelMapPainter.Preload);
         SoundHolderBuilder.EnsureExists();
         scene.RenderSettings.SkyTop = Palette.Night;
         scene.RenderSettings.SkyHorizon = Palette.Dusk;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
@@ -7,6 +6,7 @@ using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using static UndeadMarksman.Content.Hud.HudWidgets;
 using Slide = UndeadMarksman.Game.TweenHandler.SlideFrom;
 
@@ -16,7 +16,7 @@ namespace UndeadMarksman.Content.Scenes;
 /// "Upgrade", the gun shop: the armoury backdrop with the gun turntable, and the shop's screen
 /// against 1280x720: back and coin counter at the top, one page per gun type (name, four stats
 /// with bars, the buy button, next and previous), Play, the recommendation warning and the
-/// overlay shown after an unlock. Every gun's name, stats, price and videos come from the gun catalogue.
+/// overlay shown after an unlock. Every gun's name, stats, price and videos come from the game data.
 /// </summary>
 public static class UpgradeSceneBuilder
 {
@@ -35,11 +35,11 @@ public static class UpgradeSceneBuilder
         var canvas = UiFactory.Canvas("Canvas_Upgrade");
         var root = canvas.Transform;
         var shop = canvas.GameObject.AddComponent<UpgradeManager>();
-        var catalog = GunCatalog.Default;
+        var data = GameData.Current;
 
-        shop.mg_SniperGuns = ArmouryBackdrop.BuildTurntable("SniperTurntable", catalog.Snipers);
-        shop.mg_AssaultGuns = ArmouryBackdrop.BuildTurntable("AssaultTurntable", catalog.Assaults);
-        FillStats(shop, catalog);
+        shop.mg_SniperGuns = ArmouryBackdrop.BuildTurntable("SniperTurntable", data.Snipers);
+        shop.mg_AssaultGuns = ArmouryBackdrop.BuildTurntable("AssaultTurntable", data.Assaults);
+        FillStats(shop, data);
 
         BuildTopBar(root, shop);
         var sniper = BuildPage(root, shop, "SniperPage", "SNIPER RIFLES");
@@ -67,22 +67,22 @@ public static class UpgradeSceneBuilder
         BuildAppreciation(root, shop);
     }
 
-    /// <summary>The shop's per-gun arrays, in gun order, from the catalogue.</summary>
-    private static void FillStats(UpgradeManager shop, GunCatalog catalog)
+    /// <summary>The shop's per-gun arrays, in gun order, from the game data.</summary>
+    private static void FillStats(UpgradeManager shop, GameData data)
     {
-        var snipers = catalog.Snipers;
+        var snipers = data.Snipers;
         shop.ms_SniperGunNames = [.. snipers.Select(g => g.Name)];
         shop.mf_SniperAccuracy = [.. snipers.Select(g => g.AccuracyPercent)];
-        shop.mf_SniperFireRate = [.. snipers.Select(catalog.FireRatePercent)];
+        shop.mf_SniperFireRate = [.. snipers.Select(data.FireRatePercent)];
         shop.mf_SniperReloadTime = [.. snipers.Select(g => g.ReloadSeconds)];
         shop.mf_SniperMagazine = [.. snipers.Select(g => (float)g.Magazine)];
         shop.mi_SniperCost = [.. snipers.Select(g => g.Price)];
         shop._iSniperVideos = [.. snipers.Select(g => g.Videos)];
 
-        var assaults = catalog.Assaults;
+        var assaults = data.Assaults;
         shop.ms_Assault_GunNames = [.. assaults.Select(g => g.Name)];
         shop.mf_AssaultAccuracy = [.. assaults.Select(g => g.AccuracyPercent)];
-        shop.mf_AssaultFireRate = [.. assaults.Select(catalog.FireRatePercent)];
+        shop.mf_AssaultFireRate = [.. assaults.Select(data.FireRatePercent)];
         shop.mf_AssaultReloadTime = [.. assaults.Select(g => g.ReloadSeconds)];
         shop.mf_AssaultMagazine = [.. assaults.Select(g => (float)g.Magazine)];
         shop.mi_AssaultCost = [.. assaults.Select(g => g.Price)];

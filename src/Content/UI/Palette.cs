@@ -14,4 +14,8 @@ public static class Palette
     public static readonly Color Gold = Color.FromBytes(244, 190, 60);
     public static readonly Color Text = Color.FromBytes(236, 232, 222);
     public static readonly Color MutedText = Color.FromBytes(160, 156, 148);
+
+    /// <summary>The level map's mission panel and list badge of a sniper level and of an assault level.</summary>
+    public static readonly Color SniperMission = Color.FromBytes(0x2a, 0x4f, 0x7a, 0xe6);
+    public static readonly Color AssaultMission = Color.FromBytes(0x7a, 0x3a, 0x22, 0xe6);
 }

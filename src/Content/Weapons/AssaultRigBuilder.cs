@@ -1,17 +1,17 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The assault player rigs, one per catalogue gun: the shared rig frame (<see cref="RigParts"/>)
+/// The assault player rigs, one per assault rifle of the game data: the shared rig frame (<see cref="RigParts"/>)
 /// with a walking capsule and the assault look controller, the compact rifle in the hands with
 /// its state machine, flash and shells, and a small screen canvas with the crosshair and the
 /// red-dot sight shown while zoomed.
@@ -44,7 +44,7 @@ public static class AssaultRigBuilder
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
         var hands = GunModelBuilder.BuildHands(gunObj.Transform);
-        gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.Controller;
+        gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.For(gun.ReloadSeconds);
         gunObj.AddComponent<WeaponSway>().myCamera = cameraObj.Transform;
 
         var rifle = gunObj.AddComponent<GenericShooterAssault>();
@@ -64,6 +64,7 @@ public static class AssaultRigBuilder
         rifle.ammoToReload = gun.Magazine;
         rifle.currentammo = gun.Magazine;
         rifle.ammo = gun.Reserve;
+        rifle.reloadSeconds = gun.ReloadSeconds;
         rifle.spreadNormal = gun.SpreadNormal;
         rifle.spreadAim = gun.SpreadAim;
         rifle.inaccuracy = gun.SpreadNormal;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
 
@@ -9,7 +9,7 @@ namespace UndeadMarksman.Content.Weapons;
 public sealed record CompactGunModel(GameObject Body, GameObject Magazine, Vector3 Muzzle, Vector3 ShellPort);
 
 /// <summary>
-/// A rifle's low-poly model from its catalogue shape, pointing along +z: stock, body, bolt,
+/// A rifle's low-poly model from its model recipe in the game data, pointing along +z: stock, body, bolt,
 /// barrel and the scope tube with its lenses merged into one mesh, and the magazine apart
 /// (the reload hides it). Everything is on the gun layer. The assault guns get a compact
 /// shape instead (<see cref="BuildCompact"/>).

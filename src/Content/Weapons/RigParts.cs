@@ -1,6 +1,5 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -8,6 +7,7 @@ using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The scope overlays of the ten sniper rifles, drawn over the whole screen while aiming:
-/// black outside a round lens, the lens edge darkening softly, and each rifle's own reticle in
-/// black or dark red. Painted once per process and shared.
+/// The scope overlays of the sniper rifles, drawn over the whole screen while aiming: black
+/// outside a round lens, the lens edge darkening softly, and each rifle's own reticle (its
+/// pattern and ink from the game data). Painted once per rifle and shared.
 /// </summary>
 public static class ScopeSprites
 {
@@ -21,61 +21,32 @@ public static class ScopeSprites
     /// <summary>Where the darkening of the lens edge begins, as a fraction of the lens radius.</summary>
     public const float VignetteStart = 0.8f;
 
-    public static readonly Color Black = new(0f, 0f, 0f);
-    public static readonly Color DarkRed = new(0.55f, 0.02f, 0.02f);
+    private static readonly Dictionary<GunDefinition, Sprite> Painted = [];
 
-    public enum Reticle
+    /// <summary>The overlays of <paramref name="snipers"/>, in their order, for the game manager's <c>spr_Scopes</c>.</summary>
+    public static Sprite[] ForAll(IReadOnlyList<GunDefinition> snipers) => [.. snipers.Select(For)];
+
+    /// <summary>The overlay of sniper rifle <paramref name="gunNumber"/> of the game data.</summary>
+    public static Sprite For(int gunNumber) => For(GameData.Current.Gun(GunKind.Sniper, gunNumber));
+
+    /// <summary>The overlay of a sniper rifle, painted when first asked for.</summary>
+    public static Sprite For(GunDefinition sniper)
     {
-        Crosshair,
-        Duplex,
-        MilDots,
-        Chevron,
-        CircleDot,
-        RangeTicks,
-        Posts,
-        OpenCircle,
-        Dot,
-        DropLines,
+        var reticle = sniper.Reticle ?? throw new ArgumentException($"{sniper.Name} is not a sniper rifle: it has no scope reticle.", nameof(sniper));
+        lock (Painted)
+        {
+            if (!Painted.TryGetValue(sniper, out var sprite))
+                Painted.Add(sniper, sprite = Paint($"Scope_{sniper.Number}", reticle.Pattern, reticle.Colour));
+            return sprite;
+        }
     }
-
-    /// <summary>The reticle and its colour of each sniper rifle, rifle 1 first.</summary>
-    public static readonly IReadOnlyList<(Reticle Reticle, Color Color)> Guns =
-    [
-        (Reticle.Crosshair, Black),
-        (Reticle.Duplex, Black),
-        (Reticle.MilDots, Black),
-        (Reticle.Chevron, DarkRed),
-        (Reticle.CircleDot, Black),
-        (Reticle.RangeTicks, DarkRed),
-        (Reticle.Posts, Black),
-        (Reticle.OpenCircle, DarkRed),
-        (Reticle.Dot, DarkRed),
-        (Reticle.DropLines, Black),
-    ];
-
-    private static readonly Lazy<Sprite[]> All = new(() =>
-    {
-        var sprites = new Sprite[Guns.Count];
-        for (int i = 0; i < sprites.Length; i++) sprites[i] = Paint($"Scope_{i + 1}", Guns[i].Reticle, Guns[i].Color);
-        return sprites;
-    });
-
-    /// <summary>The overlays of sniper rifles 1 to 10, in that order, for the game manager's <c>spr_Scopes</c>.</summary>
-    public static Sprite[] ForAllSnipers()
-    {
-        if (Guns.Count != GunCatalog.GunsPerKind) throw new InvalidOperationException($"{Guns.Count} scope reticles for {GunCatalog.GunsPerKind} sniper rifles.");
-        return (Sprite[])All.Value.Clone();
-    }
-
-    /// <summary>The overlay of sniper rifle <paramref name="gunNumber"/> (1 to 10).</summary>
-    public static Sprite For(int gunNumber) => All.Value[gunNumber - 1];
 
     /// <summary>
     /// Paints one overlay: the reticle's coverage is drawn stroke by stroke into a buffer (each
     /// stroke only over its own bounds), then the pixels of the lens edge and the reticle get the
     /// lens mask and the vignette.
     /// </summary>
-    public static Sprite Paint(string name, Reticle reticle, Color color)
+    public static Sprite Paint(string name, ReticlePattern reticle, Color color)
     {
         float radius = LensRadius * Height;
         var center = new Vector2(Width / 2f, Height / 2f);
@@ -178,18 +149,18 @@ public static class ScopeSprites
         if (top) yield return Stroke.Bar(0f, -1f, 0f, -inner, Thick);
     }
 
-    private static IEnumerable<Stroke> Strokes(Reticle reticle) => reticle switch
+    private static IEnumerable<Stroke> Strokes(ReticlePattern reticle) => reticle switch
     {
-        Reticle.Crosshair => Cross(),
-        Reticle.Duplex => Cross().Concat(OuterPosts(0.35f)),
-        Reticle.MilDots => Cross().Concat(MilDots()),
-        Reticle.Chevron => Chevron(),
-        Reticle.CircleDot => [Stroke.Circle(0.12f, Medium), Stroke.Dot(0f, 0f, 2.2f), .. Cross()],
-        Reticle.RangeTicks => Cross().Concat(RangeTicks()),
-        Reticle.Posts => [.. OuterPosts(0.06f, top: false), Stroke.Bar(-0.06f, 0f, 0.06f, 0f, Thin)],
-        Reticle.OpenCircle => OpenCircle(),
-        Reticle.Dot => [Stroke.Dot(0f, 0f, 3f), Stroke.Bar(-1f, 0f, -0.25f, 0f, Medium), Stroke.Bar(0.25f, 0f, 1f, 0f, Medium), Stroke.Bar(0f, 0.25f, 0f, 1f, Medium)],
-        Reticle.DropLines => Cross().Concat(DropLines()),
+        ReticlePattern.Crosshair => Cross(),
+        ReticlePattern.Duplex => Cross().Concat(OuterPosts(0.35f)),
+        ReticlePattern.MilDots => Cross().Concat(MilDots()),
+        ReticlePattern.Chevron => Chevron(),
+        ReticlePattern.CircleDot => [Stroke.Circle(0.12f, Medium), Stroke.Dot(0f, 0f, 2.2f), .. Cross()],
+        ReticlePattern.RangeTicks => Cross().Concat(RangeTicks()),
+        ReticlePattern.Posts => [.. OuterPosts(0.06f, top: false), Stroke.Bar(-0.06f, 0f, 0.06f, 0f, Thin)],
+        ReticlePattern.OpenCircle => OpenCircle(),
+        ReticlePattern.Dot => [Stroke.Dot(0f, 0f, 3f), Stroke.Bar(-1f, 0f, -0.25f, 0f, Medium), Stroke.Bar(0.25f, 0f, 1f, 0f, Medium), Stroke.Bar(0f, 0.25f, 0f, 1f, Medium)],
+        ReticlePattern.DropLines => Cross().Concat(DropLines()),
         _ => throw new ArgumentOutOfRangeException(nameof(reticle), reticle, "No such reticle."),
     };
 

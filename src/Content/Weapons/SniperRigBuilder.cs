@@ -1,17 +1,17 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The sniper player rigs, one per catalogue gun: the shared rig frame (<see cref="RigParts"/>)
+/// The sniper player rigs, one per sniper rifle of the game data: the shared rig frame (<see cref="RigParts"/>)
 /// with the sniper look controller on a pivot above the main camera, and under the weapon camera
 /// the gun: an arms pivot (breathing, one or two hands; <see cref="SniperArmsAnimator"/>) with the model and hands,
 /// flash, shell and bullet points. Also the bullet camera, built once per scene.

@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Game;
 
@@ -24,9 +25,6 @@ public sealed class GameManager : Behaviour
         LF = 5,
         Revive = 6,
     }
-
-    /// <summary>Guns per type; stored gun numbers run from 1 to this.</summary>
-    public const int GunsPerType = 10;
 
     /// <summary>The level whose setup shows the assault tutorial: the first assault level.</summary>
     public const int AssaultTutorialLevel = 4;
@@ -94,7 +92,7 @@ public sealed class GameManager : Behaviour
 
         if (StaticVariables.mi_Guntype == 1)
         {
-            mi_SelectedGun = ValidGun(StaticVariables._sSelectedGun_Sniper, StaticVariables.mi_Selected_Sniper, v => StaticVariables.mi_Selected_Sniper = v);
+            mi_SelectedGun = ValidGun(GunKind.Sniper, StaticVariables._sSelectedGun_Sniper, StaticVariables.mi_Selected_Sniper, v => StaticVariables.mi_Selected_Sniper = v);
             mg_CurrentPlayer = PlaceRig(mlist_Snipers, "Sniper rig", level);
             scr_LevelInfo = LevelInfoOf(level);
             Is_Assault = false;
@@ -105,7 +103,7 @@ public sealed class GameManager : Behaviour
         }
         else
         {
-            mi_SelectedGun = ValidGun(StaticVariables._sSelectedGun_Assault, StaticVariables.mi_Selected_Assault, v => StaticVariables.mi_Selected_Assault = v);
+            mi_SelectedGun = ValidGun(GunKind.Assault, StaticVariables._sSelectedGun_Assault, StaticVariables.mi_Selected_Assault, v => StaticVariables.mi_Selected_Assault = v);
             mg_CurrentPlayer = PlaceRig(mlist_Assaults, "Assault rig", level);
             if (Alive(AssaultMovement._instance)) AssaultMovement._instance!.mg_CurrentPlayer = mg_CurrentPlayer;
             Is_Assault = true;
@@ -200,9 +198,10 @@ public sealed class GameManager : Behaviour
         return level;
     }
 
-    private static int ValidGun(string key, int stored, Action<int> store)
+    /// <summary>The stored gun, brought into 1..the kind's gun count of the game data and stored back if it was not.</summary>
+    private static int ValidGun(GunKind kind, string key, int stored, Action<int> store)
     {
-        int gun = StoredNumber.InRange("Stored gun (" + key + ")", stored, GunsPerType);
+        int gun = StoredNumber.InRange("Stored gun (" + key + ")", stored, GameData.Current.Guns(kind).Count);
         if (gun != stored) store(gun);
         return gun;
     }

@@ -1,4 +1,5 @@
 using UndeadMarksman.Engine.Storage;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Game;
 
@@ -17,13 +18,14 @@ public static class StaticVariables
     public static string _sSelectedLevel = "SelectedLevelA";
     public static string _sUnlockedLevels = "UnlockedLevelsA";
 
-    /// <summary>Level numbers played with the sniper rifle.</summary>
-    public static int[] _iSniperLevels = [1, 2, 3, 6, 8, 11, 12, 15];
+    /// <summary>Level numbers played with the sniper rifle, from the game data.</summary>
+    public static int[] _iSniperLevels = GameData.Current.LevelNumbers(GunKind.Sniper);
 
-    /// <summary>Level numbers played with the assault rifle.</summary>
-    public static int[] _iAssaultLevels = [4, 5, 7, 9, 10, 13, 14];
+    /// <summary>Level numbers played with the assault rifle, from the game data.</summary>
+    public static int[] _iAssaultLevels = GameData.Current.LevelNumbers(GunKind.Assault);
 
-    public static int mi_TotalLevels = 15;
+    /// <summary>Number of levels in the game data.</summary>
+    public static int mi_TotalLevels = GameData.Current.LevelCount;
 
     /// <summary>The scene the loading scene opens next.</summary>
     public static string _sSceneToLoad = "0_Menu";
@@ -51,21 +53,21 @@ public static class StaticVariables
         set => Prefs.SetInt(_sTotalCoins, value);
     }
 
-    /// <summary>Selected sniper rifle, 1 to 10.</summary>
+    /// <summary>Selected sniper rifle, 1 to the number of sniper rifles.</summary>
     public static int mi_Selected_Sniper
     {
         get => Prefs.GetInt(_sSelectedGun_Sniper, 1);
         set => Prefs.SetInt(_sSelectedGun_Sniper, value);
     }
 
-    /// <summary>Selected assault rifle, 1 to 10.</summary>
+    /// <summary>Selected assault rifle, 1 to the number of assault rifles.</summary>
     public static int mi_Selected_Assault
     {
         get => Prefs.GetInt(_sSelectedGun_Assault, 1);
         set => Prefs.SetInt(_sSelectedGun_Assault, value);
     }
 
-    /// <summary>The level selected for play, 1 to 15.</summary>
+    /// <summary>The level selected for play, 1 to <see cref="mi_TotalLevels"/>.</summary>
     public static int mi_CurrentLevel
     {
         get => Prefs.GetInt(_sSelectedLevel, 1);
@@ -79,17 +81,17 @@ public static class StaticVariables
         set => Prefs.SetInt(_sUnlockedLevels, value);
     }
 
-    /// <summary>Ten characters, one per sniper rifle; '1' is unlocked.</summary>
+    /// <summary>One character per sniper rifle; '1' is unlocked. Never written, only rifle 1 is.</summary>
     public static string strUnlockedSnipers
     {
-        get => Prefs.GetString("strUnlockedSnipers", "1000000000");
+        get => Prefs.GetString("strUnlockedSnipers", FirstGunOnly(GunKind.Sniper));
         set => Prefs.SetString("strUnlockedSnipers", value);
     }
 
-    /// <summary>Ten characters, one per assault rifle; '1' is unlocked.</summary>
+    /// <summary>One character per assault rifle; '1' is unlocked. Never written, only rifle 1 is.</summary>
     public static string strUnlockedAssaults
     {
-        get => Prefs.GetString("strUnlockedAssaults", "1000000000");
+        get => Prefs.GetString("strUnlockedAssaults", FirstGunOnly(GunKind.Assault));
         set => Prefs.SetString("strUnlockedAssaults", value);
     }
 
@@ -116,21 +118,34 @@ public static class StaticVariables
     public static bool IsUnlocked(string unlockString, int gunNumber) =>
         gunNumber >= 1 && gunNumber <= unlockString.Length && unlockString[gunNumber - 1] == '1';
 
-    /// <summary>The unlock string with gun <paramref name="gunNumber"/> (1-based) set to '1'.</summary>
-    public static string WithUnlocked(string unlockString, int gunNumber)
+    /// <summary>
+    /// The unlock string with gun <paramref name="gunNumber"/> (1-based) set to '1', first filled
+    /// out with '0' to one character for each of the kind's <paramref name="gunCount"/> guns (a
+    /// string stored before the kind had that many guns grows when one of the new guns unlocks).
+    /// </summary>
+    public static string WithUnlocked(string unlockString, int gunNumber, int gunCount)
     {
-        var chars = unlockString.PadRight(10, '0').ToCharArray();
+        var chars = unlockString.PadRight(gunCount, '0').ToCharArray();
         if (gunNumber >= 1 && gunNumber <= chars.Length) chars[gunNumber - 1] = '1';
         return new string(chars);
     }
+
+    /// <summary>The unlock string of a kind that nobody has written: gun 1 unlocked, one '0' for each other gun.</summary>
+    private static string FirstGunOnly(GunKind kind) => "1".PadRight(GameData.Current.Guns(kind).Count, '0');
 
     /// <summary>The process-wide values back to their start-of-run values.</summary>
     internal static void ResetProcessValues()
     {
         _sSceneToLoad = "0_Menu";
         mb_ShowLevelsel = false;
-        _iSniperLevels = [1, 2, 3, 6, 8, 11, 12, 15];
-        _iAssaultLevels = [4, 5, 7, 9, 10, 13, 14];
-        mi_TotalLevels = 15;
+        TakeLevels(GameData.Current);
+    }
+
+    /// <summary>The level count and level sets of <paramref name="data"/>.</summary>
+    internal static void TakeLevels(GameData data)
+    {
+        _iSniperLevels = data.LevelNumbers(GunKind.Sniper);
+        _iAssaultLevels = data.LevelNumbers(GunKind.Assault);
+        mi_TotalLevels = data.LevelCount;
     }
 }

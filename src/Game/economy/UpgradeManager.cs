@@ -9,6 +9,7 @@ using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Game;
 
@@ -287,13 +288,13 @@ public sealed class UpgradeManager : Behaviour
 
     private void Unlock_Sniper()
     {
-        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked(StaticVariables.strUnlockedSnipers, mi_GunID);
+        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked(StaticVariables.strUnlockedSnipers, mi_GunID, GameData.Current.Snipers.Count);
         AfterUnlock();
     }
 
     private void Unlock_Assault()
     {
-        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, mi_GunID);
+        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, mi_GunID, GameData.Current.Assaults.Count);
         AfterUnlock();
     }
 

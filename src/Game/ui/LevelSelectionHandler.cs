@@ -114,8 +114,9 @@ public sealed class LevelSelectionHandler : Behaviour
             mlist_LvlImages[i].Color = mlist_LvlImages[i].Color.WithAlpha(1f);
             if (i >= 1) mlist_LvlStatusTxt[i - 1].Content = CompletedText;
         }
-        if (unlocked == StaticVariables.mi_TotalLevels && mlist_LvlStatusTxt.Count >= 15)
-            mlist_LvlStatusTxt[14].Content = CompletedText;
+        int last = StaticVariables.mi_TotalLevels;
+        if (unlocked == last && mlist_LvlStatusTxt.Count >= last)
+            mlist_LvlStatusTxt[last - 1].Content = CompletedText;
     }
 
     protected override void OnDestroy()

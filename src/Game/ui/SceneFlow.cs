@@ -1,4 +1,5 @@
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Game;
 
@@ -14,20 +15,14 @@ public static class SceneFlow
     public const string TownScene = "ZombieTheme_1";
     public const string CampScene = "ZombieTheme_2";
 
-    private static readonly int[] TownLevels = [1, 3, 5, 7, 8, 10, 12, 14];
-    private static readonly int[] CampLevels = [2, 4, 6, 9, 11, 13, 15];
-
     public static void GoTo(string destination)
     {
         StaticVariables._sSceneToLoad = destination;
         SceneManager.LoadScene(LoadingScene);
     }
 
-    /// <summary>The level scene that holds a level, or null for a number of no level.</summary>
-    public static string? SceneOfLevel(int level) =>
-        Array.IndexOf(TownLevels, level) >= 0 ? TownScene
-        : Array.IndexOf(CampLevels, level) >= 0 ? CampScene
-        : null;
+    /// <summary>The level scene that holds a level in the game data, or null for a number of no level.</summary>
+    public static string? SceneOfLevel(int level) => GameData.Current.SceneOfLevel(level);
 
     /// <summary>Stores the level's scene as the destination; any other number leaves it unchanged.</summary>
     public static void SetDestinationForLevel(int level)

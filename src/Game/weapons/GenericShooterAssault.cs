@@ -89,6 +89,8 @@ public sealed class GenericShooterAssault : Behaviour
     public GameObject? PointerOnScreen;
     /// <summary>Set after each shot's short recovery and at the end of a reload.</summary>
     public bool Is_ReadyToFire;
+    /// <summary>The whole reload, from the magazine coming out to the rifle ready again (the gun's data).</summary>
+    public float reloadSeconds = StandardReloadSeconds;
 
     public const string AnimCountParameter = "AnimCount";
     public const int AnimReady = 0;
@@ -98,9 +100,15 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>How long the fire state lasts; the rifle never fires faster.</summary>
     public const float FireStateSeconds = 0.1f;
     public const float FireRecoverySeconds = 0.2f;
-    /// <summary>Reload timing: the magazine comes out at once, the new one goes in after <see cref="ReloadClipAt"/>.</summary>
+    /// <summary>
+    /// Reload timing of a rifle whose whole reload takes <see cref="StandardReloadSeconds"/>: the
+    /// magazine comes out at once, the new one goes in after <see cref="ReloadClipAt"/>, aiming is
+    /// blocked for <see cref="ReloadLockSeconds"/> and the magazine is hidden for
+    /// <see cref="MagazineHiddenSeconds"/>. A rifle with another <see cref="reloadSeconds"/>
+    /// stretches every step alike.
+    /// </summary>
+    public const float StandardReloadSeconds = 1.75f;
     public const float ReloadClipAt = 0.75f;
-    public const float MagazineChangeSeconds = 1f;
     public const float ReloadLockSeconds = 1.35f;
     public const float MagazineHiddenSeconds = 1.5f;
 
@@ -273,12 +281,13 @@ public sealed class GenericShooterAssault : Behaviour
         Is_Fire = false;
         canaim = false;
         isreloading = true;
-        Invoke(nameof(EndReloadLock), ReloadLockSeconds);
+        float stretch = reloadSeconds / StandardReloadSeconds;
+        Invoke(nameof(EndReloadLock), ReloadLockSeconds * stretch);
         clipShell?.GameObject.SetActive(false);
-        Invoke(nameof(ShowClipShell), MagazineHiddenSeconds);
+        Invoke(nameof(ShowClipShell), MagazineHiddenSeconds * stretch);
         GunView.PlayFrom(myAudioSource, reloadSound, audioTime);
         AnimCount = AnimReloadStart;
-        Invoke(nameof(ReloadClip), ReloadClipAt);
+        Invoke(nameof(ReloadClip), ClipOutSeconds(reloadSeconds));
     }
 
     private void EndReloadLock()
@@ -289,13 +298,17 @@ public sealed class GenericShooterAssault : Behaviour
 
     private void ShowClipShell() => clipShell?.GameObject.SetActive(true);
 
-    /// <summary>The new magazine goes in; the gun is ready a second later.</summary>
+    /// <summary>The new magazine goes in; the gun is ready when the reload's time is up (a second later for the standard reload).</summary>
     public void ReloadClip()
     {
         AnimCount = AnimMagazineChange;
-        Invoke(nameof(AnimExit), MagazineChangeSeconds);
-        Invoke(nameof(MakeReady), MagazineChangeSeconds);
+        float change = reloadSeconds - ClipOutSeconds(reloadSeconds);
+        Invoke(nameof(AnimExit), change);
+        Invoke(nameof(MakeReady), change);
     }
+
+    /// <summary>How long into a reload of <paramref name="seconds"/> the old magazine is out and the new one goes in.</summary>
+    public static float ClipOutSeconds(float seconds) => ReloadClipAt * (seconds / StandardReloadSeconds);
 
     public void AnimExit() => AnimCount = AnimReady;
 

@@ -1,5 +1,5 @@
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Autoplay;
 using UndeadMarksman.Tests.Support;
 
@@ -19,7 +19,7 @@ public sealed class LevelScenePlayTests
         using var play = new LevelPlay(number, autoplay: false);
         play.Host.RunSeconds(2f);
 
-        var data = LevelCatalog.Camp.Find(number)!;
+        var data = GameData.Shipped.Level(number);
         var manager = GameManager._instance!;
         Assert.Equal(GameManager.GameState.GamePlay, manager.m_GameState);
         Assert.Equal(data.Gun == GunKind.Assault, manager.Is_Assault);

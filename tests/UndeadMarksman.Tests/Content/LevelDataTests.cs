@@ -1,9 +1,11 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
+using UndeadMarksman.Content;
 using UndeadMarksman.Content.Scenes.Camp;
+using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Tests.Content;
 
@@ -13,26 +15,32 @@ public sealed class LevelDataTests
     private static readonly NavGrid TownGrid = NavGridBaker.Bake(TownLayout.BuildNavArea());
     private static readonly NavGrid CampGrid = NavGridBaker.Bake(CampLayout.BuildNavArea());
 
-    public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, StaticVariables.mi_TotalLevels)];
+    private static GameData Data => GameData.Shipped;
+
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, Data.LevelCount)];
 
     [Fact]
-    public void The_level_sets_split_the_fifteen_levels_between_the_guns()
+    public void Every_level_is_played_in_a_level_scene_of_the_build_list_and_each_level_scene_plays_some()
     {
-        Assert.Empty(StaticVariables._iSniperLevels.Intersect(StaticVariables._iAssaultLevels));
-        Assert.Equal(Enumerable.Range(1, StaticVariables.mi_TotalLevels), StaticVariables._iSniperLevels.Concat(StaticVariables._iAssaultLevels).Order());
-        Assert.Equal(["ZombieTheme_1", "ZombieTheme_2"], LevelCatalog.All.Select(c => c.Scene));
+        string[] levelScenes = [TownScene.Name, CampScene.Name];
+        Assert.All(Data.Levels, l => Assert.Contains(l.Scene, levelScenes));
+        Assert.All(levelScenes, scene => Assert.NotEmpty(Data.LevelsIn(scene)));
+        Assert.All(levelScenes, scene => Assert.Contains(GameScenes.BuildList, d => d.Name == scene));
+        Assert.NotEmpty(Data.LevelNumbers(GunKind.Sniper));
+        Assert.NotEmpty(Data.LevelNumbers(GunKind.Assault));
     }
 
-    [Theory]
-    [MemberData(nameof(AllLevels))]
-    public void Every_level_lies_in_the_data_of_the_scene_that_plays_it_with_the_gun_of_its_level_set(int number)
+    [Fact]
+    public void The_levels_the_code_names_by_number_are_of_the_kind_it_expects()
     {
-        string scene = SceneFlow.SceneOfLevel(number)!;
-        var holders = LevelCatalog.All.Where(c => c.Find(number) is not null).Select(c => c.Scene);
-        Assert.Equal([scene], holders);
-        var level = LevelCatalog.All.Single(c => c.Scene == scene).Find(number)!;
-        var gun = Array.IndexOf(StaticVariables._iSniperLevels, number) >= 0 ? GunKind.Sniper : GunKind.Assault;
-        Assert.Equal(gun, level.Gun);
+        // The sniper tutorial opens on level 1, the assault tutorial on the first assault level.
+        Assert.Equal(GunKind.Sniper, Data.Level(1).Gun);
+        Assert.Equal(GameManager.AssaultTutorialLevel, Data.LevelNumbers(GunKind.Assault)[0]);
+        // The shop recommends a better sniper rifle before levels 3 and 6.
+        Assert.Equal(GunKind.Sniper, Data.Level(3).Gun);
+        Assert.Equal(GunKind.Sniper, Data.Level(6).Gun);
+        // The mission panel of its level asks to protect the people there.
+        Assert.NotEmpty(Data.Level(InGameUIHandler.MissionLevel).Civilians);
     }
 
     [Theory]
@@ -58,7 +66,7 @@ public sealed class LevelDataTests
             foreach (var point in chopper.Path)
                 Assert.True(point.Y > TownLayout.Buildings.Max(b => b.Height) + 5f, $"the chopper of level {number} flies into the roofs at {point}");
         }
-        else if (SceneFlow.SceneOfLevel(number) == CampScene.Name)
+        else if (level.Scene == CampScene.Name)
         {
             var p = level.StartPosition;
             Assert.True(CampLayout.Stands.Any(s => MathF.Abs(p.X - s.Center.X) <= s.DeckSize * 0.5f && MathF.Abs(p.Z - s.Center.Y) <= s.DeckSize * 0.5f && MathF.Abs(p.Y - s.DeckHeight) < 0.05f),
@@ -82,7 +90,7 @@ public sealed class LevelDataTests
     public void Every_level_can_be_won_with_the_first_gun_of_its_kind(int number)
     {
         var (level, _) = Find(number);
-        var gun = GunCatalog.Default.Get(level.Gun, 1);
+        var gun = Data.Gun(level.Gun, 1);
         int rounds = gun.Magazine + gun.Reserve;
         int needed = 0;
         foreach (var wave in level.Waves)
@@ -104,7 +112,7 @@ public sealed class LevelDataTests
     [Fact]
     public void The_levels_of_each_gun_get_harder_with_the_number_and_each_kind_of_threat_appears()
     {
-        var levels = LevelCatalog.All.SelectMany(c => c.Levels).OrderBy(l => l.Number).ToList();
+        var levels = Data.Levels;
         foreach (var gun in new[] { GunKind.Sniper, GunKind.Assault })
         {
             var counts = levels.Where(l => l.Gun == gun).Select(l => l.Waves.Sum(w => w.Zombies.Count)).ToList();
@@ -118,9 +126,45 @@ public sealed class LevelDataTests
         Assert.Contains(levels, l => l.Gun == GunKind.Assault && l.Waves.Select(w => w.StandPoint).Distinct().Count() > 1);
     }
 
+    [Fact]
+    public void The_missions_get_harder_with_the_level()
+    {
+        var missions = Data.Levels.Select(l => l.Mission).ToList();
+        for (int i = 1; i < missions.Count; i++)
+        {
+            Assert.True(missions[i].FireRate >= missions[i - 1].FireRate, $"level {i + 1} asks a lower fire rate than level {i}");
+            Assert.True(missions[i].Rewards >= missions[i - 1].Rewards, $"level {i + 1} pays less than level {i}");
+            Assert.True(IndexOf(missions[i].Difficulty) >= IndexOf(missions[i - 1].Difficulty), $"level {i + 1} is easier than level {i}");
+        }
+        Assert.All(MissionDefinition.Difficulties, word => Assert.NotNull(LevelDetails.DifficultyColor(word)));
+        static int IndexOf(string difficulty) => MissionDefinition.Difficulties.ToList().IndexOf(difficulty);
+    }
+
+    [Fact]
+    public void Each_marker_lies_on_the_map_on_its_own_side_of_the_river_and_apart_from_the_others()
+    {
+        var levels = Data.Levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var at = levels[i].Marker;
+            bool town = levels[i].Scene == TownScene.Name;
+            // The river winds round the middle of the map, at most 36 pixels either way.
+            Assert.True(town ? at.X < LevelMapPainter.Width / 2 - 60 : at.X > LevelMapPainter.Width / 2 + 60, $"marker {i + 1} is on the wrong side");
+            Assert.InRange(at.X, 40f, LevelMapPainter.Width - 40f);
+            Assert.InRange(at.Y, 40f, LevelMapPainter.Height - 40f);
+            for (int j = 0; j < i; j++)
+                Assert.True(Vector2.Distance(at, levels[j].Marker) >= 70f, $"markers {j + 1} and {i + 1} overlap");
+        }
+    }
+
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
-        { "\"number\": 1,", "\"number\": 16,", "levels_file.levels[0].number: must be between 1 and 15, not 16" },
+        { "\"number\": 1,", "\"number\": 1000,", "levels_file.levels[0].number: must be between 1 and 999, not 1000" },
+        { "\"difficulty\": \"Basic\"", "\"difficulty\": \"Brutal\"", "levels_file.levels[0].mission.difficulty: must be one of Basic, Medium, Hard, not \"Brutal\"" },
+        { "\"fireRate\": 10,", "\"fireRate\": 0,", "levels_file.levels[0].mission.fireRate: must be between 1 and 100, not 0" },
+        { "\"mission\": { \"fireRate\": 10, \"rewards\": 100, \"difficulty\": \"Basic\" }, ", "", "levels_file.levels[0].mission: is missing" },
+        { "\"marker\": [80, 440]", "\"marker\": [80]", "levels_file.levels[0].marker: must be a list of two numbers [x, y]" },
+        { "\"marker\": [80, 440]", "\"marker\": [-80, 440]", "levels_file.levels[0].marker: holds -80, beyond 0 to 4000" },
         { "\"behaviour\": \"Roam\"", "\"behaviour\": \"Wander\"", "levels_file.levels[0].waves[0].zombies[0].behaviour: must be one of AttacktoPlayer, AttacktoCivilians, Roam, not \"Wander\"" },
         { "\"behaviour\": \"Roam\"", "\"behaviour\": \"AttacktoCivilians\"", "levels_file.levels[0].waves[0].zombies[0].behaviour: hunts civilians but its wave names no \"civilian\" or \"tent\"" },
         { "\"state\": \"Walk\"", "\"state\": \"Died\"", "levels_file.levels[0].waves[0].zombies[0].state: a zombie starts as Idle, Walk or Run" },
@@ -150,28 +194,49 @@ public sealed class LevelDataTests
             if (part.Length > 0) json = json.Replace(part, text, StringComparison.Ordinal);
         }
         Assert.True(found, $"the fixture holds no {find}");
-        var ex = Assert.Throws<ContentDataException>(() => LevelCatalog.Parse(json, "test_levels.json"));
+        var ex = Assert.Throws<GameDataException>(() => LevelFile.Read(json, "test_levels.json"));
         Assert.Equal($"test_levels.json: {message}", ex.Message);
     }
 
     [Fact]
     public void The_fixture_itself_loads()
     {
-        var catalog = LevelCatalog.Parse(Fixture().Replace("LEVEL", Level).Replace("WAVE", Wave).Replace("ZOMBIE", Zombie), "test_levels.json");
-        var level = Assert.Single(catalog.Levels);
+        var levels = LevelFile.Read(Fixture().Replace("LEVEL", Level).Replace("WAVE", Wave).Replace("ZOMBIE", Zombie), "test_levels.json");
+        var level = Assert.Single(levels);
+        Assert.Equal("Test", level.Scene);
+        Assert.Equal(new MissionDefinition(10, 100, "Basic"), level.Mission);
+        Assert.Equal(new Vector2(80, 440), level.Marker);
         Assert.Equal(new Vector3(-10, 15, 6), level.StartPosition);
         Assert.Equal(ZombieBehaviour.BehaviourKind.Roam, level.Waves[0].Zombies[0].Behaviour);
         Assert.Equal(2, level.Chopper!.Path.Count);
     }
 
+    public static TheoryData<string, string, string, string> BrokenLevelSets => new()
+    {
+        { "levels_town.json", "\"number\": 1,", "\"number\": 2,", "levels_camp.json: levels_file.levels[0].number: level 2 is listed in levels_town.json too" },
+        { "levels_town.json", "\"number\": 14,", "\"number\": 16,", "levels_town.json, levels_camp.json: no file lists level 14, though the levels run to 16" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevelSets))]
+    public void Level_files_that_together_give_a_level_twice_or_leave_a_gap_are_refused(string file, string find, string replace, string message)
+    {
+        Assert.Contains(find, GameData.ShippedFile(file), StringComparison.Ordinal);
+        var ex = Assert.Throws<GameDataException>(() => GameData.Read(name => name == file ? GameData.ShippedFile(name).Replace(find, replace, StringComparison.Ordinal) : GameData.ShippedFile(name)));
+        Assert.Equal(message, ex.Message);
+    }
+
     private const string Zombie = "{ \"position\": [1, 0, 50], \"yaw\": 180, \"behaviour\": \"Roam\", \"crawl\": false, \"state\": \"Walk\", \"health\": 80, \"walk\": 0.5, \"run\": 2 }";
     private const string Wave = "{ \"stand\": [-10, 15, 6], \"zombies\": [ZOMBIE] }";
-    private const string Level = "{ \"number\": 1, \"gun\": \"Sniper\", \"objective\": \"Shoot.\", \"player\": { \"position\": [-10, 15, 6], \"rotation\": [0, 8, 0] }, \"xray\": false, \"chopper\": { \"speed\": 1, \"path\": [[0, 30, 0], [0, 30, 9]] }, \"civilians\": [], \"tents\": [], \"barrels\": [], \"waves\": [WAVE] }";
+    private const string Level = "{ \"number\": 1, \"gun\": \"Sniper\", \"objective\": \"Shoot.\", \"mission\": { \"fireRate\": 10, \"rewards\": 100, \"difficulty\": \"Basic\" }, \"marker\": [80, 440], \"player\": { \"position\": [-10, 15, 6], \"rotation\": [0, 8, 0] }, \"xray\": false, \"chopper\": { \"speed\": 1, \"path\": [[0, 30, 0], [0, 30, 9]] }, \"civilians\": [], \"tents\": [], \"barrels\": [], \"waves\": [WAVE] }";
 
     private static string Fixture() => "{ \"scene\": \"Test\", \"levels\": [LEVEL] }";
 
-    private static (LevelDefinition Level, NavGrid Grid) Find(int number) =>
-        SceneFlow.SceneOfLevel(number) == CampScene.Name ? (LevelCatalog.Camp.Find(number)!, CampGrid) : (LevelCatalog.Town.Find(number)!, TownGrid);
+    private static (LevelDefinition Level, NavGrid Grid) Find(int number)
+    {
+        var level = Data.Level(number);
+        return (level, level.Scene == CampScene.Name ? CampGrid : TownGrid);
+    }
 
     private static IEnumerable<(string What, Vector3 At)> Spawns(LevelDefinition level)
     {

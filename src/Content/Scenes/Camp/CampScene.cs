@@ -1,4 +1,3 @@
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Content.Scenes.Camp;
@@ -11,5 +10,5 @@ public static class CampScene
     /// <summary>Limits of the sniper's wanted pitch, degrees (up is positive): from the tower the meadow lies below.</summary>
     public const float MinLookPitch = -60f, MaxLookPitch = 30f;
 
-    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, CampWorldBuilder.Build, () => LevelCatalog.Camp, MinLookPitch, MaxLookPitch);
+    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, CampWorldBuilder.Build, MinLookPitch, MaxLookPitch);
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using UndeadMarksman.Content.Characters;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Props;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Navigation;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 using UndeadMarksman.Content.Scenes.Town;
 using UndeadMarksman.Engine.Mathematics;

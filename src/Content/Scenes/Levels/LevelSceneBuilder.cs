@@ -1,25 +1,28 @@
+using System.Numerics;
 using UndeadMarksman.Content.Characters;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Hud;
 using UndeadMarksman.Content.Props;
 using UndeadMarksman.Content.Weapons;
-using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Scenes.Levels;
 
 /// <summary>
 /// What every level scene holds besides its world: the level controllers, one inactive level
-/// object per level of its data, the start positions, the ten sniper and ten assault rigs, the
-/// walk between stand points, the HUD, the bullet camera and the sound holder (the world brings the floor).
+/// object per level the game data gives the scene, the start positions, a rig per sniper and per
+/// assault rifle of the data, the walk between stand points, the HUD, the bullet camera and the
+/// sound holder (the world brings the floor).
 /// </summary>
 public static class LevelSceneBuilder
 {
-    /// <summary>Builds the level objects and controllers of <paramref name="levels"/>; the sniper's view may tip between the pitch limits (degrees, up positive).</summary>
-    public static void Build(LevelCatalog levels, float minLookPitch, float maxLookPitch)
+    /// <summary>Builds the level objects and controllers of the levels of <paramref name="scene"/>; the sniper's view may tip between the pitch limits (degrees, up positive).</summary>
+    public static void Build(string scene, float minLookPitch, float maxLookPitch)
     {
+        var data = GameData.Current;
+        var levels = data.LevelsIn(scene);
         SoundHolderBuilder.EnsureExists();
         var controllers = new GameObject("GameManager");
         var manager = controllers.AddComponent<GameManager>();
@@ -28,24 +31,22 @@ public static class LevelSceneBuilder
         controllers.AddComponent<AssaultMovement>();
 
         var hud = InGameHudBuilder.Build(manager);
-        foreach (var level in levels.Levels)
-            if (level.Number - 1 < hud.Handler.ms_LvlObjmsgs.Length) hud.Handler.ms_LvlObjmsgs[level.Number - 1] = level.Objective;
 
         // The lists are indexed by level number - 1: a level played in another scene keeps an empty slot.
-        int slots = levels.Levels[^1].Number;
+        int slots = levels.Count > 0 ? levels[^1].Number : 0;
         var levelsRoot = new GameObject("Levels");
         var levelObjects = new GameObject[slots];
         var startRoot = new GameObject("LevelPositions");
         var starts = new List<Transform>(slots);
         for (int n = 1; n <= slots; n++)
         {
-            var level = levels.Find(n);
+            var level = data.Level(n);
             var start = new GameObject($"LevelPos_{n}", startRoot.Transform);
-            if (level is null)
+            if (level.Scene != scene)
             {
                 levelObjects[n - 1] = new GameObject($"Level_{n}_OtherScene", levelsRoot.Transform);
                 levelObjects[n - 1].SetActive(false);
-                start.Transform.Position = levels.Levels[0].StartPosition;
+                start.Transform.Position = levels[0].StartPosition;
             }
             else
             {
@@ -58,8 +59,8 @@ public static class LevelSceneBuilder
         levelManager.mg_Levels = levelObjects;
         manager.mt_LevelPos = starts;
 
-        BuildSnipers(manager, hud.Scope.GameObject, minLookPitch, maxLookPitch);
-        BuildAssaults(manager);
+        BuildSnipers(manager, data.Snipers, hud.Scope.GameObject, minLookPitch, maxLookPitch);
+        BuildAssaults(manager, data.Assaults);
         SniperRigBuilder.BuildBulletCamera();
         PrepareEffects();
     }
@@ -77,13 +78,13 @@ public static class LevelSceneBuilder
         BarrelPrefab.Blast.Prepare(2);
     }
 
-    private static void BuildSnipers(GameManager manager, GameObject scope, float minLookPitch, float maxLookPitch)
+    private static void BuildSnipers(GameManager manager, IReadOnlyList<GunDefinition> rifles, GameObject scope, float minLookPitch, float maxLookPitch)
     {
         var snipers = new GameObject("SniperPlayers");
-        var guns = new GameObject[GunCatalog.GunsPerKind];
-        for (int g = 0; g < GunCatalog.GunsPerKind; g++)
+        var guns = new GameObject[rifles.Count];
+        for (int g = 0; g < rifles.Count; g++)
         {
-            var rig = SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, g + 1), scope);
+            var rig = SniperRigBuilder.Build(rifles[g], scope);
             rig.Transform.SetParent(snipers.Transform, worldPositionStays: false);
             rig.SetActive(false);
             var look = rig.GetComponentInChildren<CameraController>(includeInactive: true)!;
@@ -93,16 +94,16 @@ public static class LevelSceneBuilder
         }
         manager.mg_SniperObj = snipers;
         manager.mg_SniperGuns = guns;
-        manager.spr_Scopes = ScopeSprites.ForAllSnipers();
+        manager.spr_Scopes = ScopeSprites.ForAll(rifles);
     }
 
-    private static void BuildAssaults(GameManager manager)
+    private static void BuildAssaults(GameManager manager, IReadOnlyList<GunDefinition> rifles)
     {
         var assaults = new GameObject("AssaultPlayers");
-        var guns = new GameObject[GunCatalog.GunsPerKind];
-        for (int g = 0; g < GunCatalog.GunsPerKind; g++)
+        var guns = new GameObject[rifles.Count];
+        for (int g = 0; g < rifles.Count; g++)
         {
-            var (rig, gun) = AssaultRigBuilder.Build(GunCatalog.Default.Get(GunKind.Assault, g + 1));
+            var (rig, gun) = AssaultRigBuilder.Build(rifles[g]);
             rig.Transform.SetParent(assaults.Transform, worldPositionStays: false);
             rig.SetActive(false);
             guns[g] = gun;

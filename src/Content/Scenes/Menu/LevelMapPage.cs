@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using static UndeadMarksman.Content.Hud.HudWidgets;
 
 namespace UndeadMarksman.Content.Scenes.Menu;
 
 /// <summary>
 /// The level map page: the painted map with a marker per level on the left, the mission
-/// details panel and the scrolling list of the fifteen levels on the right. It starts hidden;
-/// the menu opens it.
+/// details panel and the scrolling list of the levels on the right, one marker and one entry per
+/// level of the game data. It starts hidden; the menu opens it.
 /// </summary>
 internal static class LevelMapPage
 {
@@ -25,7 +25,7 @@ internal static class LevelMapPage
 
     public static GameObject Build(Transform root, MenuHandler menu)
     {
-        var missions = MissionCatalog.Default;
+        var levels = GameData.Current.Levels;
         var page = UiFactory.Stretched("LevelSelection", root).GameObject;
         var shade = page.AddComponent<Image>();
         shade.Color = Palette.Night.WithAlpha(0.8f);
@@ -38,21 +38,21 @@ internal static class LevelMapPage
         back.GameObject.AddComponent<ScaleTweenAnim>();
         Label("Title", page.Transform, TopCenter, new Vector2(0f, 20f), new Vector2(700f, 60f), "SELECT MISSION", 46f, Palette.Text);
 
-        var panel = BuildMissionPanel(page.Transform, menu, missions);
-        BuildMap(page.Transform, menu, panel, missions);
-        BuildList(page.Transform, handler, missions);
+        var panel = BuildMissionPanel(page.Transform, menu);
+        BuildMap(page.Transform, menu, panel, levels);
+        BuildList(page.Transform, handler, levels);
         page.SetActive(false);
         return page;
     }
 
     private sealed record MissionPanel(GameObject Panel, Text Title, Text FireRate, Text Difficulty, Text Rewards);
 
-    private static MissionPanel BuildMissionPanel(Transform page, MenuHandler menu, MissionCatalog missions)
+    private static MissionPanel BuildMissionPanel(Transform page, MenuHandler menu)
     {
         var column = Corner("RightColumn", page, TopRight, new Vector2(-24f, 96f), new Vector2(416f, 600f));
         column.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Right;
 
-        var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, 250f), missions.SniperColour, 18);
+        var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, 250f), Palette.SniperMission, 18);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var title = Label("Text_LevelNum", panel.Transform, TopLeft, new Vector2(20f, 12f), new Vector2(376f, 54f), "Mission 1", 40f, Palette.Text, TextAnchor.MiddleLeft);
@@ -69,16 +69,17 @@ internal static class LevelMapPage
         return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards);
     }
 
-    private static void BuildMap(Transform page, MenuHandler menu, MissionPanel panel, MissionCatalog missions)
+    private static void BuildMap(Transform page, MenuHandler menu, MissionPanel panel, IReadOnlyList<LevelDefinition> levels)
     {
         var frame = Panel("MapFrame", page, TopLeft, new Vector2(24f, 96f), new Vector2(LevelMapPainter.Width + 20f, LevelMapPainter.Height + 20f), Palette.Panel, 16);
         frame.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Left;
         var map = UiFactory.Image("Map", frame.Transform, TopLeft, new Vector2(10f, 10f), new Vector2(LevelMapPainter.Width, LevelMapPainter.Height), Color.White, LevelMapPainter.Map);
         map.RaycastTarget = false;
 
-        for (int level = 1; level <= MissionCatalog.LevelCount; level++)
+        foreach (var data in levels)
         {
-            var at = LevelMapPainter.MarkerPositions[level - 1];
+            int level = data.Number;
+            var at = data.Marker;
             var pin = UiFactory.Image($"Level_{level}", map.Transform, TopLeft, at - new Vector2(26f), new Vector2(52f), Color.White, LockedPin.Value);
             pin.RaycastTarget = false;
             var marker = UiFactory.Stretched("Marker", pin.Transform).GameObject;
@@ -92,7 +93,7 @@ internal static class LevelMapPage
             number.RaycastTarget = false;
 
             var details = marker.AddComponent<LevelDetails>();
-            var mission = missions.Of(level);
+            var mission = data.Mission;
             details.mi_LevelNum = level;
             details.spr_Locked = LockedPin.Value;
             details.spr_Unlocked = UnlockedPin.Value;
@@ -104,8 +105,8 @@ internal static class LevelMapPage
             details.mi_FireRate = mission.FireRate;
             details.mi_Rewards = mission.Rewards;
             details.ms_Difficulty = mission.Difficulty;
-            details.clr_Sniper = missions.SniperColour;
-            details.clr_Assault = missions.AssaultColour;
+            details.clr_Sniper = Palette.SniperMission;
+            details.clr_Assault = Palette.AssaultMission;
 
             var glow = marker.AddComponent<MarkerGlow>();
             glow.Ring = ring.GameObject;
@@ -118,15 +119,14 @@ internal static class LevelMapPage
         }
     }
 
-    private static void BuildList(Transform page, LevelSelectionHandler handler, MissionCatalog missions)
+    private static void BuildList(Transform page, LevelSelectionHandler handler, IReadOnlyList<LevelDefinition> levels)
     {
         var column = page.Find("RightColumn")!;
         var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, 264f), new Vector2(416f, 336f), Palette.Panel, SpriteFactory.RoundedPanel(14));
         var viewport = UiFactory.Element("Viewport", view.Transform, TopLeft, new Vector2(8f, 8f), new Vector2(EntryWidth, 320f));
         viewport.GameObject.AddComponent<RectMask>();
-        int count = MissionCatalog.LevelCount;
-        var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, count * (EntryHeight + EntryGap) - EntryGap));
-        for (int level = 1; level <= count; level++) Entry(content.Transform, handler, level, missions);
+        var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, levels.Count * (EntryHeight + EntryGap) - EntryGap));
+        foreach (var level in levels) Entry(content.Transform, handler, level);
 
         var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, 316f), Palette.Track, SpriteFactory.RoundedPanel(6));
         var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
@@ -147,10 +147,11 @@ internal static class LevelMapPage
     }
 
     /// <summary>One list entry, its children in the order the page reads them: name, picture (frame, number, lock), status, badge.</summary>
-    private static void Entry(Transform content, LevelSelectionHandler handler, int level, MissionCatalog missions)
+    private static void Entry(Transform content, LevelSelectionHandler handler, LevelDefinition data)
     {
-        bool sniper = Array.IndexOf(StaticVariables._iSniperLevels, level) >= 0;
-        bool town = SceneFlow.SceneOfLevel(level) == SceneFlow.TownScene;
+        int level = data.Number;
+        bool sniper = data.Gun == GunKind.Sniper;
+        bool town = data.Scene == SceneFlow.TownScene;
         var entry = UiFactory.Image($"Entry_{level}", content, TopLeft, new Vector2(0f, (level - 1) * (EntryHeight + EntryGap)), new Vector2(EntryWidth, EntryHeight), Palette.Track, SpriteFactory.RoundedPanel(10));
         entry.GameObject.AddComponent<Button>().OnClickCall(handler, nameof(LevelSelectionHandler.Select_Level), level);
 
@@ -165,7 +166,7 @@ internal static class LevelMapPage
         UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock).RaycastTarget = false;
 
         Label("Status", entry.Transform, TopLeft, new Vector2(132f, 54f), new Vector2(200f, 24f), "", 19f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
-        var kindColour = sniper ? missions.SniperColour : missions.AssaultColour;
+        var kindColour = sniper ? Palette.SniperMission : Palette.AssaultMission;
         UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64)).RaycastTarget = false;
         Label("Kind", entry.Transform, TopLeft, new Vector2(132f, 32f), new Vector2(200f, 20f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 15f, Palette.MutedText, TextAnchor.MiddleLeft).RaycastTarget = false;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Scenes.Town;
 

@@ -1,4 +1,3 @@
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Content.Scenes.Town;
@@ -11,5 +10,5 @@ public static class TownScene
     /// <summary>Limits of the look controller's wanted pitch, degrees (up is positive).</summary>
     public const float MinLookPitch = -70f, MaxLookPitch = 30f;
 
-    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, TownWorldBuilder.Build, () => LevelCatalog.Town, MinLookPitch, MaxLookPitch);
+    public static SceneDefinition Definition { get; } = ThemeScene.Define(Name, TownWorldBuilder.Build, MinLookPitch, MaxLookPitch);
 }

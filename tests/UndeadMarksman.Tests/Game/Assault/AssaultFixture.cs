@@ -1,4 +1,3 @@
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
@@ -8,6 +7,7 @@ using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Assault;
@@ -45,9 +45,9 @@ public sealed class AssaultFixture
         var cameraObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.AddComponent<Camera>();
         var gun = new GameObject("Assault", cameraObj.Transform);
-        GunModelBuilder.BuildCompact(GunCatalog.Default.Get(GunKind.Assault, 1).Model, gun.Transform);
+        GunModelBuilder.BuildCompact(GameData.Current.Gun(GunKind.Assault, 1).Model, gun.Transform);
         GunAnimator = gun.AddComponent<Animator>();
-        GunAnimator.Controller = AssaultGunAnimator.Controller;
+        GunAnimator.Controller = AssaultGunAnimator.For(GenericShooterAssault.StandardReloadSeconds);
         Rifle = gun.AddComponent<GenericShooterAssault>();
         Rifle.DelayForShoot = 0.15f;
         Rifle.myAudioSource = gun.AddComponent<AudioSource>();

@@ -1,5 +1,6 @@
 using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Platform.Storage;
 using UndeadMarksman.Tests.Support;
 
@@ -156,7 +157,7 @@ public sealed class StaticVariablesTests
     public void Unlocking_assault_gun_3_on_a_fresh_install_sets_only_its_character()
     {
         using var w = new TestWorld();
-        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, 3);
+        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, 3, GameData.Current.Assaults.Count);
 
         Assert.Equal("1010000000", StaticVariables.strUnlockedAssaults);
         Assert.Equal("1000000000", StaticVariables.strUnlockedSnipers);
@@ -176,12 +177,15 @@ public sealed class StaticVariablesTests
         Assert.Equal(expected, StaticVariables.IsUnlocked(unlocks, gun));
 
     [Theory]
-    [InlineData("1000000000", 10, "1000000001")]
-    [InlineData("1010000000", 3, "1010000000")]
-    [InlineData("11", 4, "1101000000")] // a short stored string is filled out to ten guns
-    [InlineData("1000000000", 0, "1000000000")]
-    public void Unlocking_writes_one_character_of_a_ten_character_string(string before, int gun, string after) =>
-        Assert.Equal(after, StaticVariables.WithUnlocked(before, gun));
+    [InlineData("1000000000", 10, 10, "1000000001")]
+    [InlineData("1010000000", 3, 10, "1010000000")]
+    [InlineData("11", 4, 10, "1101000000")] // a short stored string is filled out to one character per gun
+    [InlineData("1000000000", 0, 10, "1000000000")]
+    [InlineData("1000000000", 11, 10, "1000000000")] // no gun 11 of ten
+    [InlineData("1000000000", 11, 11, "10000000001")] // a string stored before the kind had eleven guns grows
+    [InlineData("1000000000", 3, 11, "10100000000")]
+    public void Unlocking_writes_one_character_of_a_string_with_one_per_gun(string before, int gun, int guns, string after) =>
+        Assert.Equal(after, StaticVariables.WithUnlocked(before, gun, guns));
 
     [Fact]
     public void The_values_handed_between_scenes_start_over_in_every_run_but_stay_within_one()

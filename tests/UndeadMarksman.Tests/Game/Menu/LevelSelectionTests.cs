@@ -1,9 +1,9 @@
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Scenes.Menu;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Menu;
@@ -68,7 +68,7 @@ public sealed class LevelSelectionTests
         for (int level = 1; level <= 15; level++) Assert.Equal(level == unlocked, Highlighted(level));
 
         var details = Marker(unlocked);
-        var mission = MissionCatalog.Default.Of(unlocked);
+        var mission = GameData.Shipped.Level(unlocked).Mission;
         Assert.Equal("Mission " + unlocked, details.Text_LevelNum!.Content);
         Assert.Equal(mission.FireRate + " %", details.Text_ReqFireRate!.Content);
         Assert.Equal(mission.Rewards + " %", details.Text_Rewards!.Content);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using UndeadMarksman.Content.Characters;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Hud;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Weapons;
@@ -90,13 +90,13 @@ internal sealed class LiveRange : IDisposable
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         Hud = InGameHudBuilder.Build(manager);
-        manager.spr_Scopes = ScopeSprites.ForAllSnipers();
+        manager.spr_Scopes = ScopeSprites.ForAll(GameData.Current.Snipers);
 
         var rigs = new GameObject(kind == GunKind.Sniper ? "SniperPlayers" : "AssaultPlayers");
-        var guns = new GameObject[GunCatalog.GunsPerKind];
+        var guns = new GameObject[GameData.Current.Guns(kind).Count];
         for (int g = 0; g < guns.Length; g++)
         {
-            var definition = GunCatalog.Default.Get(kind, g + 1);
+            var definition = GameData.Current.Gun(kind, g + 1);
             GameObject rig;
             if (kind == GunKind.Sniper)
             {

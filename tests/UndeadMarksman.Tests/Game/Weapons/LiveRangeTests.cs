@@ -1,12 +1,12 @@
 using System.Numerics;
 using UndeadMarksman.Content.Characters;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Props;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Weapons;
@@ -206,7 +206,7 @@ public sealed class LiveRangeTests
         var rifle = LiveRange.Sniper;
         var scope = range.Hud.Scope;
         var slider = ZoomSlider.myScript!.MySlider!;
-        float expected = ZoomSlider.BaseAimFieldOfView - 5f * GunCatalog.Default.Get(GunKind.Sniper, gun).ZoomMultiplier;
+        float expected = ZoomSlider.BaseAimFieldOfView - 5f * GameData.Current.Gun(GunKind.Sniper, gun).ZoomMultiplier;
 
         Wheel(range, 5f);
         range.Seconds(3f);
@@ -236,7 +236,7 @@ public sealed class LiveRangeTests
     {
         using var range = new LiveRange(GunKind.Assault, 4);
         var rifle = LiveRange.Assault;
-        float expected = ZoomSlider.BaseAimFieldOfView - GunCatalog.Default.Get(GunKind.Assault, 4).ZoomMultiplier * 10f;
+        float expected = ZoomSlider.BaseAimFieldOfView - GameData.Current.Gun(GunKind.Assault, 4).ZoomMultiplier * 10f;
 
         Assert.True(range.World.Host.ClickButton("Btn_Zoom"));
         range.Step(2);

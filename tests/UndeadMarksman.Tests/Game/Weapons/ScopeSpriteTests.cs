@@ -1,5 +1,6 @@
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Tests.Game.Weapons;
 
@@ -23,8 +24,9 @@ public sealed class ScopeSpriteTests
     [MemberData(nameof(Guns))]
     public void Each_overlay_is_black_outside_the_lens_clear_inside_and_inks_the_point_of_aim_in_its_colour(int gun)
     {
-        var sprite = ScopeSprites.For(gun);
-        var colour = ScopeSprites.Guns[gun - 1].Color;
+        var rifle = GameData.Shipped.Gun(GunKind.Sniper, gun);
+        var sprite = ScopeSprites.For(rifle);
+        var colour = rifle.Reticle!.Colour;
 
         Assert.Equal((ScopeSprites.Width, ScopeSprites.Height), (sprite.Width, sprite.Height));
         foreach (var (x, y) in new[] { (0f, 0f), (ScopeSprites.Width - 1f, ScopeSprites.Height - 1f), (20f, ScopeSprites.Height / 2f), Diagonal(1.02f) })
@@ -42,7 +44,7 @@ public sealed class ScopeSpriteTests
     [Fact]
     public void The_lens_edge_darkens_steadily_from_the_vignette_start_to_the_rim()
     {
-        var sprite = ScopeSprites.For(1);
+        var sprite = ScopeSprites.For(GameData.Shipped.Gun(GunKind.Sniper, 1));
         float previous = 0f;
         for (float r = ScopeSprites.VignetteStart; r <= 1f; r += 0.02f)
         {
@@ -57,19 +59,19 @@ public sealed class ScopeSpriteTests
     }
 
     [Fact]
-    public void The_ten_reticles_all_differ_and_are_painted_once()
+    public void The_shipped_reticles_all_differ_and_are_painted_once()
     {
-        var all = ScopeSprites.ForAllSnipers();
+        var snipers = GameData.Shipped.Snipers;
+        var all = ScopeSprites.ForAll(snipers);
 
-        Assert.Equal(10, all.Length);
+        Assert.Equal(snipers.Count, all.Length);
         for (int i = 0; i < all.Length; i++)
         {
-            Assert.Same(ScopeSprites.For(i + 1), all[i]);
+            Assert.Same(ScopeSprites.For(snipers[i]), all[i]);
             for (int j = 0; j < i; j++)
                 Assert.False(all[i].Pixels.AsSpan().SequenceEqual(all[j].Pixels), $"rifles {j + 1} and {i + 1} share a reticle");
         }
-        Assert.Same(all[3], ScopeSprites.ForAllSnipers()[3]);
-        Assert.Contains(ScopeSprites.Guns, g => g.Color == ScopeSprites.DarkRed);
-        Assert.Contains(ScopeSprites.Guns, g => g.Color == ScopeSprites.Black);
+        Assert.Same(all[3], ScopeSprites.ForAll(snipers)[3]);
+        Assert.True(snipers.Select(g => g.Reticle!.Colour).Distinct().Count() > 1, "every reticle has the same ink");
     }
 }

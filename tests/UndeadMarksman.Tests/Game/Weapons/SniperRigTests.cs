@@ -1,10 +1,10 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Weapons;
@@ -18,7 +18,7 @@ public sealed class SniperRigTests
     [MemberData(nameof(Guns))]
     public void A_rig_carries_its_gun_values_and_reloads_for_its_reload_time(int number)
     {
-        var gun = GunCatalog.Default.Get(GunKind.Sniper, number);
+        var gun = GameData.Current.Gun(GunKind.Sniper, number);
         using var w = new TestWorld(new SceneDefinition("Rig", _ =>
         {
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -57,7 +57,7 @@ public sealed class SniperRigTests
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.m_GameState = GameManager.GameState.GamePlay;
             GameManager._instance = manager;
-            var rig = SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, 2), new GameObject("Scope"));
+            var rig = SniperRigBuilder.Build(GameData.Current.Gun(GunKind.Sniper, 2), new GameObject("Scope"));
             rig.GetComponentInChildren<GenericShooter>()!.twohanded = twohanded;
         }));
         w.Step(60);
@@ -81,7 +81,7 @@ public sealed class SniperRigTests
     [Fact]
     public void The_arms_breathe_the_gun_and_hands_up_and_down()
     {
-        using var w = new TestWorld(new SceneDefinition("Rig", _ => SniperRigBuilder.Build(GunCatalog.Default.Get(GunKind.Sniper, 1), null)));
+        using var w = new TestWorld(new SceneDefinition("Rig", _ => SniperRigBuilder.Build(GameData.Current.Gun(GunKind.Sniper, 1), null)));
         var pivot = GameObject.Find(SniperArmsAnimator.ArmsBone)!.Transform;
         var heights = new List<float>();
         for (int i = 0; i < (int)(SniperArmsAnimator.BreathSeconds * 60f); i++)

@@ -1,78 +1,42 @@
-using System.Text.Json;
-using UndeadMarksman.Game;
+namespace UndeadMarksman.Game.Data;
 
-namespace UndeadMarksman.Content.Data;
-
-/// <summary>The levels of one level scene, read from its data file and checked when loaded.</summary>
-public sealed class LevelCatalog
+/// <summary>
+/// Reads one level file: the level scene it fills and its levels, each checked as it is read.
+/// Whether the files together number their levels without a gap is <see cref="GameData"/>'s check.
+/// </summary>
+public static class LevelFile
 {
-    public const string TownFile = "levels_town.json";
-    public const string CampFile = "levels_camp.json";
+    /// <summary>How the file's root is named in messages.</summary>
+    public const string RootPath = "levels_file";
 
-    /// <summary>Farthest a position may lie from the town's centre; catches a lost digit.</summary>
+    /// <summary>Highest level number a file may give; catches a stray digit.</summary>
+    public const int MaxLevelNumber = 999;
+
+    /// <summary>Farthest a position may lie from the scene's centre; catches a lost digit.</summary>
     private const float MaxCoordinate = 500f;
 
-    private static readonly Lazy<LevelCatalog> ShippedTown = new(() => Parse(GunCatalog.ReadResource(TownFile), TownFile));
-    private static readonly Lazy<LevelCatalog> ShippedCamp = new(() => Parse(GunCatalog.ReadResource(CampFile), CampFile));
+    /// <summary>Farthest a map marker may lie from the map's top-left corner, in map pixels.</summary>
+    private const float MaxMarker = 4000f;
 
-    private LevelCatalog(string scene, IReadOnlyList<LevelDefinition> levels)
-    {
-        Scene = scene;
-        Levels = levels;
-    }
-
-    /// <summary>The levels of "ZombieTheme_1" shipped with the game.</summary>
-    public static LevelCatalog Town => ShippedTown.Value;
-
-    /// <summary>The levels of "ZombieTheme_2" shipped with the game.</summary>
-    public static LevelCatalog Camp => ShippedCamp.Value;
-
-    /// <summary>Every level data file shipped with the game.</summary>
-    public static IReadOnlyList<LevelCatalog> All => [Town, Camp];
-
-    public string Scene { get; }
-
-    /// <summary>The levels in ascending number.</summary>
-    public IReadOnlyList<LevelDefinition> Levels { get; }
-
-    public LevelDefinition? Find(int number)
-    {
-        foreach (var level in Levels)
-            if (level.Number == number) return level;
-        return null;
-    }
-
-    public static LevelCatalog Parse(string json, string file)
-    {
-        JsonDocument doc;
-        try
+    /// <summary>The levels of the file in the order it lists them.</summary>
+    public static IReadOnlyList<LevelDefinition> Read(string json, string file) =>
+        JsonFields.ReadFile(json, file, RootPath, root =>
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentDataException($"{file}: not valid JSON: {ex.Message}");
-        }
-        using (doc)
-        {
-            var root = new JsonFields(doc.RootElement, file, "levels_file");
             string scene = root.String("scene", 40);
             var levels = new List<LevelDefinition>();
             foreach (var level in root.Array("levels"))
             {
-                var read = ReadLevel(level);
+                var read = ReadLevel(level, scene);
                 if (levels.Exists(l => l.Number == read.Number)) throw level.Fail("number", $"level {read.Number} is listed twice");
                 levels.Add(read);
             }
             if (levels.Count == 0) throw root.Fail("levels", "must list at least one level");
-            levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-            return new LevelCatalog(scene, levels);
-        }
-    }
+            return levels;
+        });
 
-    private static LevelDefinition ReadLevel(JsonFields level)
+    private static LevelDefinition ReadLevel(JsonFields level, string scene)
     {
-        int number = level.Int("number", 1, StaticVariables.mi_TotalLevels);
+        int number = level.Int("number", 1, MaxLevelNumber);
         var player = level.Object("player");
         var civilians = new List<CivilianSpawn>();
         foreach (var c in level.Array("civilians"))
@@ -84,8 +48,11 @@ public sealed class LevelCatalog
         if (waves.Count == 0) throw level.Fail("waves", "must list at least one wave");
         return new LevelDefinition(
             number,
+            scene,
             level.Enum<GunKind>("gun"),
             level.String("objective", 120),
+            ReadMission(level.Object("mission")),
+            level.Vector2("marker", MaxMarker),
             player.Vector3("position", MaxCoordinate),
             player.Vector3("rotation", 360f),
             level.Bool("xray"),
@@ -134,6 +101,16 @@ public sealed class LevelCatalog
         }
         if (zombies.Count == 0) throw wave.Fail("zombies", "must list at least one zombie");
         return new WaveDefinition(wave.Vector3("stand", MaxCoordinate), civilian, tent, zombies);
+    }
+
+    private static MissionDefinition ReadMission(JsonFields mission)
+    {
+        int fireRate = mission.Int("fireRate", 1, 100);
+        int rewards = mission.Int("rewards", 1, 1000);
+        string difficulty = mission.String("difficulty", 12);
+        if (!MissionDefinition.Difficulties.Contains(difficulty))
+            throw mission.Fail("difficulty", $"must be one of {string.Join(", ", MissionDefinition.Difficulties)}, not \"{difficulty}\"");
+        return new MissionDefinition(fireRate, rewards, difficulty);
     }
 
     private static ChopperDefinition ReadChopper(JsonFields chopper)

@@ -2,11 +2,26 @@ using System.Globalization;
 using System.Text.Json;
 using UndeadMarksman.Engine.Rendering;
 
-namespace UndeadMarksman.Content.Data;
+namespace UndeadMarksman.Game.Data;
 
 /// <summary>Reads typed fields of a JSON element, failing with the file and the field's path.</summary>
 internal readonly struct JsonFields(JsonElement element, string file, string path)
 {
+    /// <summary>Parses a whole data file and reads it from its root, named <paramref name="rootPath"/> in messages.</summary>
+    public static T ReadFile<T>(string json, string file, string rootPath, Func<JsonFields, T> read)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
+        }
+        catch (JsonException ex)
+        {
+            throw new GameDataException($"{file}: not valid JSON: {ex.Message}");
+        }
+        using (doc) return read(new JsonFields(doc.RootElement, file, rootPath));
+    }
+
     public string Path => path;
 
     public JsonFields Object(string name)
@@ -81,6 +96,16 @@ internal readonly struct JsonFields(JsonElement element, string file, string pat
     /// <summary>A point or a set of angles written [x, y, z], each coordinate within ±<paramref name="limit"/>.</summary>
     public System.Numerics.Vector3 Vector3(string name, float limit) => ToVector3(Get(name), name, limit);
 
+    /// <summary>A point on a picture written [x, y], each coordinate within 0 to <paramref name="limit"/>.</summary>
+    public System.Numerics.Vector2 Vector2(string name, float limit)
+    {
+        Span<float> v = stackalloc float[2];
+        ReadNumbers(Get(name), name, v, "[x, y]");
+        foreach (var c in v)
+            if (c < 0f || c > limit) throw Fail(name, $"holds {c.ToString(CultureInfo.InvariantCulture)}, beyond 0 to {limit.ToString(CultureInfo.InvariantCulture)}");
+        return new System.Numerics.Vector2(v[0], v[1]);
+    }
+
     /// <summary>A list of points written [[x, y, z], ...].</summary>
     public List<System.Numerics.Vector3> Vectors(string name, float limit)
     {
@@ -101,20 +126,28 @@ internal readonly struct JsonFields(JsonElement element, string file, string pat
         return value;
     }
 
-    public ContentDataException Fail(string field, string problem) => new($"{file}: {path}.{field}: {problem}");
+    public GameDataException Fail(string field, string problem) => new($"{file}: {path}.{field}: {problem}");
 
     private System.Numerics.Vector3 ToVector3(JsonElement e, string name, float limit)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(name, "must be a list of three numbers [x, y, z]");
         Span<float> v = stackalloc float[3];
+        ReadNumbers(e, name, v, "[x, y, z]");
+        foreach (var c in v)
+            if (Math.Abs(c) > limit) throw Fail(name, $"holds {c.ToString(CultureInfo.InvariantCulture)}, beyond ±{limit.ToString(CultureInfo.InvariantCulture)}");
+        return new System.Numerics.Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>A list of exactly as many finite numbers as <paramref name="into"/> holds.</summary>
+    private void ReadNumbers(JsonElement e, string name, Span<float> into, string form)
+    {
+        string problem = $"must be a list of {(into.Length == 2 ? "two" : "three")} numbers {form}";
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != into.Length) throw Fail(name, problem);
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d)) throw Fail(name, "must be a list of three numbers [x, y, z]");
-            if (Math.Abs(d) > limit) throw Fail(name, $"holds {d.ToString(CultureInfo.InvariantCulture)}, beyond ±{limit.ToString(CultureInfo.InvariantCulture)}");
-            v[i++] = (float)d;
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d)) throw Fail(name, problem);
+            into[i++] = (float)d;
         }
-        return new System.Numerics.Vector3(v[0], v[1], v[2]);
     }
 
     private JsonElement Get(string name)

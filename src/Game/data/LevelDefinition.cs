@@ -1,16 +1,19 @@
 using System.Numerics;
-using UndeadMarksman.Game;
 
-namespace UndeadMarksman.Content.Data;
+namespace UndeadMarksman.Game.Data;
 
 /// <summary>
-/// One level of a level scene as a designer writes it: where the player starts, the waves of
-/// zombies, the civilians to protect, tents and barrels, and the X-ray and chopper flags.
+/// One level as a designer writes it: the level scene that plays it and the gun it is played
+/// with, its objective, its mission and marker on the level map, where the player starts, the
+/// waves of zombies, the civilians to protect, tents and barrels, and the X-ray and chopper flags.
 /// </summary>
 public sealed record LevelDefinition(
     int Number,
+    string Scene,
     GunKind Gun,
     string Objective,
+    MissionDefinition Mission,
+    Vector2 Marker,
     Vector3 StartPosition,
     Vector3 StartRotation,
     bool XRay,
@@ -19,6 +22,13 @@ public sealed record LevelDefinition(
     IReadOnlyList<PropSpawn> Tents,
     IReadOnlyList<PropSpawn> Barrels,
     IReadOnlyList<WaveDefinition> Waves);
+
+/// <summary>What the level map's details panel shows for a level: the fire rate it asks, the rewards, the difficulty word.</summary>
+public sealed record MissionDefinition(int FireRate, int Rewards, string Difficulty)
+{
+    /// <summary>The difficulty words the details panel knows how to colour, easiest first.</summary>
+    public static readonly IReadOnlyList<string> Difficulties = ["Basic", "Medium", "Hard"];
+}
 
 /// <summary>
 /// A wave: the player's stand point (an assault rig walks there when the wave starts), what its
