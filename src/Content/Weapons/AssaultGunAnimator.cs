@@ -5,7 +5,7 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The assault rifle's state machine, shared by the ten guns: "AnimCount" picks the state
+/// The assault rifle's state machine, shared by the guns of one reload time: "AnimCount" picks the state
 /// (0 idle, 1 fire, 2 reload start, 3 magazine change). The clips move the gun model (bone
 /// <see cref="GunModelBuilder.ModelBone"/>) and its magazine (<see cref="GunModelBuilder.MagazineBone"/>, built by
 /// <see cref="GunModelBuilder.BuildCompact"/>):

@@ -4,7 +4,7 @@ using UndeadMarksman.Engine.Animation;
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
-/// The arms of the sniper rigs, shared by the ten rifles and run on the gun's weapon root: the
+/// The arms of the sniper rigs, shared by every sniper rifle and run on the gun's weapon root: the
 /// rifle sets "twohanded" when it is readied. Both holds breathe (the arms pivot, carrying the
 /// gun and the hands, rises and dips slowly); in the one-handed hold the left arm lets go of
 /// the fore-end and hangs out of view.

@@ -10,10 +10,12 @@ namespace UndeadMarksman.Tests.Autoplay;
 /// <summary>A headless run of one level in its own scene from its first frame, optionally with the autoplay player at the controls.</summary>
 public sealed class LevelPlay : IDisposable
 {
-    public LevelPlay(int level, bool autoplay = true, int seed = 11)
+    /// <param name="progress">Writes further stored progress (a selected gun, unlocks) after the level is stored.</param>
+    public LevelPlay(int level, bool autoplay = true, int seed = 11, Action<IPreferenceStore>? progress = null)
     {
         Store = new MemoryPreferenceStore();
         LevelStart.Store(Store, level);
+        progress?.Invoke(Store);
         Host = new HeadlessHost(new EngineOptions
         {
             BuildList = GameScenes.BuildList,
