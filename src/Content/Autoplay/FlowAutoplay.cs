@@ -115,7 +115,9 @@ public sealed class FlowAutoplay : Behaviour
             case SceneFlow.TownScene or SceneFlow.CampScene:
                 OnLevel();
                 break;
-            // The start-up and loading scenes move on by themselves.
+            default:
+                // The start-up and loading scenes move on by themselves.
+                break;
         }
     }
 

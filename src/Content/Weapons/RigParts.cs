@@ -76,12 +76,7 @@ public static class RigParts
         .AddPrism(Matrix4x4.CreateScale(0.012f, 0.05f, 0.012f), 6, new Color(0.8f, 0.62f, 0.25f)).Build("Shell");
     private static AudioClip[]? _shellSounds;
 
-    public static readonly Prefab ImpactMark = new("BulletShot", () =>
-    {
-        var mark = new GameObject("BulletShot");
-        mark.AddComponent<MeshRenderer>().Mesh = ImpactMarkMesh;
-        return mark;
-    }) { Lifetime = 20f };
+    public static readonly Prefab ImpactMark = new("BulletShot", BuildImpactMark) { Lifetime = 20f };
 
     public static readonly Prefab Shell = new("Shell", () =>
     {
@@ -101,6 +96,13 @@ public static class RigParts
     {
         ShellSounds();
         return Shell;
+    }
+
+    private static GameObject BuildImpactMark()
+    {
+        var mark = new GameObject("BulletShot");
+        mark.AddComponent<MeshRenderer>().Mesh = ImpactMarkMesh;
+        return mark;
     }
 
     private static AudioClip[] ShellSounds() => _shellSounds ??= [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];

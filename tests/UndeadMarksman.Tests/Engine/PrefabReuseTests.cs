@@ -12,12 +12,14 @@ public sealed class PrefabReuseTests
 
     public PrefabReuseTests() => Probe.Clear();
 
-    private static Prefab Burst(float lifetime = Lifetime) => new("Burst", () =>
+    private static Prefab Burst(float lifetime = Lifetime) => new("Burst", BuildBurst) { Lifetime = lifetime };
+
+    private static GameObject BuildBurst()
     {
         var obj = new GameObject("Burst");
         obj.AddComponent<Probe>().Label = "Burst";
         return obj;
-    }) { Lifetime = lifetime };
+    }
 
     [Fact]
     public void A_spawned_copy_is_switched_off_when_its_time_is_up_and_the_next_spawn_places_and_wakes_that_same_copy()
