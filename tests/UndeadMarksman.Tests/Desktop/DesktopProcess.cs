@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace UndeadMarksman.Tests.Desktop;
 
@@ -9,7 +10,8 @@ internal static class DesktopProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "UndeadMarksman.dll");
 
-    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+    /// <summary>True where the window tests must run (WINDOW_TESTS=required): a missing Xvfb then fails them.</summary>
+    public static bool WindowTestsRequired => string.Equals(Environment.GetEnvironmentVariable("WINDOW_TESTS"), "required", StringComparison.Ordinal);
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
@@ -24,7 +26,7 @@ internal static class DesktopProcess
         };
         if (underXvfb)
         {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
+            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb; .ci/run installs it)");
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else start.FileName = "dotnet";
@@ -61,13 +63,17 @@ internal static class DesktopProcess
 }
 
 /// <summary>
-/// A test that needs a virtual X display. Away from CI it is skipped when xvfb-run is missing;
-/// in CI (CI=true) it always runs, so a machine without Xvfb fails instead of passing quietly.
+/// A test that needs a virtual X display. Away from CI it is skipped when xvfb-run is missing,
+/// its name saying why (the test runner's summary shows no skip reasons); where window tests
+/// are required (WINDOW_TESTS=required, as .ci/run sets) it always runs, so a machine without
+/// Xvfb fails instead of passing quietly.
 /// </summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute([CallerMemberName] string test = "")
     {
-        if (DesktopProcess.XvfbRun is null && !DesktopProcess.IsCi) Skip = "xvfb-run is not installed (apt-get install xvfb)";
+        if (DesktopProcess.XvfbRun is not null || DesktopProcess.WindowTestsRequired) return;
+        Skip = "xvfb-run is not installed; apt-get install xvfb";
+        DisplayName = $"{test} (skipped: {Skip})";
     }
 }
