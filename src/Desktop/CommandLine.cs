@@ -18,6 +18,7 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
     public int? Retries { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -30,13 +31,14 @@ public sealed record CommandLine
         new("--scene", "NAME", "start in the named scene of the build list", (c, v) => c with { Scene = v }),
         new("--frames", "N", "quit after N frames", (c, v) => c with { Frames = PositiveInt("--frames", v) }),
         new("--screenshot", "PATH", "save the last frame as a PNG at PATH before quitting", (c, v) => c with { Screenshot = v }),
-        new("--headless", null, "run without a window (with --frames, or until the game quits)", (c, _) => c with { Headless = true }),
+        new("--headless", null, "run without a window (with --frames, or until the game quits; Ctrl+C stops it)", (c, _) => c with { Headless = true }),
         new("--seed", "N", "seed the game's random numbers with N", (c, v) => c with { Seed = AnyInt("--seed", v) }),
         new("--bench", null, "print frame-time and allocation figures as the last line", (c, _) => c with { Bench = true }),
-        new("--level", "N", "play level N (1-15) at once, with the gun type of its level set (needs --scene)", (c, v) => c with { Level = LevelNumber("--level", v) }),
-        new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --scene and --level that level alone", (c, _) => c with { Autoplay = true }),
-        new("--levels", "N", "with --autoplay from the start: play on until N levels are won (1-15, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
+        new("--level", "N", $"play level N (1-{LevelScenes.HighestLevel}) at once, with the gun type of its level set, in the level scene that holds it", (c, v) => c with { Level = LevelNumber("--level", v) }),
+        new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --level that level alone", (c, _) => c with { Autoplay = true }),
+        new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{LevelScenes.HighestLevel}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
         new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
+        new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
     ];
 
     /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
@@ -75,6 +77,12 @@ public sealed record CommandLine
                     error = $"{option.Name} needs a value ({option.ValueName})";
                     return false;
                 }
+                // "--data-dir --bench" forgot the folder; it does not name a folder "--bench".
+                if (inlineValue is null && value.StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{option.Name} needs a value ({option.ValueName}), not the option '{value}'";
+                    return false;
+                }
             }
             else if (inlineValue is not null)
             {
@@ -96,22 +104,50 @@ public sealed record CommandLine
             error = "--screenshot needs a window; drop --headless";
             return false;
         }
-        if (result.Level is not null && result.Scene is null)
-        {
-            error = "--level needs --scene (the level scene that holds the level)";
-            return false;
-        }
         if (result.Autoplay && result.Scene is not null && result.Level is null)
         {
             error = "--autoplay with --scene needs --level (the level to play there)";
             return false;
         }
-        if ((result.Levels is not null || result.Retries is not null) && (!result.Autoplay || result.Scene is not null))
+        if ((result.Levels is not null || result.Retries is not null) && (!result.Autoplay || result.Scene is not null || result.Level is not null))
         {
-            error = "--levels and --retries go with --autoplay from the start (no --scene)";
+            error = "--levels and --retries go with --autoplay from the start (no --scene or --level)";
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Checks --scene against the build list's <paramref name="scenes"/> and --level against the
+    /// level data: a level alone opens the level scene that holds it; a scene given with a level
+    /// must hold it. On a mismatch <paramref name="error"/> names the levels the scenes hold.
+    /// </summary>
+    public bool TryChooseScene(IReadOnlyList<string> scenes, out CommandLine chosen, out string error)
+    {
+        chosen = this;
+        error = "";
+        if (Scene is not null && !scenes.Contains(Scene))
+        {
+            error = $"unknown scene '{Scene}'; the scenes are: {string.Join(", ", scenes)}";
+            return false;
+        }
+        if (Level is not { } level) return true;
+        string? home = LevelScenes.SceneOf(level);
+        if (home is null)
+        {
+            error = $"level {level} is in no level scene; {LevelScenes.HoldingAll()}";
+            return false;
+        }
+        if (Scene is null)
+        {
+            chosen = this with { Scene = home };
+            return true;
+        }
+        if (Scene == home) return true;
+        error = LevelScenes.LevelsIn(Scene).Count == 0
+            ? $"the scene '{Scene}' holds no levels; {LevelScenes.HoldingAll()}"
+            : $"level {level} is not in the scene '{Scene}': {LevelScenes.Holding(Scene)}; {home} holds level {level}";
+        return false;
     }
 
     public static string Usage
@@ -132,24 +168,42 @@ public sealed record CommandLine
 
     private static int PositiveInt(string option, string value)
     {
-        int n = AnyInt(option, value);
-        return n > 0 ? n : throw new FormatException($"{option} must be a positive whole number, not '{value}'");
+        long n = Whole(option, value);
+        if (n <= 0) throw new FormatException($"{option} must be a positive whole number, not '{value}'");
+        return NotTooLarge(option, value, n);
     }
 
     private static int NonNegativeInt(string option, string value)
     {
-        int n = AnyInt(option, value);
-        return n >= 0 ? n : throw new FormatException($"{option} must be zero or a positive whole number, not '{value}'");
+        long n = Whole(option, value);
+        if (n < 0) throw new FormatException($"{option} must be zero or a positive whole number, not '{value}'");
+        return NotTooLarge(option, value, n);
     }
 
     private static int LevelNumber(string option, string value)
     {
-        int n = AnyInt(option, value);
-        return n is >= 1 and <= 15 ? n : throw new FormatException($"{option} must be a level number from 1 to 15, not '{value}'");
+        long n = Whole(option, value);
+        int highest = LevelScenes.HighestLevel;
+        return n >= 1 && n <= highest ? (int)n : throw new FormatException($"{option} must be a level number from 1 to {highest}, not '{value}'");
     }
 
-    private static int AnyInt(string option, string value) =>
-        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
-            ? n
-            : throw new FormatException($"{option} must be a whole number, not '{value}'");
+    private static int AnyInt(string option, string value)
+    {
+        long n = Whole(option, value);
+        if (n < int.MinValue) throw new FormatException($"{option} is too small: '{value}' (the least is {int.MinValue})");
+        return NotTooLarge(option, value, n);
+    }
+
+    private static int NotTooLarge(string option, string value, long n) =>
+        n <= int.MaxValue ? (int)n : throw new FormatException($"{option} is too large: '{value}' (the most is {int.MaxValue})");
+
+    /// <summary>The whole number <paramref name="value"/> writes; one with more digits than a long holds reads as the farthest long of its sign.</summary>
+    private static long Whole(string option, string value)
+    {
+        if (long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)) return n;
+        bool negative = value.StartsWith('-');
+        string digits = value.StartsWith('+') || negative ? value[1..] : value;
+        if (digits.Length > 0 && digits.All(char.IsAsciiDigit)) return negative ? long.MinValue : long.MaxValue;
+        throw new FormatException($"{option} must be a whole number, not '{value}'");
+    }
 }

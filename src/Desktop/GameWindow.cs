@@ -19,7 +19,9 @@ internal static class GameWindow
         long started = Stopwatch.GetTimestamp();
         // Mesa's software renderer draws on one thread unless told otherwise.
         NativeDisplay.SetDefaultEnvironment("LP_NUM_THREADS", Math.Min(Environment.ProcessorCount, 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own lines go to standard output, where the bench and autoplay lines are;
+        // it says only what went wrong unless asked to be verbose. Our log says the rest.
+        Raylib.SetTraceLogLevel(line.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, AppInfo.ProductName);
         if (!Raylib.IsWindowReady())
@@ -31,13 +33,14 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         // A benchmark runs flat out; play keeps to a steady rate.
         Raylib.SetTargetFPS(stats is null ? PlayFrameRate : 0);
+        if (!line.Verbose) SoundLibraryMessages.Silence();
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) Log.Warning("audio: no sound device, the game runs silent");
         var audioPlayer = new AudioPlayer();
 
         var renderer = new FrameRenderer();
-        GameLoop.Start(options);
+        GameLoop.Start(options with { SoundDevice = audio });
         var autoplay = AutoplayDriver.Attach(line);
         bool saved = true;
         try

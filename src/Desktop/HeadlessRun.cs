@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Hosting;
 
 namespace UndeadMarksman.Desktop;
@@ -13,6 +14,8 @@ internal static class HeadlessRun
         var host = new HeadlessHost(options);
         var autoplay = AutoplayDriver.Attach(line);
         if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
+        // Nothing is drawn and nothing says when it ends: say so, rather than sit silent.
+        else if (line.Frames is null) Log.Notice("headless: running until the game quits (no --frames given); Ctrl+C stops it");
         try
         {
             // The autoplay line's wall time is the loop's own: start-up and scene building before the first frame do not count.

@@ -4,7 +4,6 @@ using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
-using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
 using UndeadMarksman.Platform.Analytics;
 using UndeadMarksman.Platform.Browser;
@@ -34,13 +33,16 @@ public static class Program
             output.Write(CommandLine.Usage);
             return ExitOk;
         }
-        // The game's code is compiled on the other cores while the scene is built, so the first frames do not wait for the compiler.
-        _ = CodeWarmUp.Start();
         var scenes = GameScenes.BuildList;
-        if (line.Scene is not null && !HasScene(scenes, line.Scene))
+        if (!line.TryChooseScene([.. scenes.Select(s => s.Name)], out line, out problem))
         {
-            error.WriteLine($"error: unknown scene '{line.Scene}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
+            error.WriteLine($"error: {problem}");
             return ExitUsage;
+        }
+        if (line.Screenshot is not null && ScreenshotFile.Prepare(line.Screenshot) is { } noScreenshot)
+        {
+            error.WriteLine($"error: {noScreenshot}");
+            return ExitFailure;
         }
         if (!line.Headless && NativeDisplay.Problem() is { } noDisplay)
         {
@@ -48,7 +50,9 @@ public static class Program
             return ExitFailure;
         }
 
-        using var log = new ConsoleLog(error);
+        // The game's code is compiled on the other cores while the scene is built, so the first frames do not wait for the compiler.
+        _ = CodeWarmUp.Start();
+        using var log = new ConsoleLog(error, line.Verbose);
         EngineOptions options;
         try
         {
@@ -68,7 +72,7 @@ public static class Program
                     AppInfo.UrlOpener = new BrowserOpener();
                 },
             };
-            Log.Info($"data folder: {folder.Path}");
+            Log.Notice($"data folder: {folder.Path}");
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
         }
@@ -86,12 +90,5 @@ public static class Program
         if (stats is not null) output.WriteLine(stats.Line());
         if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
         return code;
-    }
-
-    private static bool HasScene(IReadOnlyList<SceneDefinition> scenes, string name)
-    {
-        foreach (var s in scenes)
-            if (s.Name == name) return true;
-        return false;
     }
 }

@@ -167,7 +167,7 @@ public sealed class FlowAutoplay : Behaviour
             LastLevel = StaticVariables.mi_CurrentLevel;
             _coinsAtLevelStart = StaticVariables.mi_TotalCoins;
             _player = AutoplayPlayers.Attach(LastLevel);
-            Log.Info($"autoplay: level {LastLevel} starts, try {_losses + 1}");
+            Log.Notice($"autoplay: level {LastLevel} starts, try {_losses + 1}");
         }
         var state = manager!.m_GameState;
         LastState = state;
@@ -203,7 +203,7 @@ public sealed class FlowAutoplay : Behaviour
             HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RaycastFireAssault.myScript : RaycastFire._instance;
             bool counted = Alive(shots);
             _results.Add(new LevelResult(LastLevel, state, counted ? shots!.mi_HeadShots : 0, counted ? shots!.mi_BodyShots : 0));
-            Log.Info($"autoplay: level {LastLevel} {state}, coins {StaticVariables.mi_TotalCoins}, unlocked {StaticVariables.mi_UnlockedLevels}");
+            Log.Notice($"autoplay: level {LastLevel} {state}, coins {StaticVariables.mi_TotalCoins}, unlocked {StaticVariables.mi_UnlockedLevels}");
             // Counted once, however long the button takes to come into reach.
             _resultCounted = true;
         }

@@ -39,8 +39,7 @@ internal sealed class FrameRenderer : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null) Directory.CreateDirectory(folder);
+            // Its folder was made, and the path tried, before the first frame (ScreenshotFile).
             if (Raylib.ExportImage(image, path)) return true;
             Log.Error($"could not write the screenshot '{path}'");
             return false;

@@ -50,7 +50,7 @@ public static class AppInfo
         }
         if (UrlOpener is null)
         {
-            Log.Info($"No browser to open {uri}.");
+            Log.Notice($"No browser to open {uri}.");
             return false;
         }
         try

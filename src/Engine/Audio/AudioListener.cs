@@ -18,9 +18,13 @@ public static class AudioListener
     /// <summary>While on, no source advances and nothing is heard.</summary>
     public static bool Pause { get; set; }
 
+    /// <summary>False when the host has no sound device to play through (see <see cref="Core.EngineOptions.SoundDevice"/>).</summary>
+    public static bool HasOutputDevice { get; internal set; } = true;
+
     internal static void Reset()
     {
         _volume = 1f;
         Pause = false;
+        HasOutputDevice = true;
     }
 }

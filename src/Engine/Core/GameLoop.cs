@@ -19,6 +19,9 @@ public sealed record EngineOptions
 
     /// <summary>Clears the game's own process-wide state (its static references and fields).</summary>
     public Action? ResetGameStatics { get; init; }
+
+    /// <summary>False when the host has no sound device: the sources still play as state, and the game can say that nothing is heard.</summary>
+    public bool SoundDevice { get; init; } = true;
 }
 
 /// <summary>
@@ -59,6 +62,7 @@ public static class GameLoop
     {
         Run++;
         ResetAll(options.ResetGameStatics);
+        Audio.AudioListener.HasOutputDevice = options.SoundDevice;
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
         SceneManager.SetBuildList(options.BuildList);

@@ -2,7 +2,11 @@ namespace UndeadMarksman.Engine.Diagnostics;
 
 public enum LogLevel
 {
+    /// <summary>Detail for whoever looks into a run; the console shows it only when asked to be verbose.</summary>
     Info,
+
+    /// <summary>A line the player or a script reads (the data folder, autoplay progress); the console always shows it.</summary>
+    Notice,
     Warning,
     Error,
 }
@@ -17,8 +21,14 @@ public static class Log
     private static volatile Action<LogLevel, string>[] _sinks = [];
     private static readonly Lock SinkLock = new();
 
-    /// <summary>Diagnostic lines (<see cref="Debug"/>) are written only while this is on.</summary>
-    public static bool DiagnosticsEnabled { get; set; } = true;
+    /// <summary>
+    /// The game's diagnostic switch, which the advert configuration's "Debug" element sets:
+    /// diagnostic lines (<see cref="Debug"/>) are written while it is on. Off until then.
+    /// </summary>
+    public static bool DiagnosticsEnabled { get; set; }
+
+    /// <summary>The host's verbose mode (the desktop's --verbose): diagnostic lines are written whatever <see cref="DiagnosticsEnabled"/> says.</summary>
+    public static bool Verbose { get; set; }
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
@@ -31,13 +41,18 @@ public static class Log
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Notice(string message) => Write(LogLevel.Notice, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>A diagnostic line of the game ("---- Body"), switched by <see cref="DiagnosticsEnabled"/>.</summary>
-    public static void Debug(string message)
+    /// <summary>
+    /// A diagnostic line of the game ("---- Body"), written only while <see cref="DiagnosticsEnabled"/>
+    /// or <see cref="Verbose"/> is on, whatever its level. It is written as a notice at least:
+    /// whoever switched diagnostics on wants to read it.
+    /// </summary>
+    public static void Debug(string message, LogLevel level = LogLevel.Notice)
     {
-        if (DiagnosticsEnabled) Write(LogLevel.Info, message);
+        if (DiagnosticsEnabled || Verbose) Write(level > LogLevel.Notice ? level : LogLevel.Notice, message);
     }
 
     private static void Write(LogLevel level, string message)

@@ -83,7 +83,7 @@ public sealed class AnalyticsFront : Behaviour
         }
         catch (Exception ex)
         {
-            Log.Warning("----- FireBaseException___" + ex.Message);
+            Log.Debug("----- FireBaseException___" + ex.Message, LogLevel.Warning);
         }
     }
 

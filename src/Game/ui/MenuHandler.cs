@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
 
@@ -115,12 +116,17 @@ public sealed class MenuHandler : Behaviour
         spr_SignOut?.SetActive(false);
     }
 
-    /// <summary>Shows the on label while the stored switch is 1, the off label otherwise.</summary>
+    /// <summary>Shown in the off label's place when the machine has no sound device, whatever the switch says.</summary>
+    public const string NoSoundDeviceLabel = "NO SOUND DEVICE";
+
+    /// <summary>Shows the on label while the stored switch is 1, the off label otherwise; without a sound device the off label says so.</summary>
     public void RefreshSoundLabels()
     {
-        bool on = StaticVariables.iSoundStatus == 1;
+        bool device = AudioListener.HasOutputDevice;
+        bool on = device && StaticVariables.iSoundStatus == 1;
         Text_SoundOn?.SetActive(on);
         Text_SoundOff?.SetActive(!on);
+        if (!device && Text_SoundOff?.GetComponent<Text>() is { } label) label.Content = NoSoundDeviceLabel;
     }
 
     protected override void OnDestroy()

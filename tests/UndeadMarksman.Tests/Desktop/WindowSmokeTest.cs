@@ -17,8 +17,10 @@ public sealed class WindowSmokeTest
         var run = DesktopProcess.Run(["--scene", "Arena", "--frames", "120", "--screenshot", shot, "--data-dir", data], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
-        // Our log's error lines; the sound library's own complaints about a missing card are not ours.
         Assert.DoesNotContain(run.Error.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        // Neither the system's sound library nor the window library talks on its own (a missing sound card is said once, by us).
+        Assert.DoesNotContain("ALSA lib", run.Error, StringComparison.Ordinal);
+        Assert.Equal("", run.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")), "the preference store was not created in --data-dir");
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));

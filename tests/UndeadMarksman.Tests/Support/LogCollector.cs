@@ -3,8 +3,9 @@ using UndeadMarksman.Engine.Diagnostics;
 namespace UndeadMarksman.Tests.Support;
 
 /// <summary>
-/// Collects the log while a test runs. Disposing it fails the test on any error line the test
-/// did not declare as expected.
+/// Collects the log while a test runs, the game's diagnostic lines included (tests read them, so
+/// the log is verbose from the first collector on). Disposing it fails the test on any error
+/// line the test did not declare as expected.
 /// </summary>
 public sealed class LogCollector : IDisposable
 {
@@ -12,7 +13,11 @@ public sealed class LogCollector : IDisposable
     private readonly List<string> _expectedErrors = [];
     private readonly Lock _lock = new();
 
-    public LogCollector() => Log.AddSink(OnLine);
+    public LogCollector()
+    {
+        Log.Verbose = true;
+        Log.AddSink(OnLine);
+    }
 
     public IReadOnlyList<string> Lines
     {

@@ -14,11 +14,14 @@ public sealed class TestWorld : IDisposable
 {
     public TestWorld(params SceneDefinition[] scenes) : this(new MemoryPreferenceStore(), scenes) { }
 
-    public TestWorld(IPreferenceStore store, params SceneDefinition[] scenes)
+    public TestWorld(IPreferenceStore store, params SceneDefinition[] scenes) : this(store, soundDevice: true, scenes) { }
+
+    /// <summary>A run on a machine with or without a sound device.</summary>
+    public TestWorld(IPreferenceStore store, bool soundDevice, params SceneDefinition[] scenes)
     {
         Log = new LogCollector();
         if (scenes.Length == 0) scenes = [new SceneDefinition("Empty", _ => { })];
-        Host = new HeadlessHost(new EngineOptions { BuildList = scenes, Store = store, Seed = 7, ResetGameStatics = GameStatics.Reset });
+        Host = new HeadlessHost(new EngineOptions { BuildList = scenes, Store = store, Seed = 7, ResetGameStatics = GameStatics.Reset, SoundDevice = soundDevice });
     }
 
     public HeadlessHost Host { get; }

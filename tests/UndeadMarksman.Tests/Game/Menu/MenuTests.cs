@@ -97,6 +97,23 @@ public sealed class MenuTests
         Assert.True(m.Menu.Text_SoundOff!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Without_a_sound_device_the_sound_label_says_so_whatever_the_switch(int stored)
+    {
+        using var m = new MenuWorld(sound: stored, soundDevice: false);
+        for (int press = 0; press < 2; press++)
+        {
+            Assert.False(m.Menu.Text_SoundOn!.ActiveSelf);
+            Assert.True(m.Menu.Text_SoundOff!.ActiveSelf);
+            Assert.Equal("NO SOUND DEVICE", m.Menu.Text_SoundOff.GetComponent<Text>()!.Content);
+            m.Click("Btn_Sound");
+            m.Seconds(0.15f);
+        }
+        Assert.Equal(stored, StaticVariables.iSoundStatus);
+    }
+
     [Fact]
     public void Arriving_with_the_level_map_flag_opens_the_map_directly_and_reports_the_map_page()
     {

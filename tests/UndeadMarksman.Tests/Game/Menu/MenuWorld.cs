@@ -16,12 +16,12 @@ internal sealed class MenuWorld : IDisposable
 {
     public static readonly SceneDefinition Shop = new(SceneFlow.UpgradeScene, _ => new GameObject("ShopArrived"));
 
-    public MenuWorld(int unlocked = 1, bool showLevelSel = false, int? sound = null)
+    public MenuWorld(int unlocked = 1, bool showLevelSel = false, int? sound = null, bool soundDevice = true)
     {
         var store = new MemoryPreferenceStore();
         if (unlocked != 1) store.SetInt(StaticVariables._sUnlockedLevels, unlocked);
         if (sound is { } s) store.SetInt(StaticVariables.str_SoundStatus, s);
-        World = new TestWorld(store, StartupSceneBuilder.Definition, MenuSceneBuilder.Definition, LoadingSceneBuilder.Definition, Shop);
+        World = new TestWorld(store, soundDevice, StartupSceneBuilder.Definition, MenuSceneBuilder.Definition, LoadingSceneBuilder.Definition, Shop);
         StaticVariables.mb_ShowLevelsel = showLevelSel;
         Assert.True(World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 120), "the start-up scene opens the menu");
         // The page switch and its tweens settle.
