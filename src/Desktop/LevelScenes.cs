@@ -1,5 +1,5 @@
 using System.Globalization;
-using UndeadMarksman.Content.Data;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Desktop;
 
@@ -46,6 +46,10 @@ internal static class LevelScenes
     /// <summary>What every level scene holds: "ZombieTheme_1 holds levels 1, 3, … and ZombieTheme_2 holds levels 2, 4, …".</summary>
     public static string HoldingAll() => string.Join(" and ", Scenes.Value.Select(s => Holding(s.Scene)));
 
-    private static SceneLevels[] Read() =>
-        [.. LevelCatalog.All.Select(c => new SceneLevels(c.Scene, [.. c.Levels.Select(l => l.Number)]))];
+    private static SceneLevels[] Read()
+    {
+        var levels = GameData.Current.Levels;
+        return [.. levels.Select(l => l.Scene).Distinct()
+            .Select(scene => new SceneLevels(scene, [.. levels.Where(l => l.Scene == scene).Select(l => l.Number).Order()]))];
+    }
 }
