@@ -53,6 +53,20 @@ public sealed class Ad_Configs
     /// </summary>
     public static Ad_Configs Shipped() => new() { CurrentVersion = "0" };
 
+    /// <summary>True when the flag at <paramref name="position"/> of <see cref="AdPriorityList"/> is 1; a missing flag rotates.</summary>
+    public bool AlwaysFirstSlot(int position) => position < AdPriorityList.Count && AdPriorityList[position] == 1;
+
+    /// <summary>
+    /// The slot index after <paramref name="index"/> in <paramref name="rotation"/>: the first slot
+    /// when none was chosen yet or the format's priority flag says always the first, else the next
+    /// slot round the list (with an empty list, simply the next number).
+    /// </summary>
+    public int NextSlotIndex(int index, List<int> rotation, int priorityPosition)
+    {
+        if (index == -1 || AlwaysFirstSlot(priorityPosition)) return 0;
+        return rotation.Count == 0 ? index + 1 : (index + 1) % rotation.Count;
+    }
+
     /// <summary>Puts the reset values back; fields without one keep what they hold.</summary>
     public void InitValues()
     {

@@ -11,6 +11,7 @@ public static class GameStatics
     {
         StaticVariables.ResetProcessValues();
         Services.Reset();
+        AdConfigLocation.Reset();
         AnalyticsFront.Instance = null;
         ToastHandler.Instance = null;
         FadeInOut._instance = null;

@@ -8,5 +8,12 @@ public static class Services
 {
     public static IAnalyticsService? Analytics { get; set; }
 
-    internal static void Reset() => Analytics = null;
+    /// <summary>Whether the internet is reachable; without it the game behaves as offline.</summary>
+    public static INetworkReachability? Reachability { get; set; }
+
+    internal static void Reset()
+    {
+        Analytics = null;
+        Reachability = null;
+    }
 }
