@@ -19,6 +19,8 @@ public sealed record CommandLine
     public int? Levels { get; init; }
     public int? Retries { get; init; }
     public bool Verbose { get; init; }
+    public string? AdConfigUrl { get; init; }
+    public string? CheckAdConfig { get; init; }
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -39,6 +41,8 @@ public sealed record CommandLine
         new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{LevelScenes.HighestLevel}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
         new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
+        new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
+        new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
     ];
 
     /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
@@ -98,6 +102,11 @@ public sealed record CommandLine
                 error = ex.Message;
                 return false;
             }
+        }
+        if (result.CheckAdConfig is not null && result with { CheckAdConfig = null, Seed = null, Verbose = false } != new CommandLine())
+        {
+            error = "--check-ad-config goes with --seed and --verbose alone";
+            return false;
         }
         if (result.Screenshot is not null && result.Headless)
         {

@@ -7,6 +7,7 @@ using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Game;
 using UndeadMarksman.Platform.Analytics;
 using UndeadMarksman.Platform.Browser;
+using UndeadMarksman.Platform.Network;
 using UndeadMarksman.Platform.Storage;
 
 namespace UndeadMarksman.Desktop;
@@ -33,6 +34,7 @@ public static class Program
             output.Write(CommandLine.Usage);
             return ExitOk;
         }
+        if (line.CheckAdConfig is { } document) return AdConfigCheck.Run(document, line.Seed ?? Environment.TickCount, line.Verbose, output, error);
         var scenes = GameScenes.BuildList;
         if (!line.TryChooseScene([.. scenes.Select(s => s.Name)], out line, out problem))
         {
@@ -58,6 +60,8 @@ public static class Program
         {
             var folder = DataFolder.Resolve(line.DataDir);
             var analytics = new AnalyticsFile(folder.Path);
+            var reachability = new NetworkReachability();
+            string adConfigUrl = line.AdConfigUrl ?? GameSettings.Load(folder.Path).AllCommonUrl ?? AdConfigLocation.Bundled;
             options = new EngineOptions
             {
                 BuildList = scenes,
@@ -69,10 +73,13 @@ public static class Program
                 {
                     GameStatics.Reset();
                     Services.Analytics = analytics;
+                    Services.Reachability = reachability;
+                    AdConfigLocation.AllCommonUrl = adConfigUrl;
                     AppInfo.UrlOpener = new BrowserOpener();
                 },
             };
             Log.Notice($"data folder: {folder.Path}");
+            Log.Info($"advert configuration: {adConfigUrl}");
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
         }
