@@ -19,6 +19,8 @@ public sealed class CommandLineTests
         { ["--level", "8", "--autoplay", "--verbose"], new CommandLine { Level = 8, Autoplay = true, Verbose = true } },
         // Written with "=", a value that starts with "--" is meant.
         { ["--data-dir=--odd"], new CommandLine { DataDir = "--odd" } },
+        { ["--ad-config-url", "http://127.0.0.1:9/a.xml", "--headless"], new CommandLine { AdConfigUrl = "http://127.0.0.1:9/a.xml", Headless = true } },
+        { ["--check-ad-config", "allcomman.xml", "--seed", "3"], new CommandLine { CheckAdConfig = "allcomman.xml", Seed = 3 } },
     };
 
     [Theory]
@@ -64,6 +66,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "ZombieTheme_2", "--level", "14" }, 2, "level 14 is not in the scene 'ZombieTheme_2': " + Camp + "; ZombieTheme_1 holds level 14", false)]
     [InlineData(new[] { "--scene", "Arena", "--level", "1" }, 2, "the scene 'Arena' holds no levels; " + Town + " and " + Camp, false)]
     [InlineData(new[] { "--autoplay", "--scene", "0_Menu", "--level", "1" }, 2, "the scene '0_Menu' holds no levels; " + Town + " and " + Camp, false)]
+    // The advert configuration check takes its address and the seed (and --verbose) alone: code 2, with the usage.
+    [InlineData(new[] { "--check-ad-config" }, 2, "--check-ad-config needs a value (FILE_OR_URL)", true)]
+    [InlineData(new[] { "--check-ad-config", "a.xml", "--headless" }, 2, "--check-ad-config goes with --seed and --verbose alone", true)]
+    [InlineData(new[] { "--check-ad-config", "a.xml", "--data-dir", "/tmp/x" }, 2, "--check-ad-config goes with --seed and --verbose alone", true)]
     // A screenshot that cannot be saved: code 1, before the game starts.
     [InlineData(new[] { "--screenshot", AFile + "/shot.png" }, 1, "cannot save the screenshot as '" + AFile + "/shot.png': ", false)]
     [InlineData(new[] { "--screenshot", AFile + "/in/shot.png" }, 1, "cannot save the screenshot as '" + AFile + "/in/shot.png': ", false)]
