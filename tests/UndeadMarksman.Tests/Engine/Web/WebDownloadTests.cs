@@ -7,7 +7,10 @@ namespace UndeadMarksman.Tests.EngineCore.Web;
 
 public sealed class WebDownloadTests : IDisposable
 {
+    // Short for the cases that are about the timeout; long for the others, so a busy machine
+    // does not turn their answer into a timeout.
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromMilliseconds(400);
+    private static readonly TimeSpan LongTimeout = TimeSpan.FromSeconds(20);
     private const int SmallCap = 4096;
 
     private readonly LoopbackServer _server = new LoopbackServer()
@@ -22,8 +25,8 @@ public sealed class WebDownloadTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
-    private Task<WebResult> Fetch(string path) =>
-        WebDownload.FetchAsync(_server.Url(path), AddressOrigin.Document, ShortTimeout, SmallCap);
+    private Task<WebResult> Fetch(string path, bool aboutTheTimeout = false) =>
+        WebDownload.FetchAsync(_server.Url(path), AddressOrigin.Document, aboutTheTimeout ? ShortTimeout : LongTimeout, SmallCap);
 
     [Theory]
     [InlineData("/missing.xml", "HTTP 404")]
@@ -34,7 +37,7 @@ public sealed class WebDownloadTests : IDisposable
     [InlineData("/huge-undeclared.xml", "larger than 4096 bytes")]
     public async Task FailuresComeBackAsErrorsNotExceptions(string path, string expected)
     {
-        var result = await Fetch(path);
+        var result = await Fetch(path, aboutTheTimeout: expected.StartsWith("no answer", StringComparison.Ordinal));
         Assert.Null(result.Bytes);
         Assert.Contains(expected, result.Error, StringComparison.Ordinal);
         Assert.Equal("", result.Text);
@@ -56,7 +59,7 @@ public sealed class WebDownloadTests : IDisposable
     {
         string url;
         using (var gone = new LoopbackServer()) url = gone.Url("/x.xml");
-        var result = await WebDownload.FetchAsync(url, AddressOrigin.Trusted, ShortTimeout, SmallCap);
+        var result = await WebDownload.FetchAsync(url, AddressOrigin.Trusted, LongTimeout, SmallCap);
         Assert.NotNull(result.Error);
     }
 
@@ -71,7 +74,7 @@ public sealed class WebDownloadTests : IDisposable
             Assert.Equal("<GameData/>", trusted.Text);
             var linked = await WebDownload.FetchAsync(new Uri(path).AbsoluteUri, AddressOrigin.Document);
             Assert.Contains("only http and https", linked.Error, StringComparison.Ordinal);
-            var tooBig = await WebDownload.FetchAsync(path, AddressOrigin.Trusted, ShortTimeout, maxBytes: 4);
+            var tooBig = await WebDownload.FetchAsync(path, AddressOrigin.Trusted, LongTimeout, maxBytes: 4);
             Assert.Contains("larger than 4 bytes", tooBig.Error, StringComparison.Ordinal);
         }
         finally
