@@ -19,6 +19,9 @@ public sealed class ClipPlayer : AnimationDriver
 
     public int ClipCount => _states.Count;
 
+    /// <summary>The clips added, each once however many names it plays under.</summary>
+    public IReadOnlyList<AnimationClip> Clips => _clips;
+
     /// <summary>True while any clip plays.</summary>
     public bool IsPlayingAny
     {

@@ -46,6 +46,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Whether a call by name (a delayed call, a message, an animation event, a widget's call)
+    /// of <paramref name="method"/> with <paramref name="argument"/> reaches a method of this behaviour.
+    /// </summary>
+    public bool HandlesCall(string method, object? argument = null) => MethodCache.Accepts(GetType(), method, argument);
+
     /// <summary>Calls the named method of this behaviour after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay, 0f);
 

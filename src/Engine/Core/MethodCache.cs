@@ -22,11 +22,20 @@ internal static class MethodCache
 
     public static bool Handles(Type type, string method) => Resolve(type, method) is { NoArgument: not null } or { OneArgument: not null };
 
+    /// <summary>Whether <see cref="TryCall"/> with this argument would reach a method of the type.</summary>
+    public static bool Accepts(Type type, string method, object? argument)
+    {
+        var r = Resolve(type, method);
+        return (r.OneArgument is not null && Fits(r.ArgumentType!, argument)) || r.NoArgument is not null;
+    }
+
+    private static bool Fits(Type parameter, object? argument) => argument is null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument);
+
     /// <summary>The one-argument form when the argument fits it, else the form without an argument.</summary>
     public static bool TryCall(Behaviour target, string method, object? argument)
     {
         var r = Resolve(target.GetType(), method);
-        if (r.OneArgument is not null && (argument is null ? !r.ArgumentType!.IsValueType : r.ArgumentType!.IsInstanceOfType(argument)))
+        if (r.OneArgument is not null && Fits(r.ArgumentType!, argument))
         {
             try
             {

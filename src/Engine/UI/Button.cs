@@ -14,6 +14,8 @@ public sealed class Button : Selectable
     public event Action? Clicked;
 
     public IReadOnlyList<UICall> ClickCalls => _clickCalls;
+    public IReadOnlyList<UICall> PressCalls => _pressCalls;
+    public IReadOnlyList<UICall> ReleaseCalls => _releaseCalls;
 
     public Button OnClickCall(Core.Behaviour target, string method, object? argument = null)
     {

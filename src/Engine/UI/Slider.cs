@@ -50,6 +50,9 @@ public sealed class Slider : Selectable
     /// <summary>Sets the value without telling the listeners (a screen restoring a state).</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    public IReadOnlyList<UICall> PressCalls => _pressCalls;
+    public IReadOnlyList<UICall> ReleaseCalls => _releaseCalls;
+
     public Slider OnPressCall(Core.Behaviour target, string method, object? argument = null)
     {
         _pressCalls.Add(new UICall(target, method, argument));

@@ -19,8 +19,14 @@ namespace UndeadMarksman.Game;
 /// gun on display as the selected gun of its type and starts the level. Every button of the
 /// shop reports its name to <see cref="OnBtnClick"/>.
 /// </summary>
-public sealed class UpgradeManager : Behaviour
+public sealed class UpgradeManager : Behaviour, IButtonHandler
 {
+    /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
+    public static readonly IReadOnlySet<string> Handled = Buttons.Set(
+        Buttons.PreviousGun, Buttons.NextGun, Buttons.Buy, Buttons.Play, Buttons.Back, Buttons.Video);
+
+    IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
+
     public const string SniperVideoKey = "WatchVideo_Sniper_";
     public const string AssaultVideoKey = "WatchVideo_Assault_";
     public const string WarnMessage = "Gun Upgrade is recommended";
@@ -118,22 +124,25 @@ public sealed class UpgradeManager : Behaviour
         SoundManager.Play(s => s.Sound_Button);
         switch (_str)
         {
-            case "Btn_PrevUpgrade":
+            case Buttons.PreviousGun:
                 if (mi_GunID > 1) Browse(mi_GunID - 1);
                 break;
-            case "Btn_NextUpgrade":
+            case Buttons.NextGun:
                 if (mi_GunID < GunCount) Browse(mi_GunID + 1);
                 break;
-            case "Btn_Buy":
+            case Buttons.Buy:
                 PurchaseCheck();
                 break;
-            case "Btn_Play":
+            case Buttons.Play:
                 if (IsUnlocked(mi_GunID)) LoadLevel();
-                else OnBtnClick("Btn_Buy");
+                else OnBtnClick(Buttons.Buy);
                 break;
-            case "Btn_Back":
+            case Buttons.Back:
                 StaticVariables.mb_ShowLevelsel = true;
                 SceneFlow.GoTo(SceneFlow.MenuScene);
+                break;
+            case Buttons.Video:
+                // The click alone: the video button stays hidden, as the buy button carries both offers.
                 break;
         }
     }

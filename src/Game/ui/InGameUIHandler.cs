@@ -15,8 +15,15 @@ namespace UndeadMarksman.Game;
 /// The screen of a running level: the play-area HUD, the pause panel and the two result
 /// panels. Every button of the level screen reports its name to <see cref="OnBtnClick"/>.
 /// </summary>
-public sealed class InGameUIHandler : Behaviour
+public sealed class InGameUIHandler : Behaviour, IButtonHandler
 {
+    /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
+    public static readonly IReadOnlySet<string> Handled = Buttons.Set(
+        Buttons.Pause, Buttons.Resume, Buttons.PauseRetry, Buttons.Menu, Buttons.Begin, Buttons.AssaultReload, Buttons.XRay,
+        Buttons.SniperTutorial, Buttons.AssaultTutorial, Buttons.DoubleReward, Buttons.SkipLevel, Buttons.NextLevel, Buttons.FailedRetry);
+
+    IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
+
     public const int HeadShotCoins = 500;
     public const int BodyShotCoins = 250;
     public const int LevelCoins = 100;
@@ -163,14 +170,14 @@ public sealed class InGameUIHandler : Behaviour
     {
         switch (_str)
         {
-            case "Btn_Pause":
+            case Buttons.Pause:
                 // Only a level in play pauses: a finished level stays finished.
                 if (!Alive(GameManager._instance) || !GameManager._instance!.Call_Pause()) break;
                 LogEvent("_PauseClick");
                 mg_Pause?.SetActive(true);
                 GameTime.TimeScale = 0f;
                 break;
-            case "Btn_Resume":
+            case Buttons.Resume:
                 // Time runs again whatever happened meanwhile, but only a paused level goes back to
                 // play: one that failed while paused stays failed and its panel follows.
                 GameTime.TimeScale = 1f;
@@ -178,43 +185,43 @@ public sealed class InGameUIHandler : Behaviour
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_Resume();
                 mg_Pause?.SetActive(false);
                 break;
-            case "Btn_PauseRetry":
+            case Buttons.PauseRetry:
                 GameTime.TimeScale = 1f;
                 mg_Pause?.SetActive(false);
                 SceneFlow.GoTo(SceneManager.ActiveScene.Name);
                 break;
-            case "Btn_Menu":
+            case Buttons.Menu:
                 GameTime.TimeScale = 1f;
                 SceneFlow.GoTo(SceneFlow.MenuScene);
                 break;
-            case "Btn_Begin":
+            case Buttons.Begin:
                 if (Alive(LevelManager._instance)) LevelManager._instance!.Enable_Level();
                 if (Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(0.01f);
                 break;
-            case "Btn_AssaultReload":
+            case Buttons.AssaultReload:
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_AssaultReload();
                 break;
-            case "Btn_XRay":
+            case Buttons.XRay:
                 ToggleXRay();
                 break;
-            case "Btn_SniperTuto":
+            case Buttons.SniperTutorial:
                 Show_Tuto(0, false);
                 break;
-            case "Btn_AssaultTuto":
+            case Buttons.AssaultTutorial:
                 Show_Tuto(1, false);
                 break;
-            case "Btn_DbleReward":
+            case Buttons.DoubleReward:
                 LogEvent("_LC_DoubleReward_Call");
                 break;
-            case "Btn_SkipLevel":
+            case Buttons.SkipLevel:
                 LogEvent("_LC_SkipLevel_Call");
                 break;
-            case "Btn_NextLevel":
+            case Buttons.NextLevel:
                 LogEvent("_LC_NextClick");
                 StaticVariables.mb_ShowLevelsel = true;
                 SceneFlow.GoTo(SceneFlow.MenuScene);
                 break;
-            case "Btn_LFRetry":
+            case Buttons.FailedRetry:
                 LogEvent("_LF_RetryClick");
                 SceneFlow.GoTo(SceneFlow.UpgradeScene);
                 break;

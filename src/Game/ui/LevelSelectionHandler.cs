@@ -13,9 +13,14 @@ namespace UndeadMarksman.Game;
 /// their locks and those below it read "COMPLETED"; choosing an unlocked entry leaves for the
 /// gun shop.
 /// </summary>
-public sealed class LevelSelectionHandler : Behaviour
+public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
 {
     public static LevelSelectionHandler? _instance;
+
+    /// <summary>No name has an effect beyond the click here: the entries call <see cref="Select_Level"/>.</summary>
+    public static readonly IReadOnlySet<string> Handled = Buttons.Set();
+
+    IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 
     public const string CompletedText = "COMPLETED";
 

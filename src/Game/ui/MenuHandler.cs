@@ -13,9 +13,15 @@ namespace UndeadMarksman.Game;
 /// tweens, opens and closes the level map over them, and keeps the sound switch's labels.
 /// Every button of the scene reports its object name to <see cref="OnBtnClick"/>.
 /// </summary>
-public sealed class MenuHandler : Behaviour
+public sealed class MenuHandler : Behaviour, IButtonHandler
 {
     public static MenuHandler? _instance;
+
+    /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
+    public static readonly IReadOnlySet<string> Handled = Buttons.Set(
+        Buttons.Play, Buttons.LevelSelectionBack, Buttons.Settings, Buttons.SettingsBack, Buttons.Sound, Buttons.MissionPlay, Buttons.LevelMarker);
+
+    IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 
     /// <summary>The pages, each with a <see cref="PageAnimHandler"/>: 0 main page, 1 settings page.</summary>
     public GameObject[] mg_UIObjs = [];
@@ -48,24 +54,28 @@ public sealed class MenuHandler : Behaviour
         SoundManager.Play(static s => s.Sound_Button);
         switch (_str)
         {
-            case "Btn_Play":
+            case Buttons.Play:
                 ScreenEvent.Send("MenuPage_PlayClick");
                 Call_LvlSel(true);
                 if (Alive(LevelSelectionHandler._instance)) LevelSelectionHandler._instance!.Set_ScrollOnPosition();
                 break;
-            case "Btn_LSBack":
+            case Buttons.LevelSelectionBack:
                 Enable_UIObj(0);
                 Call_LvlSel(false);
                 break;
-            case "Btn_Settings":
+            case Buttons.Settings:
                 Enable_UIObj(1);
                 break;
-            case "Btn_SetBack":
+            case Buttons.SettingsBack:
                 Enable_UIObj(0);
                 break;
-            case "Btn_Sound":
+            case Buttons.Sound:
                 if (Alive(SoundManager._instance)) SoundManager._instance!.ChangeSoundState();
                 Invoke(nameof(RefreshSoundLabels), 0.1f);
+                break;
+            case Buttons.MissionPlay:
+            case Buttons.LevelMarker:
+                // The click alone: their own calls leave for the shop and choose the marker's level.
                 break;
         }
     }

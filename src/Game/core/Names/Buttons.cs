@@ -1,0 +1,49 @@
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The object names of the buttons. A screen's <c>OnBtnClick</c> matches them exactly, the scene
+/// builders name the buttons they make with them, and the autoplay players press buttons by them.
+/// </summary>
+public static class Buttons
+{
+    // The menu: main page, settings page, level map.
+    public const string Play = "Btn_Play";
+    public const string Settings = "Btn_Settings";
+    public const string Sound = "Btn_Sound";
+    public const string MoreGames = "Btn_MG";
+    public const string Privacy = "Btn_Privacy";
+    public const string SettingsBack = "Btn_SetBack";
+    public const string LevelSelectionBack = "Btn_LSBack";
+    public const string MissionPlay = "Btn_MissionPlay";
+
+    /// <summary>A level's marker on the map; each level's marker object bears this name.</summary>
+    public const string LevelMarker = "Marker";
+
+    // The level's HUD.
+    public const string Pause = "Btn_Pause";
+    public const string Resume = "Btn_Resume";
+    public const string PauseRetry = "Btn_PauseRetry";
+    public const string Menu = "Btn_Menu";
+    public const string Begin = "Btn_Begin";
+    public const string Fire = "Btn_Fire";
+    public const string Zoom = "Btn_Zoom";
+    public const string AssaultReload = "Btn_AssaultReload";
+    public const string XRay = "Btn_XRay";
+    public const string SniperTutorial = "Btn_SniperTuto";
+    public const string AssaultTutorial = "Btn_AssaultTuto";
+    public const string DoubleReward = "Btn_DbleReward";
+    public const string SkipLevel = "Btn_SkipLevel";
+    public const string NextLevel = "Btn_NextLevel";
+    public const string FailedRetry = "Btn_LFRetry";
+
+    // The gun shop; its play button is Btn_Play as on the menu.
+    public const string PreviousGun = "Btn_PrevUpgrade";
+    public const string NextGun = "Btn_NextUpgrade";
+    public const string Buy = "Btn_Buy";
+    public const string Video = "Btn_Youtube";
+    public const string Back = "Btn_Back";
+    public const string CloseWarning = "Btn_ApprClose";
+
+    /// <summary>A handler's set of names, compared exactly.</summary>
+    public static IReadOnlySet<string> Set(params string[] names) => new HashSet<string>(names, StringComparer.Ordinal);
+}
