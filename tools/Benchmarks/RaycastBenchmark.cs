@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.Hosting;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Benchmarks;
 
@@ -111,7 +112,7 @@ public sealed class RaycastBenchmark : IBenchmark
                     made++;
                     break;
                 case 1:
-                    var barrel = new GameObject("Barrel") { Tag = "Barrel" }.AddComponent<CapsuleCollider>();
+                    var barrel = new GameObject("Barrel") { Tag = Tags.Barrel }.AddComponent<CapsuleCollider>();
                     barrel.Radius = 0.4f;
                     barrel.Height = 1.2f;
                     barrel.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
@@ -119,14 +120,14 @@ public sealed class RaycastBenchmark : IBenchmark
                     made++;
                     break;
                 default:
-                    var zombie = new GameObject("Zombie") { Tag = "Zombie" };
+                    var zombie = new GameObject("Zombie");
                     zombie.Transform.Position = at;
                     zombie.AddComponent<Rigidbody>().IsKinematic = true;
-                    var body = new GameObject("Body", zombie.Transform) { Tag = "_Body" }.AddComponent<CapsuleCollider>();
+                    var body = new GameObject("Body", zombie.Transform) { Tag = Tags.ZombieBody }.AddComponent<CapsuleCollider>();
                     body.Radius = 0.3f;
                     body.Height = 1.4f;
                     body.Center = new Vector3(0f, 0.9f, 0f);
-                    var head = new GameObject("Head", zombie.Transform) { Tag = "_Head" }.AddComponent<SphereCollider>();
+                    var head = new GameObject("Head", zombie.Transform) { Tag = Tags.ZombieHead }.AddComponent<SphereCollider>();
                     head.Radius = 0.15f;
                     head.Center = new Vector3(0f, 1.75f, 0f);
                     movers.Add(zombie.Transform);

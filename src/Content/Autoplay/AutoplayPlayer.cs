@@ -233,7 +233,7 @@ public sealed class AutoplayPlayer : LevelAutoplay
     private static bool ReadyToShoot(GenericShooter gun, Transform camera, Aim aim, float distance)
     {
         if (!gun.Is_ReadyShoot || !gun.canfire) return false;
-        bool head = aim.Target is ZombieBehaviour && aim.Part.GameObject.CompareTag(ZombiePrefab.HeadTag);
+        bool head = aim.Target is ZombieBehaviour && aim.Part.GameObject.CompareTag(Tags.ZombieHead);
         bool hunter = aim.Target is ZombieBehaviour { m_ZombieBehaviour: not ZombieBehaviour.BehaviourKind.Roam };
         if (head && hunter && distance > HeadRange && aim.Urgency > LongShotSeconds) return false;
         if (!Physics.Raycast(camera.Position, camera.Forward, out var hit, 1000f, LevelTargets.SightMask) || hit.Collider is null) return false;

@@ -14,7 +14,7 @@ namespace UndeadMarksman.Content.Autoplay;
 internal sealed class LevelTargets
 {
     /// <summary>Zombies and barrels are looked at through everything except the gun in hand and the player's own colliders.</summary>
-    public const int SightMask = ~((1 << 10) | (1 << 11));
+    public const int SightMask = ~((1 << Layers.Gun) | (1 << Layers.Rig));
 
     /// <summary>Room for the zombies of the largest level, made up front so that play does not grow the lists.</summary>
     private const int ZombieRoom = 256;
@@ -55,7 +55,7 @@ internal sealed class LevelTargets
         }
         foreach (var barrel in _barrels)
         {
-            if (!Component.Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(BarrelManager.BarrelTag)) continue;
+            if (!Component.Alive(barrel) || !barrel.GameObject.ActiveInHierarchy || !barrel.GameObject.CompareTag(Tags.Barrel)) continue;
             // The crowd is counted first: it is cheap, and most barrels have none.
             float reach = barrel.BarrelExp_Radius * crowdReach;
             var at = barrel.Transform.Position;

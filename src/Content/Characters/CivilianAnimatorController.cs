@@ -1,4 +1,5 @@
 using UndeadMarksman.Engine.Animation;
+using static UndeadMarksman.Game.AnimatorParams.Character;
 
 namespace UndeadMarksman.Content.Characters;
 
@@ -10,21 +11,11 @@ namespace UndeadMarksman.Content.Characters;
 /// </summary>
 public static class CivilianAnimatorController
 {
-    public const string Hurt = "Hurt";
-    public const string Dead = "Dead";
-
-    /// <summary>The selector's flags, in the order it sets them.</summary>
-    public static readonly IReadOnlyList<string> Flags =
-    [
-        "WithGun", "ClimbingRope", "Dancing", "Sitting", "PsycoRun", "TalkingOnPhone", "GirlTalking", "TellingSecret",
-        "SittingOnRoad", "Yelling", "Hanging", "Run", "Walk", "Dead", "Idle", "Crouch", "Shoot", "SlowRun",
-    ];
-
     /// <summary>How fast the run clip plays for a slow run.</summary>
     public const float SlowRunSpeed = 0.7f;
 
     /// <summary>The moving states, named after their flags, highest priority first.</summary>
-    private static readonly string[] Locomotion = ["Run", "SlowRun", "Walk", "Idle"];
+    private static readonly string[] Locomotion = [Run, SlowRun, Walk, Idle];
 
     public static AnimatorController Shared { get; } = Build();
 

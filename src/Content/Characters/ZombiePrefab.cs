@@ -19,9 +19,6 @@ namespace UndeadMarksman.Content.Characters;
 /// </summary>
 public static class ZombiePrefab
 {
-    public const string HeadTag = "Zombie_Head";
-    public const string BodyTag = "Zombie_Body";
-
     /// <summary>The blood burst a shot leaves on a zombie; it clears itself away.</summary>
     public static readonly Prefab BloodPart = new("BloodPart", BuildBlood) { Lifetime = 1.5f };
 
@@ -31,7 +28,7 @@ public static class ZombiePrefab
         root.Transform.Position = position;
 
         var t = root.Transform;
-        Sphere(t.Find(HumanoidBones.HeadPath)!, new(0, 0.115f, 0.01f), 0.13f, HeadTag);
+        Sphere(t.Find(HumanoidBones.HeadPath)!, new(0, 0.115f, 0.01f), 0.13f, Tags.ZombieHead);
         Box(t.Find(HumanoidBones.HipsPath)!, Vector3.Zero, new(0.34f, 0.18f, 0.2f));
         Box(t.Find(HumanoidBones.SpinePath)!, new(0, 0.11f, 0), new(0.32f, 0.22f, 0.19f));
         Box(t.Find(HumanoidBones.ChestPath)!, new(0, 0.14f, 0), new(0.38f, 0.28f, 0.22f));
@@ -100,7 +97,7 @@ public static class ZombiePrefab
         var c = bone.GameObject.AddComponent<BoxCollider>();
         c.Center = center;
         c.Size = size;
-        bone.GameObject.Tag = BodyTag;
+        bone.GameObject.Tag = Tags.ZombieBody;
     }
 
     private static void Capsule(Transform bone, Vector3 center, float radius, float height)
@@ -109,7 +106,7 @@ public static class ZombiePrefab
         c.Center = center;
         c.Radius = radius;
         c.Height = height;
-        bone.GameObject.Tag = BodyTag;
+        bone.GameObject.Tag = Tags.ZombieBody;
     }
 
     private static GameObject BuildBlood()

@@ -20,7 +20,7 @@ public static class BarrelPrefab
 
     public static GameObject Build(string name, Vector3 position, Transform? parent = null, float blastRadius = 8f, AudioClip? boom = null)
     {
-        var barrel = new GameObject(name, parent) { Tag = BarrelManager.BarrelTag };
+        var barrel = new GameObject(name, parent) { Tag = Tags.Barrel };
         barrel.Transform.Position = position;
         var placement = Matrix4x4.CreateScale(Radius * 2f, Height, Radius * 2f) * Matrix4x4.CreateTranslation(0f, Height * 0.5f, 0f);
         var mesh = new MeshBuilder().AddPrism(placement, 12, Color.FromBytes(180, 30, 25));

@@ -66,14 +66,14 @@ public static class AssaultGunAnimator
             transitions.Add(new AnimatorTransition
             {
                 To = state,
-                Conditions = [AnimatorCondition.Equal(GenericShooterAssault.AnimCountParameter, count)],
+                Conditions = [AnimatorCondition.Equal(AnimatorParams.AssaultGun.AnimCount, count)],
                 Duration = count <= 1 ? 0f : 0.05f,
                 CanTransitionToSelf = false,
             });
         }
         return new AnimatorController(
             "AssaultGun",
-            [new AnimatorParameter(GenericShooterAssault.AnimCountParameter, AnimatorParameterType.Int)],
+            [new AnimatorParameter(AnimatorParams.AssaultGun.AnimCount, AnimatorParameterType.Int)],
             [new AnimatorState(Idle, idle), new AnimatorState(Fire, fire), new AnimatorState(ReloadStart, reloadStart), new AnimatorState(MagazineChange, change)],
             transitions,
             defaultState: Idle);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Game;
 using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.Content.Weapons;
@@ -16,7 +17,6 @@ public sealed record CompactGunModel(GameObject Body, GameObject Magazine, Vecto
 /// </summary>
 public static class GunModelBuilder
 {
-    public const int GunLayer = 10;
     /// <summary>Bone names the guns' clips move: the whole model, and its magazine under it.</summary>
     public const string ModelBone = "Model";
     public const string MagazineBone = "clipShell";
@@ -86,7 +86,7 @@ public static class GunModelBuilder
     {
         var skin = new Color(0.85f, 0.66f, 0.52f);
         var sleeve = new Color(0.24f, 0.28f, 0.2f);
-        var hands = new GameObject("Hands", parent) { Layer = GunLayer };
+        var hands = new GameObject("Hands", parent) { Layer = Layers.Gun };
         Part(RightHandBone, new MeshBuilder()
             .AddBox(new Vector3(0.05f, -0.12f, -0.25f), new Vector3(0.07f, 0.07f, 0.3f), sleeve)
             .AddBox(new Vector3(0.02f, -0.06f, -0.12f), new Vector3(0.06f, 0.05f, 0.07f), skin)
@@ -104,7 +104,7 @@ public static class GunModelBuilder
 
     private static GameObject Part(string name, Mesh mesh, Transform parent)
     {
-        var obj = new GameObject(name, parent) { Layer = GunLayer };
+        var obj = new GameObject(name, parent) { Layer = Layers.Gun };
         obj.AddComponent<MeshRenderer>().Mesh = mesh;
         return obj;
     }

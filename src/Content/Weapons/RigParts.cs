@@ -22,20 +22,19 @@ public sealed record RigFrame(GameObject Root, GameObject Player, PlayerControll
 /// </summary>
 public static class RigParts
 {
-    public const int RigLayer = 11;
     public const float EyeHeight = 1.6f;
 
     public static RigFrame Frame(string name)
     {
         var root = new GameObject(name);
-        var player = new GameObject("Player", root.Transform) { Layer = RigLayer };
+        var player = new GameObject("Player", root.Transform) { Layer = Layers.Rig };
         var controller = player.AddComponent<PlayerController>();
         controller.myAudioSource = Source(player);
         controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
 
         var cameraObj = new GameObject("Main Camera", player.Transform) { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        cameraObj.AddComponent<Camera>().CullingMask = ~(1 << GunModelBuilder.GunLayer);
+        cameraObj.AddComponent<Camera>().CullingMask = ~Layers.Mask(Layers.Gun);
         cameraObj.AddComponent<BloodOverlay>();
         cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
         controller.mycamera = cameraObj.Transform;
@@ -44,7 +43,7 @@ public static class RigParts
         var weaponCamera = weaponCameraObj.AddComponent<Camera>();
         weaponCamera.ClearFlags = CameraClear.DepthOnly;
         weaponCamera.Depth = 1f;
-        weaponCamera.CullingMask = 1 << GunModelBuilder.GunLayer;
+        weaponCamera.CullingMask = Layers.Mask(Layers.Gun);
         weaponCamera.FieldOfView = 32f;
         weaponCamera.NearClip = 0.01f;
 
@@ -63,7 +62,7 @@ public static class RigParts
     /// <summary>The object that holds the gun and its controller: under the weapon camera, on the gun layer, at the gun's resting position.</summary>
     public static GameObject GunHolder(Camera weaponCamera, Vector3 restingPosition)
     {
-        var gunObj = new GameObject("Gun", weaponCamera.Transform) { Layer = GunModelBuilder.GunLayer };
+        var gunObj = new GameObject("Gun", weaponCamera.Transform) { Layer = Layers.Gun };
         gunObj.Transform.LocalPosition = restingPosition;
         return gunObj;
     }
@@ -122,7 +121,7 @@ public static class RigParts
     /// <summary>An empty marker on the gun layer.</summary>
     public static Transform Point(string name, Transform parent, Vector3 local)
     {
-        var point = new GameObject(name, parent) { Layer = GunModelBuilder.GunLayer };
+        var point = new GameObject(name, parent) { Layer = Layers.Gun };
         point.Transform.LocalPosition = local;
         return point.Transform;
     }

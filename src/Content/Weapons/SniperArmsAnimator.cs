@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Animation;
+using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Content.Weapons;
 
@@ -11,7 +12,6 @@ namespace UndeadMarksman.Content.Weapons;
 /// </summary>
 public static class SniperArmsAnimator
 {
-    public const string TwoHandedParameter = "twohanded";
     public const string TwoHanded = "TwoHanded";
     public const string OneHanded = "OneHanded";
 
@@ -43,11 +43,11 @@ public static class SniperArmsAnimator
             .Build();
         return new AnimatorController(
             "SniperArms",
-            [new AnimatorParameter(TwoHandedParameter, AnimatorParameterType.Bool, 1f)],
+            [new AnimatorParameter(AnimatorParams.Arms.TwoHanded, AnimatorParameterType.Bool, 1f)],
             [new AnimatorState(TwoHanded, twoHanded), new AnimatorState(OneHanded, oneHanded)],
             [
-                new AnimatorTransition { From = TwoHanded, To = OneHanded, Conditions = [AnimatorCondition.IfNot(TwoHandedParameter)], Duration = 0.3f },
-                new AnimatorTransition { From = OneHanded, To = TwoHanded, Conditions = [AnimatorCondition.If(TwoHandedParameter)], Duration = 0.3f },
+                new AnimatorTransition { From = TwoHanded, To = OneHanded, Conditions = [AnimatorCondition.IfNot(AnimatorParams.Arms.TwoHanded)], Duration = 0.3f },
+                new AnimatorTransition { From = OneHanded, To = TwoHanded, Conditions = [AnimatorCondition.If(AnimatorParams.Arms.TwoHanded)], Duration = 0.3f },
             ],
             defaultState: TwoHanded);
     }

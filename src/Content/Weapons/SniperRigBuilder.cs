@@ -30,7 +30,7 @@ public static class SniperRigBuilder
         RigParts.Resolver<RaycastFire>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
-        var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = GunModelBuilder.GunLayer };
+        var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = Layers.Gun };
         var (body, magazine) = GunModelBuilder.Build(gun.Model, arms.Transform);
         var hands = GunModelBuilder.BuildHands(arms.Transform);
         gunObj.AddComponent<Animator>().Controller = SniperArmsAnimator.Controller;

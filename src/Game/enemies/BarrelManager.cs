@@ -14,7 +14,9 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public sealed class BarrelManager : Behaviour
 {
-    public const string BarrelTag = "Barrel";
+    /// <summary>The tags the barrel compares its own and the blasted colliders' with.</summary>
+    public static readonly IReadOnlyList<string> TestedTags = [Tags.Barrel, Tags.ZombieHead, Tags.ZombieBody];
+
     public const float EffectLifetime = 5f;
     public const float BarrelLifetime = 2f;
 
@@ -35,8 +37,8 @@ public sealed class BarrelManager : Behaviour
     /// <summary>Explodes, unless it already has.</summary>
     public void Call_Explosion()
     {
-        if (!Tag.Contains(BarrelTag, StringComparison.Ordinal)) return;
-        GameObject.Tag = GameObject.UntaggedTag;
+        if (!CompareTag(Tags.Barrel)) return;
+        GameObject.Tag = Tags.Untagged;
 
         Vector3 centre = Transform.Position;
         int count = Physics.OverlapSphere(centre, BarrelExp_Radius, InBlast);
@@ -44,7 +46,7 @@ public sealed class BarrelManager : Behaviour
         {
             var collider = InBlast[i];
             InBlast[i] = null!;
-            if (!collider.Tag.Contains("Zombie", StringComparison.Ordinal)) continue;
+            if (!Tags.IsZombie(collider.Tag)) continue;
             collider.GetComponentInParent<ZombieBehaviour>()?.ApplyDamage(100f, ZombieBehaviour.ExplosionShot);
         }
 

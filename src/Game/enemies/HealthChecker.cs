@@ -9,7 +9,7 @@ namespace UndeadMarksman.Game;
 /// The health of something the player must protect: a civilian or an object such as a tent.
 /// Each zombie blow removes 10 health and a tenth of the bar; at 0 the level is failed.
 /// </summary>
-public sealed class HealthChecker : Behaviour
+public sealed class HealthChecker : Behaviour, IAnimatorDriver
 {
     public const float BlowDamage = 10f;
     public const float BarPerBlow = 0.1f;
@@ -25,6 +25,14 @@ public sealed class HealthChecker : Behaviour
         if (_isHuman) _Animator = GetComponent<Animator>();
     }
 
+    private static readonly IReadOnlyList<string> HumanParameters = [AnimatorParams.Character.Hurt, AnimatorParams.Character.Dead];
+
+    /// <summary>A protected human's animator, as <see cref="Start"/> finds it, with its flinch and fall; an object drives none.</summary>
+    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
+    {
+        if (_isHuman && GetComponent<Animator>() is { } animator) yield return (animator, HumanParameters);
+    }
+
     /// <summary>One zombie blow.</summary>
     public void DecreaseHealth()
     {
@@ -32,11 +40,11 @@ public sealed class HealthChecker : Behaviour
         {
             mf_Healthval -= BlowDamage;
             if (im_HealthBar is not null) im_HealthBar.FillAmount -= BarPerBlow;
-            if (_isHuman && Component.Alive(_Animator)) _Animator!.SetTrigger("Hurt");
+            if (_isHuman && Component.Alive(_Animator)) _Animator!.SetTrigger(AnimatorParams.Character.Hurt);
         }
         if (mf_Healthval > 0f) return;
         Log.Debug("---- U Failed to Protect");
-        if (_isHuman && Component.Alive(_Animator)) _Animator!.SetBool("Dead", true);
+        if (_isHuman && Component.Alive(_Animator)) _Animator!.SetBool(AnimatorParams.Character.Dead, true);
         if (Component.Alive(GameManager._instance)) GameManager._instance!.Fail_After(LevelFailDelay);
     }
 }

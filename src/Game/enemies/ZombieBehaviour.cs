@@ -10,6 +10,8 @@ using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Tweening;
 
+using Z = UndeadMarksman.Game.AnimatorParams.Zombie;
+
 namespace UndeadMarksman.Game;
 
 /// <summary>
@@ -22,7 +24,7 @@ namespace UndeadMarksman.Game;
 /// so it runs every frame with a half-second lag; hundreds of zombies keep hundreds of such
 /// calls pending at once.
 /// </remarks>
-public sealed class ZombieBehaviour : Behaviour
+public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
 {
     public enum ZombieState
     {
@@ -99,27 +101,33 @@ public sealed class ZombieBehaviour : Behaviour
         switch (mstate)
         {
             case ZombieState.Idle:
-                Animate("IdleValue", GameRandom.Range(1, totalIdleAnimation - 1), "IdleTrigger");
+                Animate(Z.IdleValue, GameRandom.Range(Z.IdleFirst, totalIdleAnimation - 1), Z.IdleTrigger);
                 break;
             case ZombieState.Walk:
-                Animate("WalkValue", mb_CrawlBehave ? 5 : GameRandom.Range(1, 4), "WalkingTrigger");
+                Animate(Z.WalkValue, mb_CrawlBehave ? Z.CrawlWalk : GameRandom.Range(Z.WalkFirst, Z.WalkEnd), Z.WalkingTrigger);
                 break;
             case ZombieState.Run:
-                Animate("RunValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "RunningTrigger");
+                Animate(Z.RunValue, mb_CrawlBehave ? Z.CrawlRun : GameRandom.Range(Z.RunFirst, Z.RunEnd), Z.RunningTrigger);
                 break;
             case ZombieState.Attack:
-                Animate("AttackValue", mb_CrawlBehave ? 4 : GameRandom.Range(0, 2), "AttackTrigger");
+                Animate(Z.AttackValue, mb_CrawlBehave ? Z.CrawlAttack : GameRandom.Range(Z.AttackFirst, Z.AttackEnd), Z.AttackTrigger);
                 SoundManager.Play(static s => s.Sound_ZombieAttack);
                 break;
             case ZombieState.Hurt:
-                Animate("HitValue", mb_CrawlBehave ? 3 : GameRandom.Range(0, 2), "HitTrigger");
+                Animate(Z.HitValue, mb_CrawlBehave ? Z.CrawlHit : GameRandom.Range(Z.HitFirst, Z.HitEnd), Z.HitTrigger);
                 break;
             case ZombieState.Died:
                 if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
-                Animate("DeathValue", GameRandom.Range(1, 3), "DeathTrigger");
+                Animate(Z.DeathValue, GameRandom.Range(Z.DeathFirst, Z.DeathEnd), Z.DeathTrigger);
                 SoundManager.Play(static s => s.Sound_ZombieDie);
                 break;
         }
+    }
+
+    /// <summary>The animator this zombie drives, as <see cref="Start"/> finds it, with the state parameters.</summary>
+    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
+    {
+        if (GetComponent<Animator>() is { } animator) yield return (animator, AnimatorParams.Zombie.All);
     }
 
     private void Animate(string parameter, int variant, string trigger)
@@ -284,7 +292,7 @@ public sealed class ZombieBehaviour : Behaviour
             player.ApplyDamagetoPlayer();
             if (camera is not null) ShakeRoll(camera.Transform);
         }
-        else Animate("IdleValue", 1, "IdleTrigger");
+        else Animate(Z.IdleValue, Z.IdleFirst, Z.IdleTrigger);
     }
 
     /// <summary>Shakes the camera's roll by up to 5 degrees for 0.1 s, fading linearly, and leaves it at rest.</summary>

@@ -21,6 +21,9 @@ public sealed class BulletControl : Behaviour
     public const float FadeDelay = 0.8f;
     public const float CameraOffSeconds = 1.5f;
 
+    /// <summary>The tag the arrival compares the struck collider's with.</summary>
+    public static readonly IReadOnlyList<string> TestedTags = [Tags.ZombieHead];
+
     public Vector3 _posToMove;
     public bool isMoveBullet;
     public float _speed = 50f;
@@ -90,7 +93,7 @@ public sealed class BulletControl : Behaviour
         var zombie = struck?.GetComponentInParent<ZombieBehaviour>();
         if (zombie is null) return;
         if (zombie.m_Animator is not null) zombie.m_Animator.enabled = true;
-        if (struck!.Tag.Contains(HitResolver.HeadTag, StringComparison.Ordinal)) zombie.ApplyDamage(HeadShotDamage, 0);
+        if (struck!.CompareTag(Tags.ZombieHead)) zombie.ApplyDamage(HeadShotDamage, 0);
     }
 
     public void DisableMeshRenderer()

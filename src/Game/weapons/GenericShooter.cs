@@ -19,7 +19,7 @@ namespace UndeadMarksman.Game;
 /// reserve with the automatic reload, aiming through the scope, flash, sounds, ejected shells,
 /// and the launch of the bullet camera after a head shot.
 /// </summary>
-public sealed class GenericShooter : Behaviour
+public sealed class GenericShooter : Behaviour, IAnimatorDriver
 {
     public static GenericShooter? myScript;
 
@@ -110,6 +110,14 @@ public sealed class GenericShooter : Behaviour
     protected override void OnDestroy()
     {
         if (myScript == this) myScript = null;
+    }
+
+    private static readonly IReadOnlyList<string> ArmsParameters = [AnimatorParams.Arms.TwoHanded];
+
+    /// <summary>The arms under the weapon root, as <see cref="Start"/> finds them, with the hold.</summary>
+    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
+    {
+        if (weaponRoot?.GetComponent<Animator>() is { } arms) yield return (arms, ArmsParameters);
     }
 
     protected override void Start()
@@ -317,7 +325,7 @@ public sealed class GenericShooter : Behaviour
         myAudioSource?.Stop();
         fireAudioSource?.Stop();
         retract = false;
-        _arms?.SetBool("twohanded", twohanded);
+        _arms?.SetBool(AnimatorParams.Arms.TwoHanded, twohanded);
         rayfirer?.GetComponent<RaycastFire>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
         _clips?.Stop();
         if (isreloading)

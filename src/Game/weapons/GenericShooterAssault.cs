@@ -18,7 +18,7 @@ namespace UndeadMarksman.Game;
 /// 0 ready, 1 firing, 2 reload start, 3 magazine change), shows the magazine on the HUD, reloads
 /// on the HUD button and when the magazine runs dry, and zooms by the HUD's toggle button.
 /// </summary>
-public sealed class GenericShooterAssault : Behaviour
+public sealed class GenericShooterAssault : Behaviour, IAnimatorDriver
 {
     public static GenericShooterAssault? myScript;
 
@@ -92,11 +92,6 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>The whole reload, from the magazine coming out to the rifle ready again (the gun's data).</summary>
     public float reloadSeconds = StandardReloadSeconds;
 
-    public const string AnimCountParameter = "AnimCount";
-    public const int AnimReady = 0;
-    public const int AnimFiring = 1;
-    public const int AnimReloadStart = 2;
-    public const int AnimMagazineChange = 3;
     /// <summary>How long the fire state lasts; the rifle never fires faster.</summary>
     public const float FireStateSeconds = 0.1f;
     public const float FireRecoverySeconds = 0.2f;
@@ -124,11 +119,11 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>The gun's animation state number; kept here too when the gun has no animator.</summary>
     public int AnimCount
     {
-        get => _gunAnimator is null ? _animCount : _gunAnimator.GetInteger(AnimCountParameter);
+        get => _gunAnimator is null ? _animCount : _gunAnimator.GetInteger(AnimatorParams.AssaultGun.AnimCount);
         private set
         {
             _animCount = value;
-            _gunAnimator?.SetInteger(AnimCountParameter, value);
+            _gunAnimator?.SetInteger(AnimatorParams.AssaultGun.AnimCount, value);
         }
     }
 
@@ -139,6 +134,16 @@ public sealed class GenericShooterAssault : Behaviour
     protected override void OnDestroy()
     {
         if (myScript == this) myScript = null;
+    }
+
+    private static readonly IReadOnlyList<string> GunParameters = [AnimatorParams.AssaultGun.AnimCount];
+    private static readonly IReadOnlyList<string> ArmsParameters = [AnimatorParams.Arms.TwoHanded];
+
+    /// <summary>The gun's own animator and the arms under the weapon root, as <see cref="Start"/> finds them.</summary>
+    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
+    {
+        if (GetComponent<Animator>() is { } gun) yield return (gun, GunParameters);
+        if (weaponRoot?.GetComponent<Animator>() is { } arms) yield return (arms, ArmsParameters);
     }
 
     protected override void Start()
@@ -152,7 +157,7 @@ public sealed class GenericShooterAssault : Behaviour
         weaponnextfield = weaponnormalFOV;
         _magazineText.Prepare(ammoToReload);
         ShowMagazine();
-        AnimCount = AnimReady;
+        AnimCount = AnimatorParams.AssaultGun.Ready;
         onstart();
         Is_ReadyToFire = true;
     }
@@ -221,7 +226,7 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>One shot, unless the fire or a reload is still animating.</summary>
     public void fire()
     {
-        if (AnimCount != AnimReady) return;
+        if (AnimCount != AnimatorParams.AssaultGun.Ready) return;
         Is_ReadyToFire = false;
         Is_ReadyShoot = false;
         Invoke(nameof(OnShoot), DelayForShoot);
@@ -233,7 +238,7 @@ public sealed class GenericShooterAssault : Behaviour
             fireAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
             fireAudioSource.Play();
         }
-        AnimCount = AnimFiring;
+        AnimCount = AnimatorParams.AssaultGun.Firing;
         currentammo -= 1;
         ShowMagazine();
         if (shell is not null) Invoke(nameof(EjectShell), shellejectdelay);
@@ -286,7 +291,7 @@ public sealed class GenericShooterAssault : Behaviour
         clipShell?.GameObject.SetActive(false);
         Invoke(nameof(ShowClipShell), MagazineHiddenSeconds * stretch);
         GunView.PlayFrom(myAudioSource, reloadSound, audioTime);
-        AnimCount = AnimReloadStart;
+        AnimCount = AnimatorParams.AssaultGun.ReloadStart;
         Invoke(nameof(ReloadClip), ClipOutSeconds(reloadSeconds));
     }
 
@@ -301,7 +306,7 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>The new magazine goes in; the gun is ready when the reload's time is up (a second later for the standard reload).</summary>
     public void ReloadClip()
     {
-        AnimCount = AnimMagazineChange;
+        AnimCount = AnimatorParams.AssaultGun.MagazineChange;
         float change = reloadSeconds - ClipOutSeconds(reloadSeconds);
         Invoke(nameof(AnimExit), change);
         Invoke(nameof(MakeReady), change);
@@ -310,7 +315,7 @@ public sealed class GenericShooterAssault : Behaviour
     /// <summary>How long into a reload of <paramref name="seconds"/> the old magazine is out and the new one goes in.</summary>
     public static float ClipOutSeconds(float seconds) => ReloadClipAt * (seconds / StandardReloadSeconds);
 
-    public void AnimExit() => AnimCount = AnimReady;
+    public void AnimExit() => AnimCount = AnimatorParams.AssaultGun.Ready;
 
     public void MakeReady() => Is_ReadyToFire = true;
 
@@ -320,9 +325,9 @@ public sealed class GenericShooterAssault : Behaviour
         myAudioSource?.Stop();
         fireAudioSource?.Stop();
         retract = false;
-        _arms?.SetBool("twohanded", twohanded);
+        _arms?.SetBool(AnimatorParams.Arms.TwoHanded, twohanded);
         rayfirer?.GetComponent<RaycastFireAssault>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
-        AnimCount = AnimReady;
+        AnimCount = AnimatorParams.AssaultGun.Ready;
         if (isreloading)
         {
             // The bullets moved when the reload began; only its motion starts over.

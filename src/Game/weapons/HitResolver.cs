@@ -16,15 +16,14 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public abstract class HitResolver : Behaviour
 {
-    public const string ZombieTag = "Zombie";
-    public const string HeadTag = "_Head";
-    public const string BodyTag = "_Body";
-    public const string BarrelTag = "Barrel";
     public const float ShotLength = 500f;
     public const float ProbeLength = 1000f;
 
-    /// <summary>The player rig's own colliders (layer 11) never stop a shot or the probe.</summary>
-    public const int ShotLayers = ~(1 << 11);
+    /// <summary>The player rig's own colliders never stop a shot or the probe.</summary>
+    public const int ShotLayers = ~(1 << Layers.Rig);
+
+    /// <summary>The tags that the probe and the shots compare a struck collider's with.</summary>
+    public static readonly IReadOnlyList<string> TestedTags = [Tags.ZombieHead, Tags.ZombieBody, Tags.Barrel, Tags.Untagged];
 
     /// <summary>Copied from the gun; the ray logic does not use them.</summary>
     public float force = 500f;
@@ -56,7 +55,7 @@ public abstract class HitResolver : Behaviour
         bool struck = Physics.Raycast(view.Position, view.Forward * 500f, out Updatehit, ProbeLength, ShotLayers);
         var hud = InGameUIHandler._instance;
         var frame = Component.Alive(hud) ? hud!.im_EnemyHealthBar?.Transform.Parent?.GameObject : null;
-        if (!struck || !Updatehit.Collider!.Tag.Contains(ZombieTag, StringComparison.Ordinal))
+        if (!struck || !Tags.IsZombie(Updatehit.Collider!.Tag))
         {
             if (frame is not null && frame.ActiveSelf) frame.SetActive(false);
             return;
@@ -110,16 +109,14 @@ public abstract class HitResolver : Behaviour
     /// <summary>Barrels blow up; plain scenery keeps a bullet mark; anything else is left alone.</summary>
     protected void BarrelOrScenery(Collider struck)
     {
-        if (struck.Tag.Contains(BarrelTag, StringComparison.Ordinal))
+        if (struck.CompareTag(Tags.Barrel))
         {
             struck.GetComponentInParent<BarrelManager>()?.Call_Explosion();
         }
-        else if (struck.Tag == GameObject.UntaggedTag && impactnormal is not null)
+        else if (struck.CompareTag(Tags.Untagged) && impactnormal is not null)
         {
             var mark = impactnormal.Spawn(hit.Point, Rotations.FromToRotation(Vector3.UnitY, hit.Normal), struck.Transform);
             mark.Name = "BulletShot";
         }
     }
-
-    protected static bool Tagged(Collider c, string part) => c.Tag.Contains(part, StringComparison.Ordinal);
 }

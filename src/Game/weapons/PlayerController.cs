@@ -15,7 +15,7 @@ namespace UndeadMarksman.Game;
 /// The character controller of every player rig (on the rig's first child): the player's
 /// health, which zombie blows lower in steps of 20, and the walking, jumping and scripted walk.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed class PlayerController : Behaviour, IAnimatorDriver
 {
     public Transform? mycamera;
     public float jumpHeight = 2f;
@@ -66,6 +66,14 @@ public sealed class PlayerController : Behaviour
         _arms = weaponRoot?.GetComponent<Animator>();
     }
 
+    private static readonly IReadOnlyList<string> WalkParameters = [AnimatorParams.Arms.Speed, AnimatorParams.Arms.Grounded, AnimatorParams.Arms.Jump];
+
+    /// <summary>The arms under the weapon root, as <see cref="Start"/> finds them, with the walk's parameters.</summary>
+    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
+    {
+        if (weaponRoot?.GetComponent<Animator>() is { } arms) yield return (arms, WalkParameters);
+    }
+
     protected override void FixedUpdate()
     {
         float dt = GameTime.FixedDeltaTime;
@@ -87,7 +95,7 @@ public sealed class PlayerController : Behaviour
         }
         SetBodyEnabled(true);
         if (_walkspeed < AutoWalkTopSpeed) _walkspeed += AutoWalkAcceleration * dt;
-        _arms?.SetFloat("speed", _walkspeed, dampTime, dt);
+        _arms?.SetFloat(AnimatorParams.Arms.Speed, _walkspeed, dampTime, dt);
         if (_walkspeed >= FootstepMinSpeed && FootstepDue())
         {
             _footstepInterval = 3f / _walkspeed;
@@ -104,9 +112,9 @@ public sealed class PlayerController : Behaviour
         SetBodyEnabled(true);
         float m = _body?.HorizontalSpeed ?? 0f;
         bool grounded = _body?.IsGrounded ?? true;
-        _arms?.SetBool("grounded", grounded);
+        _arms?.SetBool(AnimatorParams.Arms.Grounded, grounded);
         _footstepInterval = 3f / m;
-        _arms?.SetFloat("speed", m, dampTime, dt);
+        _arms?.SetFloat(AnimatorParams.Arms.Speed, m, dampTime, dt);
         float now = GameTime.Time;
         if (grounded)
         {
@@ -120,7 +128,7 @@ public sealed class PlayerController : Behaviour
             {
                 _verticalSpeed = 0f;
             }
-            _arms?.SetBool("jump", jump);
+            _arms?.SetBool(AnimatorParams.Arms.Jump, jump);
             if (m >= FootstepMinSpeed && FootstepDue()) PlayFootstep();
         }
         else

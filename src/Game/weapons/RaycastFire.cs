@@ -27,7 +27,7 @@ public sealed class RaycastFire : HitResolver
     protected override void Classify(Collider struck)
     {
         if (ShowBulletFire(hit)) return;
-        if (Tagged(struck, BodyTag)) BodyShot(struck.GetComponentInParent<ZombieBehaviour>());
+        if (struck.CompareTag(Tags.ZombieBody)) BodyShot(struck.GetComponentInParent<ZombieBehaviour>());
         else BarrelOrScenery(struck);
     }
 
@@ -38,7 +38,7 @@ public sealed class RaycastFire : HitResolver
     public bool ShowBulletFire(RaycastHit hit)
     {
         var struck = hit.Collider;
-        if (struck is null || !Tagged(struck, HeadTag)) return false;
+        if (struck is null || !struck.CompareTag(Tags.ZombieHead)) return false;
         var zombie = struck.GetComponentInParent<ZombieBehaviour>();
         if (zombie is null || zombie.IsDead) return false;
         zombie.MakeIdle();

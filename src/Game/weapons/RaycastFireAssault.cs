@@ -14,7 +14,7 @@ public sealed class RaycastFireAssault : HitResolver
 
     public Prefab? impactBlood;
     /// <summary>The player rig's layer; the ray logic does not use it.</summary>
-    public int _mlayer = 1 << 11;
+    public int _mlayer = Layers.Mask(Layers.Rig);
 
     public RaycastFireAssault() => mf_DamgeVal = 20f;
 
@@ -27,11 +27,11 @@ public sealed class RaycastFireAssault : HitResolver
 
     protected override void Classify(Collider struck)
     {
-        if (Tagged(struck, BodyTag))
+        if (struck.CompareTag(Tags.ZombieBody))
         {
             BodyShot(struck.GetComponentInParent<ZombieBehaviour>());
         }
-        else if (Tagged(struck, HeadTag))
+        else if (struck.CompareTag(Tags.ZombieHead))
         {
             var zombie = struck.GetComponentInParent<ZombieBehaviour>();
             if (zombie is not null)

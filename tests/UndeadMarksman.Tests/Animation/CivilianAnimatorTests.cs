@@ -1,6 +1,7 @@
 using UndeadMarksman.Content.Characters;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Animation;
@@ -30,7 +31,7 @@ public sealed class CivilianAnimatorTests
     public void The_selectors_flags_lead_to_the_first_raised_motion_and_unknown_motions_leave_the_figure_idle(string raised, string state)
     {
         using var w = Open(out var animator);
-        foreach (var flag in CivilianAnimatorController.Flags) animator.SetBool(flag, raised.Split(',').Contains(flag));
+        foreach (var flag in AnimatorParams.Character.Flags) animator.SetBool(flag, raised.Split(',').Contains(flag));
         w.Step(60);
 
         Assert.Equal(state, animator.GetCurrentAnimatorStateInfo().Name);
@@ -44,15 +45,15 @@ public sealed class CivilianAnimatorTests
         animator.SetBool("Walk", true);
         w.Step(30);
 
-        animator.SetTrigger(CivilianAnimatorController.Hurt);
+        animator.SetTrigger(AnimatorParams.Character.Hurt);
         w.Step(20);
         Assert.Equal("Hurt", animator.GetCurrentAnimatorStateInfo().Name);
         w.Step(60);
         Assert.Equal("Walk", animator.GetCurrentAnimatorStateInfo().Name);
 
-        animator.SetBool(CivilianAnimatorController.Dead, true);
+        animator.SetBool(AnimatorParams.Character.Dead, true);
         w.Step(30);
-        animator.SetTrigger(CivilianAnimatorController.Hurt);
+        animator.SetTrigger(AnimatorParams.Character.Hurt);
         animator.SetBool("Run", true);
         w.Step(30);
         Assert.Equal("Dead", animator.GetCurrentAnimatorStateInfo().Name);

@@ -350,7 +350,7 @@ public static class CampWorldBuilder
                         CampMeshes.AddCone(b, new Vector3(x, 0.1f, z), 0.09f, 0.06f, 5, Mushroom, closed: false);
                     }
                 }
-                if (b.VertexCount > 0) SceneDressing.MeshObject(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), CameraRenderingScript.SmallSceneryLayer);
+                if (b.VertexCount > 0) SceneDressing.MeshObject(root, $"Clutter_{px}_{pz}", b.Build($"Camp_Clutter_{px}_{pz}"), Layers.SmallScenery);
             }
     }
 

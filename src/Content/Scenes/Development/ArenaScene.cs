@@ -55,7 +55,7 @@ public static class ArenaScene
             var agent = figure.AddComponent<NavAgent>();
             agent.Radius = 0.4f;
             agent.StoppingDistance = 1.5f;
-            figure.AddComponent<Animator>().Controller = ZombieAnimatorController.Shared;
+            figure.AddComponent<Animator>().Controller = ZombieAnimatorController.Wandering;
             figure.AddComponent<ArenaWalker>().Beacon = beacon.Transform;
         }
 

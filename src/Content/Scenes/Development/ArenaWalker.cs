@@ -1,6 +1,7 @@
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Navigation;
+using UndeadMarksman.Game;
 using UndeadMarksman.Content.Characters;
 
 namespace UndeadMarksman.Content.Scenes.Development;
@@ -31,16 +32,16 @@ public sealed class ArenaWalker : Behaviour
         switch (gait)
         {
             case 0:
-                _animator.SetInteger(ZombieAnimatorController.IdleValue, 1);
-                _animator.SetTrigger(ZombieAnimatorController.IdleTrigger);
+                _animator.SetInteger(AnimatorParams.Zombie.IdleValue, 1);
+                _animator.SetTrigger(AnimatorParams.Zombie.IdleTrigger);
                 break;
             case 1:
-                _animator.SetInteger(ZombieAnimatorController.WalkValue, 1);
-                _animator.SetTrigger(ZombieAnimatorController.WalkingTrigger);
+                _animator.SetInteger(AnimatorParams.Zombie.WalkValue, 1);
+                _animator.SetTrigger(AnimatorParams.Zombie.WalkingTrigger);
                 break;
             default:
-                _animator.SetInteger(ZombieAnimatorController.RunValue, 0);
-                _animator.SetTrigger(ZombieAnimatorController.RunningTrigger);
+                _animator.SetInteger(AnimatorParams.Zombie.RunValue, 0);
+                _animator.SetTrigger(AnimatorParams.Zombie.RunningTrigger);
                 break;
         }
     }

@@ -85,9 +85,9 @@ internal static class MenuBackdrop
         end.Transform.LocalPosition = new Vector3(endX, 0f, depth);
 
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = ZombieAnimatorController.Shared;
-        animator.SetInteger(ZombieAnimatorController.WalkValue, walk);
-        animator.SetTrigger(ZombieAnimatorController.WalkingTrigger);
+        animator.Controller = ZombieAnimatorController.Wandering;
+        animator.SetInteger(AnimatorParams.Zombie.WalkValue, walk);
+        animator.SetTrigger(AnimatorParams.Zombie.WalkingTrigger);
 
         var dino = figure.AddComponent<MenuDino>();
         dino.mt_Pos = end.Transform;

@@ -320,7 +320,7 @@ public static class TownWorldBuilder
         }
         // A charred beam across the heap.
         MeshPieces.AddBox(b, at + new Vector3(0f, 0.45f, 0f), new Vector3(0.2f, 0.2f, radius * 1.6f), 20f + seed * 13f, Char, 12f);
-        SceneDressing.MeshObject(parent, "Rubble", b.Build("Rubble"), CameraRenderingScript.SmallSceneryLayer);
+        SceneDressing.MeshObject(parent, "Rubble", b.Build("Rubble"), Layers.SmallScenery);
     }
 
     private static void AddLitter(Transform parent, Vector3 at, int seed)
@@ -335,7 +335,7 @@ public static class TownWorldBuilder
             else if (kind < 0.8f) b.AddPrism(System.Numerics.Matrix4x4.CreateScale(0.7f, 0.25f, 0.7f) * System.Numerics.Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.125f, 0f)), 8, Tyre);
             else MeshPieces.AddBox(b, p + new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), kind * 300f, Wood);
         }
-        SceneDressing.MeshObject(parent, "Litter", b.Build("Litter"), CameraRenderingScript.SmallSceneryLayer);
+        SceneDressing.MeshObject(parent, "Litter", b.Build("Litter"), Layers.SmallScenery);
     }
 
     /// <summary>Dark blocks past the edges of the playable ground, so the town does not end in open dirt.</summary>

@@ -53,14 +53,14 @@ public sealed class AssaultRifleTests
     }
 
     [Theory]
-    [InlineData(GenericShooterAssault.AnimReloadStart)]
-    [InlineData(GenericShooterAssault.AnimMagazineChange)]
+    [InlineData(AnimatorParams.AssaultGun.ReloadStart)]
+    [InlineData(AnimatorParams.AssaultGun.MagazineChange)]
     public void A_press_while_reloading_fires_nothing(int animCount)
     {
         using var w = AssaultFixture.World(out var f);
         w.Step();
         f.Rifle.reload();
-        w.Host.RunSeconds(animCount == GenericShooterAssault.AnimReloadStart ? 0.3f : 1.0f);
+        w.Host.RunSeconds(animCount == AnimatorParams.AssaultGun.ReloadStart ? 0.3f : 1.0f);
         Assert.Equal(animCount, f.GunAnimator.GetInteger("AnimCount"));
         int before = f.Rifle.currentammo;
 

@@ -32,7 +32,7 @@ public sealed class AssaultRigTests
         Assert.Equal(gun.BodyDamage, RaycastFireAssault.myScript!.mf_DamgeVal);
         Assert.Equal((gun.DelayForShoot, gun.Magazine, gun.Reserve, gun.ZoomMultiplier), (rifle.DelayForShoot, rifle.ammoToReload, rifle.ammo, rifle.ZoomMiltiplier));
         Assert.NotNull(rig.Transform.GetChild(0).GetChild(0).GetComponent<CameraControllesAssaults>());
-        Assert.Equal(GunModelBuilder.GunLayer, rifle.clipShell!.GameObject.Layer);
+        Assert.Equal(Layers.Gun, rifle.clipShell!.GameObject.Layer);
 
         int firstShot = rifle.fireAudioSource!.PlayGeneration;
         rifle.CheckFire(true);

@@ -43,7 +43,7 @@ public sealed class WalkFixture
 
         Rig = new GameObject("AssaultRig");
         Rig.Transform.Position = startAt;
-        var body = new GameObject("Player", Rig.Transform) { Layer = 11 };
+        var body = new GameObject("Player", Rig.Transform) { Layer = Layers.Rig };
         var controller = body.AddComponent<CharacterController>();
         controller.Center = new Vector3(0f, 1f, 0f);
         controller.Height = 1.8f;

@@ -43,7 +43,7 @@ public sealed class HitResolutionTests
         {
             var z = new GameObject("Zombie");
             zombie = z.AddComponent<ZombieBehaviour>();
-            RifleFixture.Target("Zombie_Body", 20f, z.Transform);
+            RifleFixture.Target(Tags.ZombieBody, 20f, z.Transform);
         });
         w.Step();
         rig.Resolver.inaccuracy = 0f;
@@ -63,7 +63,7 @@ public sealed class HitResolutionTests
         using var w = RifleFixture.World(out var rig, f => f.Resolver.impactnormal = Mark, () =>
         {
             wall = RifleFixture.Target("Untagged");
-            RifleFixture.Target("Untagged", 1f).Layer = 11;
+            RifleFixture.Target(Tags.Untagged, 1f).Layer = Layers.Rig;
         });
         w.Step();
         rig.Resolver.inaccuracy = 0f;

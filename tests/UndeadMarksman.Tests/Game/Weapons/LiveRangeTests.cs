@@ -26,7 +26,7 @@ public sealed class LiveRangeTests
         using var range = new LiveRange(GunKind.Sniper, 3, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 25f), health));
         zombie.m_ZombieState = ZombieBehaviour.ZombieState.Walk;
         range.Step();
-        LiveRange.AimAt(zombie, ZombiePrefab.HeadTag);
+        LiveRange.AimAt(zombie, Tags.ZombieHead);
         var rifle = LiveRange.Sniper;
         int magazine = rifle.currentammo;
 
@@ -60,10 +60,10 @@ public sealed class LiveRangeTests
     public static TheoryData<string, float, float, int, string> AssaultHits => new()
     {
         // tag struck, zombie health, health after, head shots counted, shot name
-        { ZombiePrefab.BodyTag, 100f, 85f, 0, "" },
-        { ZombiePrefab.BodyTag, 15f, 0f, 0, "BodyShot" },
-        { ZombiePrefab.HeadTag, 250f, 150f, 0, "" },
-        { ZombiePrefab.HeadTag, 100f, 0f, 1, "HeadShot" },
+        { Tags.ZombieBody, 100f, 85f, 0, "" },
+        { Tags.ZombieBody, 15f, 0f, 0, "BodyShot" },
+        { Tags.ZombieHead, 250f, 150f, 0, "" },
+        { Tags.ZombieHead, 100f, 0f, 1, "HeadShot" },
     };
 
     [Theory]
@@ -86,24 +86,28 @@ public sealed class LiveRangeTests
         Assert.Equal(shotName, ShotName(range));
     }
 
-    /// <summary>A part tagged as both head and body shows which test each resolver makes first.</summary>
+    /// <summary>Tags compare whole: a part whose tag only holds a zombie tag is neither head nor body, for either resolver.</summary>
     [Theory]
-    [InlineData(GunKind.Sniper, 100f, true)]
-    [InlineData(GunKind.Assault, 100f - 15f, false)]
-    public void The_sniper_tests_the_head_first_and_the_assault_rifle_the_body(GunKind kind, float healthAfter, bool bulletCamera)
+    [InlineData(GunKind.Sniper, "Zombie_Head_Body")]
+    [InlineData(GunKind.Assault, "Zombie_Head_Body")]
+    [InlineData(GunKind.Sniper, "Old_Zombie_Head")]
+    [InlineData(GunKind.Assault, "Zombie_Body_2")]
+    public void A_tag_that_merely_contains_a_zombie_tag_is_no_hit(GunKind kind, string tag)
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(kind, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f)));
-        var part = LiveRange.FirstCollider(zombie, ZombiePrefab.HeadTag);
-        part.GameObject.Tag = "Zombie_Head_Body";
+        var part = LiveRange.FirstCollider(zombie, Tags.ZombieHead);
+        part.GameObject.Tag = tag;
         LiveRange.AimAt(part.Bounds.Center);
         HitResolver resolver = kind == GunKind.Sniper ? RaycastFire._instance! : RaycastFireAssault.myScript!;
 
         resolver.fire();
         range.Step();
 
-        Assert.Equal(healthAfter, zombie.mf_Healthval);
-        Assert.Equal(bulletCamera, CameraSmoothFollow._instance is { isCameraMovement: true });
+        Assert.Same(part, resolver.hit.Collider);
+        Assert.Equal(100f, zombie.mf_Healthval);
+        Assert.Equal(0, resolver.mi_HeadShots + resolver.mi_BodyShots);
+        Assert.False(CameraSmoothFollow._instance is { isCameraMovement: true });
     }
 
     /// <summary>The zombie is killed by a body shot, then its corpse takes five shots in the head (each worth 500 coins if credited).</summary>
@@ -114,7 +118,7 @@ public sealed class LiveRangeTests
     {
         ZombieBehaviour zombie = null!;
         using var range = new LiveRange(kind, 1, () => zombie = LiveRange.Zombie(new Vector3(0f, 0f, 12f)));
-        LiveRange.AimAt(zombie, ZombiePrefab.HeadTag);
+        LiveRange.AimAt(zombie, Tags.ZombieHead);
         HitResolver resolver = kind == GunKind.Sniper ? RaycastFire._instance! : RaycastFireAssault.myScript!;
         zombie.ApplyDamage(100f, 1);
 

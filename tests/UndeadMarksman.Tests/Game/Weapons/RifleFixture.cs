@@ -102,7 +102,7 @@ public sealed class RifleFixture
     {
         var zombie = new GameObject("Zombie").AddComponent<ZombieBehaviour>();
         zombie.mf_Healthval = health;
-        Target("Zombie_Head", distance, zombie.Transform);
+        Target(Tags.ZombieHead, distance, zombie.Transform);
         return zombie;
     }
 

@@ -33,7 +33,7 @@ public sealed class SniperRigTests
         Assert.Equal(gun.BodyDamage, RaycastFire._instance!.mf_DamgeVal);
         Assert.Equal(gun.ZoomMultiplier, rifle.ZoomMiltiplier);
         Assert.Equal(gun.ReloadSeconds, rifle.reloadAnim!.Length);
-        Assert.Equal(GunModelBuilder.GunLayer, rifle.clipShell!.GameObject.Layer);
+        Assert.Equal(Layers.Gun, rifle.clipShell!.GameObject.Layer);
         Assert.False(CameraSmoothFollow._instance!.BulletCamera!.enabled);
 
         for (int shot = 0; shot < gun.Magazine; shot++)

@@ -1,0 +1,45 @@
+using UndeadMarksman.Content;
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Hosting;
+using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Storage;
+using UndeadMarksman.Game;
+using UndeadMarksman.Tests.Support;
+
+namespace UndeadMarksman.Tests.Content.Wiring;
+
+/// <summary>The wiring lint over every scene of the build list, each built headless as the game builds it.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class WiringCheckTests
+{
+    public static TheoryData<string> BuildList => [.. GameScenes.BuildList.Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(BuildList))]
+    public void Every_scene_of_the_build_list_is_wired_as_the_game_finds_it(string scene)
+    {
+        var findings = CheckBuilt(GameScenes.BuildList, scene);
+        Assert.True(findings.Count == 0, string.Join(Environment.NewLine, findings));
+    }
+
+    /// <summary>Builds the scene as the first of a run and checks it before its first frame.</summary>
+    internal static IReadOnlyList<string> CheckBuilt(IReadOnlyList<SceneDefinition> buildList, string scene)
+    {
+        var host = new HeadlessHost(new EngineOptions
+        {
+            BuildList = buildList,
+            StartScene = scene,
+            Store = new MemoryPreferenceStore(),
+            Seed = 7,
+            ResetGameStatics = GameStatics.Reset,
+        });
+        try
+        {
+            return WiringCheck.Check(SceneManager.ActiveScene);
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+}
