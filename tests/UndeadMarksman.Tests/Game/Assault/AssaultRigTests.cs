@@ -66,9 +66,9 @@ public sealed class AssaultRigTests
         rifle.Is_ReadyToFire = false;
         rifle.reload();
         float start = GameTime.Time;
-        Assert.True(w.Host.RunUntil(() => rifle.AnimCount == GenericShooterAssault.AnimMagazineChange, 600), "the new magazine never went in");
+        Assert.True(w.Host.RunUntil(() => rifle.AnimCount == AnimatorParams.AssaultGun.MagazineChange, 600), "the new magazine never went in");
         float magazineIn = GameTime.Time - start;
-        Assert.True(w.Host.RunUntil(() => rifle.AnimCount == GenericShooterAssault.AnimReady && rifle.Is_ReadyToFire, 600), "the rifle never got ready");
+        Assert.True(w.Host.RunUntil(() => rifle.AnimCount == AnimatorParams.AssaultGun.Ready && rifle.Is_ReadyToFire, 600), "the rifle never got ready");
         float ready = GameTime.Time - start;
 
         const float Frame = 1.5f / 60f;
