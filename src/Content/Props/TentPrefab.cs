@@ -7,14 +7,13 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Props;
 
 /// <summary>
-/// A camp tent to protect: a canvas ridge tent with its health bar. Its name holds "Tent", so
-/// zombies hitting it stop 6 units away; it is an object, so it plays no hurt or death animation.
+/// A camp tent to protect: a canvas ridge tent with its health bar. Zombies attack it from
+/// <see cref="ZombieBehaviour.TentAttackDistance"/> away; it is an object, so it plays no hurt or death animation.
 /// </summary>
 public static class TentPrefab
 {
     public static GameObject Build(string name, Vector3 position, float health = 100f, Transform? parent = null)
     {
-        if (!name.Contains("Tent", StringComparison.Ordinal)) name = "Tent_" + name;
         var tent = new GameObject(name, parent);
         tent.Transform.Position = position;
         var canvas = Color.FromBytes(96, 110, 62);
@@ -34,6 +33,7 @@ public static class TentPrefab
 
         var checker = tent.AddComponent<HealthChecker>();
         checker._isHuman = false;
+        checker.mf_AttackDistance = ZombieBehaviour.TentAttackDistance;
         checker.mf_Healthval = health;
         checker.im_HealthBar = Characters.CivilianPrefab.HealthBar(name, tent.Transform, health);
         return tent;

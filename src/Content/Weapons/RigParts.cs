@@ -29,6 +29,7 @@ public static class RigParts
         var root = new GameObject(name);
         var player = new GameObject("Player", root.Transform) { Layer = Layers.Rig };
         var controller = player.AddComponent<PlayerController>();
+        root.AddComponent<PlayerRig>().Player = controller;
         controller.myAudioSource = Source(player);
         controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
 

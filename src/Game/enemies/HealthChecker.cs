@@ -20,6 +20,9 @@ public sealed class HealthChecker : Behaviour, IAnimatorDriver
     public Animator? _Animator;
     public bool _isHuman = true;
 
+    /// <summary>How close a zombie comes to attack this one (authored; a tent's is 6); 0 leaves the zombie its own distance.</summary>
+    public float mf_AttackDistance;
+
     protected override void Start()
     {
         if (_isHuman) _Animator = GetComponent<Animator>();

@@ -169,7 +169,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
                 if (!agent.HasPath || agent.RemainingDistance < 1f) Roam(agent);
                 break;
         }
-        if (GameObject.Alive(mg_TaregtObj) && mg_TaregtObj!.Name.Contains("Tent", StringComparison.Ordinal)) _fAttackdist = TentAttackDistance;
+        if (GameObject.Alive(mg_TaregtObj) && mg_TaregtObj!.GetComponent<HealthChecker>() is { mf_AttackDistance: > 0f } guarded) _fAttackdist = guarded.mf_AttackDistance;
         if (agent.RemainingDistance <= _fAttackdist && m_ZombieBehaviour != BehaviourKind.Roam && !_isReached)
         {
             _isReached = true;
@@ -277,7 +277,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
     private void BlowOnPlayer()
     {
         var rig = GameManager.mg_CurrentPlayer;
-        var player = GameObject.Alive(rig) && rig!.Transform.ChildCount > 0 ? rig.Transform.GetChild(0).GameObject.GetComponent<PlayerController>() : null;
+        var player = GameObject.Alive(rig) ? rig!.GetComponent<PlayerRig>()?.Player : null;
         if (player is null) return;
         if (player.mf_PlayerHealth > 0f)
         {

@@ -8,10 +8,10 @@ using UndeadMarksman.Engine.UI;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The level map's scrolling list: one entry per level, child i of <see cref="_content"/> for
-/// level i + 1. Each time the page shows, the entries up to the highest unlocked level lose
-/// their locks and those below it read "COMPLETED"; choosing an unlocked entry leaves for the
-/// gun shop.
+/// The level map's scrolling list: one entry per level, item i of the authored lists for level
+/// i + 1 (the page's builder fills them with each entry's picture, number, lock, status text and
+/// badge). Each time the page shows, the entries up to the highest unlocked level lose their
+/// locks and those below it read "COMPLETED"; choosing an unlocked entry leaves for the gun shop.
 /// </summary>
 public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
 {
@@ -44,7 +44,7 @@ public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
     protected override void OnEnable()
     {
         if (!Alive(_instance)) _instance = this;
-        CollectEntries();
+        NumberEntries();
         MarkLocks();
     }
 
@@ -56,11 +56,10 @@ public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
     /// <summary>Every level picture pops in from a flat line; with four or more levels unlocked the list scrolls to the newest.</summary>
     public void Set_ScrollOnPosition()
     {
-        foreach (var entry in mlist_Levels)
+        foreach (var picture in mlist_LvlImages)
         {
-            var picture = entry.Transform.GetChild(1).GameObject;
             picture.Transform.LocalScale = new Vector3(0f, 1f, 1f);
-            Tweens.Scale(picture, Vector3.One, 0.5f).SetEase(EaseType.Spring);
+            Tweens.Scale(picture.GameObject, Vector3.One, 0.5f).SetEase(EaseType.Spring);
         }
         int unlocked = StaticVariables.mi_UnlockedLevels;
         if (unlocked >= 4 && scrollBar is not null)
@@ -86,27 +85,10 @@ public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
 
     public void OnBtnClick(string _str) => SoundManager.Play(static s => s.Sound_Button);
 
-    private void CollectEntries()
+    private void NumberEntries()
     {
-        mlist_Levels.Clear();
-        mlist_LevelNum.Clear();
-        mlist_Locks.Clear();
-        mlist_LvlImages.Clear();
-        mlist_LvlStatusTxt.Clear();
-        mlist_LvlStatusObj.Clear();
-        if (_content is null) return;
-        for (int i = 0; i < _content.ChildCount; i++)
-        {
-            var entry = _content.GetChild(i);
-            var picture = entry.GetChild(1);
-            mlist_Levels.Add(entry.GameObject);
-            mlist_LvlImages.Add(picture.GameObject.GetComponent<Image>()!);
-            mlist_LevelNum.Add(picture.GetChild(1).GameObject.GetComponent<Text>()!);
-            mlist_Locks.Add(picture.GetChild(2).GameObject.GetComponent<Image>()!);
-            mlist_LvlStatusTxt.Add(entry.GetChild(2).GameObject.GetComponent<Text>()!);
-            mlist_LvlStatusObj.Add(entry.GetChild(3).GameObject.GetComponent<Image>()!);
+        for (int i = 0; i < mlist_LevelNum.Count; i++)
             mlist_LevelNum[i].Content = " " + (i + 1).ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     private void MarkLocks()

@@ -231,7 +231,7 @@ public sealed class GenericShooterAssault : Behaviour, IAnimatorDriver
         Is_ReadyShoot = false;
         Invoke(nameof(OnShoot), DelayForShoot);
         foreach (var flash in _muzzleFlashes) flash.Emit(1);
-        rayfirer?.GameObject.SendMessage("fire");
+        HitResolver.FireFrom(rayfirer);
         if (fireAudioSource is not null)
         {
             fireAudioSource.Clip = fireSound;

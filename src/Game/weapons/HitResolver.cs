@@ -76,6 +76,13 @@ public abstract class HitResolver : Behaviour
         projectilecount = gunProjectiles;
     }
 
+    /// <summary>A rifle's shot: the resolver on its ray origin casts the rays, while that object is active.</summary>
+    public static void FireFrom(Transform? rayOrigin)
+    {
+        if (rayOrigin is null || !rayOrigin.GameObject.ActiveInHierarchy) return;
+        rayOrigin.GetComponent<HitResolver>()?.fire();
+    }
+
     /// <summary>Casts this shot's rays.</summary>
     public void fire()
     {

@@ -146,7 +146,7 @@ internal static class LevelMapPage
         handler.scrollBar = scrollbar;
     }
 
-    /// <summary>One list entry, its children in the order the page reads them: name, picture (frame, number, lock), status, badge.</summary>
+    /// <summary>One list entry: name, picture (frame, number, lock), status, badge and kind; the list is handed its picture, number, lock, status and badge.</summary>
     private static void Entry(Transform content, LevelSelectionHandler handler, LevelDefinition data)
     {
         int level = data.Number;
@@ -163,11 +163,21 @@ internal static class LevelMapPage
         var number = Label("Num", picture.Transform, Center, Vector2.Zero, PictureSize, "", 34f, Palette.Text);
         number.RaycastTarget = false;
         number.GameObject.SetActive(false);
-        UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock).RaycastTarget = false;
+        var padlock = UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock);
+        padlock.RaycastTarget = false;
 
-        Label("Status", entry.Transform, TopLeft, new Vector2(132f, 54f), new Vector2(200f, 24f), "", 19f, Palette.Toxic, TextAnchor.MiddleLeft).RaycastTarget = false;
+        var status = Label("Status", entry.Transform, TopLeft, new Vector2(132f, 54f), new Vector2(200f, 24f), "", 19f, Palette.Toxic, TextAnchor.MiddleLeft);
+        status.RaycastTarget = false;
         var kindColour = sniper ? Palette.SniperMission : Palette.AssaultMission;
-        UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64)).RaycastTarget = false;
+        var badge = UiFactory.Image("StatusBadge", entry.Transform, TopRight, new Vector2(-12f, 12f), new Vector2(18f, 18f), kindColour.WithAlpha(1f), SpriteFactory.Disc(64));
+        badge.RaycastTarget = false;
+
+        handler.mlist_Levels.Add(entry.GameObject);
+        handler.mlist_LvlImages.Add(picture);
+        handler.mlist_LevelNum.Add(number);
+        handler.mlist_Locks.Add(padlock);
+        handler.mlist_LvlStatusTxt.Add(status);
+        handler.mlist_LvlStatusObj.Add(badge);
         Label("Kind", entry.Transform, TopLeft, new Vector2(132f, 32f), new Vector2(200f, 20f), (sniper ? "SNIPER" : "ASSAULT") + (town ? " - TOWN" : " - CAMP"), 15f, Palette.MutedText, TextAnchor.MiddleLeft).RaycastTarget = false;
     }
 }

@@ -58,6 +58,7 @@ public sealed class WalkFixture
         cam.AddComponent<Camera>();
         Look = cam.AddComponent<CameraControllesAssaults>();
         Player.mycamera = cam.Transform;
+        Rig.AddComponent<PlayerRig>().Player = Player;
 
         var stand = new GameObject("StandPoint");
         stand.Transform.Position = Target;

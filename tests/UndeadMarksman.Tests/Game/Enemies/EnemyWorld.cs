@@ -31,6 +31,7 @@ internal sealed class EnemyWorld : IDisposable
             Rig = new GameObject("PlayerRig");
             Rig.Transform.Position = new Vector3(0f, 0f, 8f);
             Player = new GameObject("Player", Rig.Transform).AddComponent<PlayerController>();
+            Rig.AddComponent<PlayerRig>().Player = Player;
             GameManager.mg_CurrentPlayer = Rig;
 
             var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };

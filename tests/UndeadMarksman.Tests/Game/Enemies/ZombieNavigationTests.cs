@@ -48,17 +48,18 @@ public sealed class ZombieNavigationTests
         Assert.True(zombie.Transform.Position.Z > 0.5f);
     }
 
+    /// <summary>A tent says how close it is attacked from; a target's name says nothing.</summary>
     [Theory]
-    [InlineData("Tent_Camp", 6f)]
-    [InlineData("Camp", 1.2f)]
-    public void A_civilian_hunter_stops_farther_from_a_tent(string targetName, float attackDistance)
+    [InlineData(true, "Shelter", 6f)]
+    [InlineData(false, "Tent_Camp", 1.2f)]
+    public void A_civilian_hunter_stops_farther_from_a_tent(bool tent, string targetName, float attackDistance)
     {
         ZombieBehaviour zombie = null!;
         GameObject target = null!;
         using var w = new EnemyWorld(_ =>
         {
             BuildArea();
-            target = targetName.Contains("Tent") ? TentPrefab.Build(targetName, new Vector3(10f, 0f, 10f)) : new GameObject(targetName);
+            target = tent ? TentPrefab.Build(targetName, new Vector3(10f, 0f, 10f)) : new GameObject(targetName);
             target.Transform.Position = new Vector3(10f, 0f, 10f);
             zombie = EnemyWorld.Zombie(new Vector3(10f, 0f, -5f), new ZombieOptions { Behaviour = BehaviourKind.AttacktoCivilians, WalkSpeed = 3f });
         });
