@@ -24,11 +24,6 @@ namespace UndeadMarksman.Content.Autoplay;
 /// </summary>
 public sealed class AssaultAutoplayPlayer : LevelAutoplay
 {
-    public const string ZoomButton = "Btn_Zoom";
-    public const string ReloadButton = "Btn_AssaultReload";
-    public const string TutorialButton = "Btn_AssaultTuto";
-
-
     /// <summary>A magazine with this few rounds left is changed by the reload button.</summary>
     public const int LowMagazine = 5;
 
@@ -301,14 +296,14 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private static void CloseTutorial()
     {
         var hud = InGameUIHandler._instance;
-        if (Alive(hud) && hud!.mg_Tuto.Length > 1 && hud.mg_Tuto[1] is { ActiveInHierarchy: true }) UIInput.Click(TutorialButton);
+        if (Alive(hud) && hud!.mg_Tuto.Length > 1 && hud.mg_Tuto[1] is { ActiveInHierarchy: true }) UIInput.Click(Buttons.AssaultTutorial);
     }
 
     /// <summary>Taps the zoom button when the target's range asks for the other view.</summary>
     private static void SetZoom(GenericShooterAssault gun, float distance)
     {
         bool wanted = distance > (gun.Is_ZoomMode ? ZoomOffRange : ZoomOnRange);
-        if (wanted != gun.Is_ZoomMode) UIInput.Click(ZoomButton);
+        if (wanted != gun.Is_ZoomMode) UIInput.Click(Buttons.Zoom);
     }
 
     /// <summary>Taps the reload button once, while there is a reserve to load from and no reload under way.</summary>
@@ -316,7 +311,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     {
         if (gun.isreloading || gun.ammo <= 0 || gun.currentammo >= gun.ammoToReload) return;
         ReleaseFire();
-        UIInput.Click(ReloadButton);
+        UIInput.Click(Buttons.AssaultReload);
     }
 
     /// <summary>
@@ -338,7 +333,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
         }
         if (_firePressed && gun.Is_Fire) return;
         ReleaseFire();
-        if (UIInput.Press(FireButton))
+        if (UIInput.Press(Buttons.Fire))
         {
             _firePressed = true;
             _burstStartRounds = gun.currentammo;
@@ -348,7 +343,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     private void ReleaseFire()
     {
         if (!_firePressed) return;
-        UIInput.Release(FireButton);
+        UIInput.Release(Buttons.Fire);
         _firePressed = false;
     }
 

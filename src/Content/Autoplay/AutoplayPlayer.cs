@@ -249,13 +249,13 @@ public sealed class AutoplayPlayer : LevelAutoplay
 
     private void PressFire()
     {
-        if (UIInput.Press(FireButton)) _firePressed = true;
+        if (UIInput.Press(Buttons.Fire)) _firePressed = true;
     }
 
     private void ReleaseFire()
     {
         if (!_firePressed) return;
-        UIInput.Release(FireButton);
+        UIInput.Release(Buttons.Fire);
         _firePressed = false;
     }
 

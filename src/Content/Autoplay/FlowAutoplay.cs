@@ -110,7 +110,7 @@ public sealed class FlowAutoplay : Behaviour
                 OnMenu();
                 break;
             case SceneFlow.UpgradeScene:
-                if (Looked()) ClickOrWait(GameObject.Find("Btn_Play"));
+                if (Looked()) ClickOrWait(GameObject.Find(Buttons.Play));
                 break;
             case SceneFlow.TownScene or SceneFlow.CampScene:
                 OnLevel();
@@ -137,7 +137,7 @@ public sealed class FlowAutoplay : Behaviour
         if (!Alive(menu) || !Looked()) return;
         if (menu!.mg_LvlSel is not { ActiveSelf: true })
         {
-            ClickOrWait(GameObject.Find("Btn_Play"));
+            ClickOrWait(GameObject.Find(Buttons.Play));
             return;
         }
         // The map preselects the newest unlocked level; a person checks it and plays it.
@@ -152,11 +152,11 @@ public sealed class FlowAutoplay : Behaviour
             ClickOrWait(Marker(newest));
             return;
         }
-        ClickOrWait(GameObject.Find("Btn_MissionPlay"));
+        ClickOrWait(GameObject.Find(Buttons.MissionPlay));
     }
 
     /// <summary>The pressable marker of a level on the map.</summary>
-    private static GameObject? Marker(int level) => GameObject.Find("Level_" + level.ToString(CultureInfo.InvariantCulture))?.Transform.Find("Marker")?.GameObject;
+    private static GameObject? Marker(int level) => GameObject.Find("Level_" + level.ToString(CultureInfo.InvariantCulture))?.Transform.Find(Buttons.LevelMarker)?.GameObject;
 
     private void OnLevel()
     {
@@ -209,7 +209,7 @@ public sealed class FlowAutoplay : Behaviour
         }
         if (state == GameManager.GameState.LC)
         {
-            if (ClickOrWait(GameObject.Find("Btn_NextLevel")))
+            if (ClickOrWait(GameObject.Find(Buttons.NextLevel)))
             {
                 LevelsWon++;
                 _losses = 0;
@@ -221,7 +221,7 @@ public sealed class FlowAutoplay : Behaviour
             Finish(null);
             return;
         }
-        if (ClickOrWait(GameObject.Find("Btn_LFRetry"))) _losses++;
+        if (ClickOrWait(GameObject.Find(Buttons.FailedRetry))) _losses++;
     }
 
     /// <summary>True once the screen has been looked at long enough to press something.</summary>

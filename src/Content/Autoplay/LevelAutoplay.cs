@@ -12,8 +12,6 @@ namespace UndeadMarksman.Content.Autoplay;
 /// </summary>
 public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
 {
-    public const string FireButton = "Btn_Fire";
-
     /// <summary>How long, in play seconds, the player may take before giving up on the level.</summary>
     public const float GiveUpSeconds = 900f;
 

@@ -72,7 +72,7 @@ public static class InGameHudBuilder
         // Top left: pause, the player's health.
         var topLeft = Corner("TopLeft", area.Transform, TopLeft, new Vector2(20f, 20f), new Vector2(380f, 80f));
         SlidesFrom(topLeft.GameObject, Slide.Up);
-        RoundButton("Btn_Pause", topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, "II", hud);
+        RoundButton(Buttons.Pause, topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, "II", hud);
         Label("Text_Health", topLeft.Transform, TopLeft, new Vector2(88f, 2f), new Vector2(200f, 26f), "HEALTH", 18f, Palette.MutedText, TextAnchor.MiddleLeft);
         hud.im_PlayerHealth = Bar("im_PlayerHealth", topLeft.Transform, TopLeft, new Vector2(88f, 30f), new Vector2(280f, 30f), Palette.Blood);
 
@@ -106,10 +106,10 @@ public static class InGameHudBuilder
         // Bottom right: fire, reload, the assault zoom, the ammunition.
         var bottomRight = Corner("BottomRight", area.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(340f, 280f));
         SlidesFrom(bottomRight.GameObject, Slide.Down);
-        var fire = RoundButton("Btn_Fire", bottomRight.Transform, BottomRight, Vector2.Zero, 160f, Palette.Blood, "FIRE", null);
+        var fire = RoundButton(Buttons.Fire, bottomRight.Transform, BottomRight, Vector2.Zero, 160f, Palette.Blood, "FIRE", null);
         fire.OnPressCall(gameManager, nameof(GameManager.CheckFire), true).OnReleaseCall(gameManager, nameof(GameManager.CheckFire), false);
-        var reload = RoundButton("Btn_AssaultReload", bottomRight.Transform, BottomRight, new Vector2(-176f, -10f), 88f, Palette.Panel, "RELOAD", hud);
-        var zoom = RoundButton("Btn_Zoom", bottomRight.Transform, BottomRight, new Vector2(-36f, -176f), 88f, Palette.Panel, "ZOOM", null);
+        var reload = RoundButton(Buttons.AssaultReload, bottomRight.Transform, BottomRight, new Vector2(-176f, -10f), 88f, Palette.Panel, "RELOAD", hud);
+        var zoom = RoundButton(Buttons.Zoom, bottomRight.Transform, BottomRight, new Vector2(-36f, -176f), 88f, Palette.Panel, "ZOOM", null);
         zoom.OnClickCall(zoomControl, nameof(ZoomSlider.Btn_Zoom));
         hud.mg_BtnZoom = zoom.GameObject;
         var ammo = Panel("BulletPanel", bottomRight.Transform, BottomRight, new Vector2(-184f, -110f), new Vector2(140f, 50f), Palette.Panel);
@@ -120,7 +120,7 @@ public static class InGameHudBuilder
         // Bottom left: the X-ray button with its meter and hint.
         var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -50f), new Vector2(300f, 120f));
         SlidesFrom(bottomLeft.GameObject, Slide.Down, 0.05f);
-        var xray = RoundButton("Btn_XRay", bottomLeft.Transform, BottomLeft, Vector2.Zero, 104f, Palette.Panel, "X-RAY", hud);
+        var xray = RoundButton(Buttons.XRay, bottomLeft.Transform, BottomLeft, Vector2.Zero, 104f, Palette.Panel, "X-RAY", hud);
         var meter = Bar("im_XRayFill", xray.Transform, BottomCenter, new Vector2(0f, 22f), new Vector2(104f, 16f), Palette.Toxic);
         hud.im_XRayFill = meter;
         var hint = Panel("XRayTuto", bottomLeft.Transform, BottomLeft, new Vector2(120f, -20f), new Vector2(180f, 64f), Palette.Panel);
@@ -186,14 +186,14 @@ public static class InGameHudBuilder
         var marker = UiFactory.Image("WKPt", card.Transform, TopRight, new Vector2(-24f, 24f), new Vector2(40f, 40f), Palette.Toxic, SpriteFactory.Disc(64));
         marker.GameObject.SetActive(false);
         hud.mg_WKPt = marker.GameObject;
-        WideButton("Btn_Begin", card.Transform, BottomCenter, new Vector2(0f, -26f), new Vector2(240f, 64f), Palette.Toxic, "BEGIN", hud);
+        WideButton(Buttons.Begin, card.Transform, BottomCenter, new Vector2(0f, -26f), new Vector2(240f, 64f), Palette.Toxic, "BEGIN", hud);
     }
 
     private static void BuildTutorials(Transform root, InGameUIHandler hud)
     {
-        hud.mg_Tuto[0] = Tutorial(root, hud, "Tuto_Sniper", "Btn_SniperTuto", "SNIPER",
+        hud.mg_Tuto[0] = Tutorial(root, hud, "Tuto_Sniper", Buttons.SniperTutorial, "SNIPER",
             "Drag to look around.\nSlide the zoom on the right to aim closer.\nHold FIRE to shoot: aim for the head!");
-        hud.mg_Tuto[1] = Tutorial(root, hud, "Tuto_Assault", "Btn_AssaultTuto", "ASSAULT",
+        hud.mg_Tuto[1] = Tutorial(root, hud, "Tuto_Assault", Buttons.AssaultTutorial, "ASSAULT",
             "Drag to look around.\nHold FIRE to spray, tap ZOOM to aim.\nRELOAD before the magazine runs dry.");
     }
 
@@ -215,9 +215,9 @@ public static class InGameHudBuilder
         Backdrop("Backdrop", page.Transform, 0.7f, blocks: true);
         var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(420f, 400f), Palette.Panel, 22);
         Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 26f), new Vector2(380f, 56f), "PAUSED", 46f, Palette.Gold);
-        WideButton("Btn_Resume", card.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(300f, 66f), Palette.Toxic, "RESUME", hud);
-        WideButton("Btn_PauseRetry", card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
-        WideButton("Btn_Menu", card.Transform, TopCenter, new Vector2(0f, 282f), new Vector2(300f, 66f), Palette.Track, "MENU", hud);
+        WideButton(Buttons.Resume, card.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(300f, 66f), Palette.Toxic, "RESUME", hud);
+        WideButton(Buttons.PauseRetry, card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
+        WideButton(Buttons.Menu, card.Transform, TopCenter, new Vector2(0f, 282f), new Vector2(300f, 66f), Palette.Track, "MENU", hud);
         page.GameObject.SetActive(false);
         hud.mg_Pause = page.GameObject;
     }
@@ -230,8 +230,8 @@ public static class InGameHudBuilder
         hud.Text_BodyShots = ResultRow(card, "Text_BodyShots", "Body shots", 146f);
         hud.Text_LevelRewards = ResultRow(card, "Text_LevelRewards", "Level reward", 196f);
         hud.Text_TotalRewards = ResultRow(card, "Text_TotalRewards", "Total coins", 246f);
-        hud.mg_BtnDbleReward = WideButton("Btn_DbleReward", card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud).GameObject;
-        WideButton("Btn_NextLevel", card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "NEXT", hud);
+        hud.mg_BtnDbleReward = WideButton(Buttons.DoubleReward, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud).GameObject;
+        WideButton(Buttons.NextLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "NEXT", hud);
     }
 
     private static void BuildLevelFailed(Transform root, InGameUIHandler hud)
@@ -240,8 +240,8 @@ public static class InGameHudBuilder
         hud.mg_LF = page;
         Label("Text_Message", card, TopCenter, new Vector2(0f, 100f), new Vector2(520f, 50f), "The dead got you this time.", 26f, Palette.MutedText);
         hud.Text_LFRewards = ResultRow(card, "Text_LFRewards", "Coins", 176f);
-        WideButton("Btn_LFRetry", card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "RETRY", hud);
-        var skip = WideButton("Btn_SkipLevel", card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Gold, "SKIP LEVEL", hud);
+        WideButton(Buttons.FailedRetry, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "RETRY", hud);
+        var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Gold, "SKIP LEVEL", hud);
         skip.GameObject.SetActive(false);
         hud.Btn_SkipLevel = skip.GameObject;
     }

@@ -61,7 +61,7 @@ public static class UpgradeSceneBuilder
         (shop.mg_BtnNextA, shop.mg_BtnPrevA) = (assault.Next, assault.Previous);
         shop.mg_UIObjs = [sniper.Root, assault.Root];
 
-        var play = WideButton("Btn_Play", root, BottomRight, new Vector2(-40f, -36f), new Vector2(440f, 88f), Palette.Blood, "PLAY", shop);
+        var play = WideButton(Buttons.Play, root, BottomRight, new Vector2(-40f, -36f), new Vector2(440f, 88f), Palette.Blood, "PLAY", shop);
         PopsIn(play.GameObject, 0.3f);
         BuildWarning(root, shop);
         BuildAppreciation(root, shop);
@@ -91,7 +91,7 @@ public static class UpgradeSceneBuilder
 
     private static void BuildTopBar(Transform root, UpgradeManager shop)
     {
-        var back = WideButton("Btn_Back", root, TopLeft, new Vector2(28f, 24f), new Vector2(150f, 60f), Palette.Panel, "BACK", shop);
+        var back = WideButton(Buttons.Back, root, TopLeft, new Vector2(28f, 24f), new Vector2(150f, 60f), Palette.Panel, "BACK", shop);
         PopsIn(back.GameObject, 0.1f);
 
         var title = Label("Text_Title", root, TopCenter, new Vector2(-150f, 26f), new Vector2(560f, 56f), "ARMOURY", 46f, Palette.Gold);
@@ -126,10 +126,10 @@ public static class UpgradeSceneBuilder
 
         var previousHolder = UiFactory.Element("PrevHolder", page.Transform, MiddleLeft, new Vector2(36f, 0f), new Vector2(84f, 84f));
         Pops(previousHolder.GameObject, 0.15f);
-        var previous = RoundButton("Btn_PrevUpgrade", previousHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, "<", shop);
+        var previous = RoundButton(Buttons.PreviousGun, previousHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, "<", shop);
         var nextHolder = UiFactory.Element("NextHolder", page.Transform, MiddleLeft, new Vector2(636f, 0f), new Vector2(84f, 84f));
         Pops(nextHolder.GameObject, 0.15f);
-        var next = RoundButton("Btn_NextUpgrade", nextHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, ">", shop);
+        var next = RoundButton(Buttons.NextGun, nextHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, ">", shop);
 
         var card = Panel("StatsCard", page.Transform, MiddleRight, new Vector2(-40f, -76f), StatsCardSize, Palette.Panel, 20);
         card.RaycastTarget = false;
@@ -142,7 +142,7 @@ public static class UpgradeSceneBuilder
 
         var buyHolder = UiFactory.Element("BuyHolder", page.Transform, MiddleRight, new Vector2(-40f, 170f), BuyButtonSize);
         SlidesFrom(buyHolder.GameObject, Slide.Right, 0.08f);
-        var buy = UiFactory.Button("Btn_Buy", buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.RoundedPanel(18));
+        var buy = UiFactory.Button(Buttons.Buy, buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.RoundedPanel(18));
         Label("Text_Unlock", buy.Transform, MiddleLeft, new Vector2(24f, 0f), new Vector2(150f, 50f), "UNLOCK", 28f, Palette.Night, TextAnchor.MiddleLeft).Outline = false;
         var videoIcon = UiFactory.Image("im_Video", buy.Transform, MiddleRight, new Vector2(-196f, 0f), new Vector2(58f, 44f), Palette.Blood, VideoIcon);
         videoIcon.RaycastTarget = false;
@@ -150,7 +150,7 @@ public static class UpgradeSceneBuilder
         cost.Outline = false;
 
         // The separate video button stays hidden: the buy button carries both offers.
-        var video = UiFactory.Button("Btn_Youtube", buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.RoundedPanel(18));
+        var video = UiFactory.Button(Buttons.Video, buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.RoundedPanel(18));
         video.GameObject.SetActive(false);
 
         return new ShopPage(page.GameObject, gunName, accuracy, fireRate, reload, magazine,
@@ -188,7 +188,7 @@ public static class UpgradeSceneBuilder
         Label("Text_ApprTitle", card.Transform, TopCenter, new Vector2(0f, 30f), new Vector2(560f, 70f), "WELL DONE!", 56f, Palette.Gold);
         Label("Text_ApprMessage", card.Transform, TopCenter, new Vector2(0f, 116f), new Vector2(560f, 80f), "A new gun is yours. Take it to the streets.", 26f, Palette.Text);
         var closeSize = new Vector2(260f, 76f);
-        var close = UiFactory.Button("Btn_ApprClose", card.Transform, BottomCenter, new Vector2(0f, -30f), closeSize, Palette.Toxic, null, null, SpriteFactory.RoundedPanel(18));
+        var close = UiFactory.Button(Buttons.CloseWarning, card.Transform, BottomCenter, new Vector2(0f, -30f), closeSize, Palette.Toxic, null, null, SpriteFactory.RoundedPanel(18));
         close.OnClickCall(shop, nameof(UpgradeManager.Disable_Appr));
         Label("Caption", close.Transform, Center, Vector2.Zero, closeSize, "GREAT", 30f, Palette.Text);
         overlay.GameObject.SetActive(false);

@@ -34,7 +34,7 @@ internal static class LevelMapPage
         fade.fadeTime = 0.3f;
         var handler = page.AddComponent<LevelSelectionHandler>();
 
-        var back = RoundButton("Btn_LSBack", page.Transform, TopLeft, new Vector2(24f, 14f), 68f, Palette.Panel, "<", menu);
+        var back = RoundButton(Buttons.LevelSelectionBack, page.Transform, TopLeft, new Vector2(24f, 14f), 68f, Palette.Panel, "<", menu);
         back.GameObject.AddComponent<ScaleTweenAnim>();
         Label("Title", page.Transform, TopCenter, new Vector2(0f, 20f), new Vector2(700f, 60f), "SELECT MISSION", 46f, Palette.Text);
 
@@ -64,7 +64,7 @@ internal static class LevelMapPage
         var fireRate = Row("Text_ReqFireRate", "REQUIRED FIRE RATE", 72f);
         var rewards = Row("Text_Rewards", "REWARDS", 108f);
         var difficulty = Row("Text_Difficulty", "DIFFICULTY", 144f);
-        var play = WideButton("Btn_MissionPlay", panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu);
+        var play = WideButton(Buttons.MissionPlay, panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu);
         play.OnClickCall(menu, nameof(MenuHandler.GotoUpgrade));
         return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards);
     }
@@ -82,7 +82,7 @@ internal static class LevelMapPage
             var at = data.Marker;
             var pin = UiFactory.Image($"Level_{level}", map.Transform, TopLeft, at - new Vector2(26f), new Vector2(52f), Color.White, LockedPin.Value);
             pin.RaycastTarget = false;
-            var marker = UiFactory.Stretched("Marker", pin.Transform).GameObject;
+            var marker = UiFactory.Stretched(Buttons.LevelMarker, pin.Transform).GameObject;
             var hit = marker.AddComponent<Image>();
             hit.Color = Color.White.WithAlpha(0f);
 

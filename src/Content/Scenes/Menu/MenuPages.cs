@@ -40,7 +40,7 @@ internal static class MenuPages
         var tagline = Label("Tagline", page.Transform, TopCenter, new Vector2(0f, 168f), new Vector2(900f, 40f), "THE TOWN HAS FALLEN.  HOLD THE LINE.", 26f, Palette.Gold);
         SlidesFrom(tagline.GameObject, Slide.Up, 0.08f);
 
-        var play = WideButton("Btn_Play", page.Transform, Center, new Vector2(0f, 40f), new Vector2(300f, 96f), Palette.Blood, "PLAY", menu);
+        var play = WideButton(Buttons.Play, page.Transform, Center, new Vector2(0f, 40f), new Vector2(300f, 96f), Palette.Blood, "PLAY", menu);
         Pop(play.GameObject, 0.15f);
 
         var coins = Panel("CoinPanel", page.Transform, TopRight, new Vector2(-24f, 24f), new Vector2(190f, 56f), Palette.Panel);
@@ -52,15 +52,15 @@ internal static class MenuPages
 
         var bottomLeft = Corner("BottomLeft", page.Transform, BottomLeft, new Vector2(30f, -30f), new Vector2(260f, 130f));
         SlidesFrom(bottomLeft.GameObject, Slide.Left, 0.1f);
-        RoundButton("Btn_Settings", bottomLeft.Transform, TopLeft, Vector2.Zero, 92f, Palette.Panel, "SET", menu);
-        RoundButton("Btn_Sound", bottomLeft.Transform, TopLeft, new Vector2(120f, 0f), 92f, Palette.Panel, "SND", menu);
+        RoundButton(Buttons.Settings, bottomLeft.Transform, TopLeft, Vector2.Zero, 92f, Palette.Panel, "SET", menu);
+        RoundButton(Buttons.Sound, bottomLeft.Transform, TopLeft, new Vector2(120f, 0f), 92f, Palette.Panel, "SND", menu);
         menu.Text_SoundOn = Label("Text_SoundOn", bottomLeft.Transform, TopLeft, new Vector2(106f, 98f), new Vector2(120f, 30f), "SOUND ON", 20f, Palette.Toxic).GameObject;
         menu.Text_SoundOff = Label("Text_SoundOff", bottomLeft.Transform, TopLeft, new Vector2(106f, 98f), new Vector2(120f, 30f), "SOUND OFF", 20f, Palette.MutedText).GameObject;
         Label("Text_Settings", bottomLeft.Transform, TopLeft, new Vector2(-14f, 98f), new Vector2(120f, 30f), "SETTINGS", 20f, Palette.MutedText);
 
         var bottomRight = Corner("BottomRight", page.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(140f, 130f));
         SlidesFrom(bottomRight.GameObject, Slide.Right, 0.1f);
-        RoundButton("Btn_MG", bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
+        RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
         Label("Text_MoreGames", bottomRight.Transform, TopRight, new Vector2(0f, 98f), new Vector2(140f, 30f), "MORE GAMES", 20f, Palette.MutedText);
 
         var hint = Label("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "F11  FULL SCREEN", 18f, Palette.MutedText);
@@ -82,8 +82,8 @@ internal static class MenuPages
         Label("Title", panel.Transform, TopCenter, new Vector2(0f, 24f), new Vector2(560f, 60f), "SETTINGS", 48f, Palette.Text);
         Label("Text_HowTo", panel.Transform, TopCenter, new Vector2(0f, 100f), new Vector2(540f, 150f),
             "Drag to aim. Hold FIRE to shoot.\nHead shots pay best.\nF11 switches full screen.", 24f, Palette.MutedText);
-        WideButton("Btn_Privacy", panel.Transform, TopCenter, new Vector2(0f, 270f), new Vector2(360f, 64f), Palette.Track, "PRIVACY POLICY", menu);
-        WideButton("Btn_SetBack", panel.Transform, TopCenter, new Vector2(0f, 356f), new Vector2(360f, 72f), Palette.Blood, "BACK", menu);
+        WideButton(Buttons.Privacy, panel.Transform, TopCenter, new Vector2(0f, 270f), new Vector2(360f, 64f), Palette.Track, "PRIVACY POLICY", menu);
+        WideButton(Buttons.SettingsBack, panel.Transform, TopCenter, new Vector2(0f, 356f), new Vector2(360f, 72f), Palette.Blood, "BACK", menu);
         return page;
     }
 

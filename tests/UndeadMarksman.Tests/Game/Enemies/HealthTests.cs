@@ -92,7 +92,7 @@ public sealed class HealthTests
     {
         HealthChecker tent = null!;
         using var w = new EnemyWorld(_ => tent = TentPrefab.Build("Camp", new Vector3(0f, 0f, 5f), health: 100f).GetComponent<HealthChecker>()!);
-        Assert.Contains("Tent", tent.Name);
+        Assert.Equal(ZombieBehaviour.TentAttackDistance, tent.mf_AttackDistance);
         tent.DecreaseHealth();
         Assert.Equal(90f, tent.mf_Healthval);
         Assert.Equal(0.9f, tent.im_HealthBar!.FillAmount, 4);
