@@ -28,7 +28,7 @@ internal sealed class AutoplayedLevel : IDisposable
         _folder = Directory.CreateTempSubdirectory("um-level-bench-").FullName;
         _store = new SqlitePreferenceStore(Path.Combine(_folder, DataFolder.StoreFileName));
         LevelStart.Store(_store, Level);
-        Host = new HeadlessHost(new EngineOptions { BuildList = GameScenes.BuildList, Store = _store, Seed = 3, StartScene = SceneFlow.SceneOfLevel(Level) ?? "ZombieTheme_1", ResetGameStatics = GameStatics.Reset });
+        Host = new HeadlessHost(new EngineOptions { BuildList = GameScenes.BuildList, Store = _store, Seed = 3, StartScene = SceneFlow.SceneOfLevel(Level) ?? SceneNames.Town, ResetGameStatics = GameStatics.Reset });
         var autoplay = AutoplayPlayers.Attach(Level);
         Host.InputScript = _ => autoplay.WriteInput();
         Host.RunSeconds(WarmUpSeconds);

@@ -106,13 +106,13 @@ public sealed class FlowAutoplay : Behaviour
         if (scene != _scene) EnterScene(scene);
         switch (scene)
         {
-            case SceneFlow.MenuScene:
+            case SceneNames.Menu:
                 OnMenu();
                 break;
-            case SceneFlow.UpgradeScene:
+            case SceneNames.Upgrade:
                 if (Looked()) ClickOrWait(GameObject.Find(Buttons.Play));
                 break;
-            case SceneFlow.TownScene or SceneFlow.CampScene:
+            case SceneNames.Town or SceneNames.Camp:
                 OnLevel();
                 break;
             default:

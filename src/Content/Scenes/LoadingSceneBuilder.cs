@@ -10,7 +10,7 @@ namespace UndeadMarksman.Content.Scenes;
 /// <summary>"LoadingScene": a dark page with the title, a caption, a progress bar and its percentage.</summary>
 public static class LoadingSceneBuilder
 {
-    public const string Name = SceneFlow.LoadingScene;
+    public const string Name = SceneNames.Loading;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 

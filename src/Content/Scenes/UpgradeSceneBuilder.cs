@@ -20,7 +20,7 @@ namespace UndeadMarksman.Content.Scenes;
 /// </summary>
 public static class UpgradeSceneBuilder
 {
-    public const string Name = SceneFlow.UpgradeScene;
+    public const string Name = SceneNames.Upgrade;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 

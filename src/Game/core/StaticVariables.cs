@@ -28,7 +28,7 @@ public static class StaticVariables
     public static int mi_TotalLevels = GameData.Current.LevelCount;
 
     /// <summary>The scene the loading scene opens next.</summary>
-    public static string _sSceneToLoad = "0_Menu";
+    public static string _sSceneToLoad = SceneNames.Menu;
 
     /// <summary>When on, the menu scene opens on the level map instead of the main page.</summary>
     public static bool mb_ShowLevelsel;
@@ -136,7 +136,7 @@ public static class StaticVariables
     /// <summary>The process-wide values back to their start-of-run values.</summary>
     internal static void ResetProcessValues()
     {
-        _sSceneToLoad = "0_Menu";
+        _sSceneToLoad = SceneNames.Menu;
         mb_ShowLevelsel = false;
         TakeLevels(GameData.Current);
     }

@@ -139,7 +139,7 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
                 break;
             case Buttons.Back:
                 StaticVariables.mb_ShowLevelsel = true;
-                SceneFlow.GoTo(SceneFlow.MenuScene);
+                SceneFlow.GoTo(SceneNames.Menu);
                 break;
             case Buttons.Video:
                 // The click alone: the video button stays hidden, as the buy button carries both offers.
@@ -160,7 +160,7 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         else StaticVariables.mi_Selected_Assault = mi_GunID;
         SceneFlow.SetDestinationForLevel(StaticVariables.mi_CurrentLevel);
         if (Alive(AnalyticsFront.Instance)) AnalyticsFront.Instance!.LogFirebaseEvent(PlayEvent, "", "");
-        SceneManager.LoadScene(SceneFlow.LoadingScene);
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
     /// <summary>

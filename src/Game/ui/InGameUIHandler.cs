@@ -192,7 +192,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 break;
             case Buttons.Menu:
                 GameTime.TimeScale = 1f;
-                SceneFlow.GoTo(SceneFlow.MenuScene);
+                SceneFlow.GoTo(SceneNames.Menu);
                 break;
             case Buttons.Begin:
                 if (Alive(LevelManager._instance)) LevelManager._instance!.Enable_Level();
@@ -219,11 +219,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             case Buttons.NextLevel:
                 LogEvent("_LC_NextClick");
                 StaticVariables.mb_ShowLevelsel = true;
-                SceneFlow.GoTo(SceneFlow.MenuScene);
+                SceneFlow.GoTo(SceneNames.Menu);
                 break;
             case Buttons.FailedRetry:
                 LogEvent("_LF_RetryClick");
-                SceneFlow.GoTo(SceneFlow.UpgradeScene);
+                SceneFlow.GoTo(SceneNames.Upgrade);
                 break;
         }
     }
@@ -250,7 +250,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         ApplyUnlockRule();
         LogEvent("_LC_SkipLevel_Success");
         StaticVariables.mb_ShowLevelsel = true;
-        SceneFlow.GoTo(SceneFlow.MenuScene);
+        SceneFlow.GoTo(SceneNames.Menu);
     }
 
     public void Show_ShotName(string _str)

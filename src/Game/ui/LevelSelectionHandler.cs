@@ -80,7 +80,7 @@ public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
     {
         ScreenEvent.Send("UpgradePage");
         Log.Debug("---- CurrentLevel " + StaticVariables.mi_CurrentLevel);
-        SceneFlow.GoTo(SceneFlow.UpgradeScene);
+        SceneFlow.GoTo(SceneNames.Upgrade);
     }
 
     public void OnBtnClick(string _str) => SoundManager.Play(static s => s.Sound_Button);

@@ -111,7 +111,7 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
     public void GotoUpgrade()
     {
         Log.Debug("---- CurrentLevel " + StaticVariables.mi_CurrentLevel);
-        SceneFlow.GoTo(SceneFlow.UpgradeScene);
+        SceneFlow.GoTo(SceneNames.Upgrade);
     }
 
     public void OnSignedInResponse()

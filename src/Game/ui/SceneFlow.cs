@@ -9,16 +9,10 @@ namespace UndeadMarksman.Game;
 /// </summary>
 public static class SceneFlow
 {
-    public const string LoadingScene = "LoadingScene";
-    public const string MenuScene = "0_Menu";
-    public const string UpgradeScene = "Upgrade";
-    public const string TownScene = "ZombieTheme_1";
-    public const string CampScene = "ZombieTheme_2";
-
     public static void GoTo(string destination)
     {
         StaticVariables._sSceneToLoad = destination;
-        SceneManager.LoadScene(LoadingScene);
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 
     /// <summary>The level scene that holds a level in the game data, or null for a number of no level.</summary>

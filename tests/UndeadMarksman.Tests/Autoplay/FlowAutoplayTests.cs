@@ -12,7 +12,7 @@ namespace UndeadMarksman.Tests.Autoplay;
 [Collection(EngineCollection.Name)]
 public sealed class FlowAutoplayTests
 {
-    private static readonly string[] Start = ["Startup", SceneFlow.MenuScene, SceneFlow.LoadingScene, SceneFlow.UpgradeScene, SceneFlow.LoadingScene];
+    private static readonly string[] Start = ["Startup", SceneNames.Menu, SceneNames.Loading, SceneNames.Upgrade, SceneNames.Loading];
 
     [Fact]
     public void From_a_fresh_folder_level_1_is_played_through_menu_map_and_shop_and_its_result_is_stored()
@@ -28,14 +28,14 @@ public sealed class FlowAutoplayTests
         Assert.All(flow.Results, r => Assert.Equal(1, r.Level));
 
         // Every loss goes back through the shop into the level; a win goes on to the map.
-        var expectedScenes = new List<string>(Start) { SceneFlow.TownScene };
+        var expectedScenes = new List<string>(Start) { SceneNames.Town };
         int expectedCoins = 0;
         for (int i = 0; i < flow.Results.Count; i++)
         {
             var result = flow.Results[i];
             if (result.State == GameState.LC)
             {
-                expectedScenes.AddRange([SceneFlow.LoadingScene, SceneFlow.MenuScene]);
+                expectedScenes.AddRange([SceneNames.Loading, SceneNames.Menu]);
                 expectedCoins += InGameUIHandler.HeadShotCoins * result.HeadShots + InGameUIHandler.BodyShotCoins * result.BodyShots + InGameUIHandler.LevelCoins;
             }
             else
@@ -43,7 +43,7 @@ public sealed class FlowAutoplayTests
                 Assert.Equal(GameState.LF, result.State);
                 // The last loss of a run that ends lost stays on its result panel.
                 if (i < flow.Results.Count - 1)
-                    expectedScenes.AddRange([SceneFlow.LoadingScene, SceneFlow.UpgradeScene, SceneFlow.LoadingScene, SceneFlow.TownScene]);
+                    expectedScenes.AddRange([SceneNames.Loading, SceneNames.Upgrade, SceneNames.Loading, SceneNames.Town]);
                 expectedCoins += InGameUIHandler.FailCoins;
             }
         }
@@ -64,7 +64,7 @@ public sealed class FlowAutoplayTests
             // Lost on every try: played once and retried as often as allowed, the run ends on the result panel.
             Assert.Equal(flow.MaxRetries + 1, flow.Results.Count);
             Assert.Equal(1, StaticVariables.mi_UnlockedLevels);
-            Assert.Equal(SceneFlow.TownScene, SceneManager.ActiveScene.Name);
+            Assert.Equal(SceneNames.Town, SceneManager.ActiveScene.Name);
         }
         Assert.StartsWith($"autoplay: level=1 state={flow.LastState} coins={expectedCoins} unlocked={StaticVariables.mi_UnlockedLevels} ", flow.Report(1.0));
     }
@@ -86,7 +86,7 @@ public sealed class FlowAutoplayTests
         }
 
         using var again = new FlowRun(folder.Path, levels: null);
-        Assert.True(again.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 600), "the game starts into the menu again");
+        Assert.True(again.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 600), "the game starts into the menu again");
         again.Host.RunSeconds(1.2f);
 
         Assert.True(before.Coins > 0);

@@ -151,7 +151,7 @@ internal static class LevelMapPage
     {
         int level = data.Number;
         bool sniper = data.Gun == GunKind.Sniper;
-        bool town = data.Scene == SceneFlow.TownScene;
+        bool town = data.Scene == SceneNames.Town;
         var entry = UiFactory.Image($"Entry_{level}", content, TopLeft, new Vector2(0f, (level - 1) * (EntryHeight + EntryGap)), new Vector2(EntryWidth, EntryHeight), Palette.Track, SpriteFactory.RoundedPanel(10));
         entry.GameObject.AddComponent<Button>().OnClickCall(handler, nameof(LevelSelectionHandler.Select_Level), level);
 

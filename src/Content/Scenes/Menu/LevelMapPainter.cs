@@ -71,7 +71,7 @@ public static class LevelMapPainter
         {
             Data = data;
             _markers = [.. data.Levels.Select(l => l.Marker)];
-            _campMarkers = [.. data.Levels.Where(l => l.Scene == SceneFlow.CampScene).Select(l => l.Marker)];
+            _campMarkers = [.. data.Levels.Where(l => l.Scene == SceneNames.Camp).Select(l => l.Marker)];
             Map = new(() => SpriteFactory.Paint("LevelMap", Width, Height, (x, y) => Vignette(x, y, Pixel(x, y))));
             Thumbnails = [.. data.Levels.Select(l => new Lazy<Sprite>(() => PaintThumbnail(l.Number, ThumbnailWidth, ThumbnailHeight)))];
         }

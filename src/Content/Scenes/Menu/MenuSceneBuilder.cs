@@ -10,7 +10,7 @@ namespace UndeadMarksman.Content.Scenes.Menu;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string Name = SceneFlow.MenuScene;
+    public const string Name = SceneNames.Menu;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 

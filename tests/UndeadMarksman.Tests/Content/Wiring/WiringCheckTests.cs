@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Hosting;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Content.Wiring;
@@ -20,6 +21,14 @@ public sealed class WiringCheckTests
     {
         var findings = CheckBuilt(GameScenes.BuildList, scene);
         Assert.True(findings.Count == 0, string.Join(Environment.NewLine, findings));
+    }
+
+    [Fact]
+    public void Every_scene_the_game_loads_by_name_is_in_the_build_list()
+    {
+        var built = GameScenes.BuildList.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        string[] named = [SceneNames.Menu, SceneNames.Loading, SceneNames.Upgrade, SceneNames.Town, SceneNames.Camp, .. GameData.Current.Levels.Select(l => l.Scene)];
+        Assert.All(named, name => Assert.Contains(name, built));
     }
 
     /// <summary>Builds the scene as the first of a run and checks it before its first frame.</summary>

@@ -26,7 +26,7 @@ public sealed class GrowingByDataTests
             store.SetInt(StaticVariables._sUnlockedLevels, GrownData.SixteenthLevel);
         using var run = new FlowRun(folder.Path, levels: 1, retries: 1);
         Assert.Equal(GrownData.SixteenthLevel, StaticVariables.mi_TotalLevels);
-        Assert.Equal(SceneFlow.TownScene, SceneFlow.SceneOfLevel(GrownData.SixteenthLevel));
+        Assert.Equal(SceneNames.Town, SceneFlow.SceneOfLevel(GrownData.SixteenthLevel));
 
         Assert.True(run.PlayToEnd(), $"the flow did not end; scenes: {string.Join(", ", run.Scenes)}");
 
@@ -34,7 +34,7 @@ public sealed class GrowingByDataTests
         Assert.Null(flow.Problem);
         Assert.Equal(GameState.LC, flow.LastState);
         Assert.All(flow.Results, r => Assert.Equal(GrownData.SixteenthLevel, r.Level));
-        Assert.Contains(SceneFlow.TownScene, run.Scenes);
+        Assert.Contains(SceneNames.Town, run.Scenes);
         int coins = flow.Results.Sum(r => r.State == GameState.LC
             ? InGameUIHandler.HeadShotCoins * r.HeadShots + InGameUIHandler.BodyShotCoins * r.BodyShots + InGameUIHandler.LevelCoins * GrownData.SixteenthLevel
             : InGameUIHandler.FailCoins);

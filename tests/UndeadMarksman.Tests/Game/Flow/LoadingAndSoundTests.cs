@@ -26,12 +26,12 @@ public sealed class LoadingAndSoundTests
         AudioListener.Volume = 1f;
         SceneFlow.GoTo("Destination");
         w.Step();
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
         Assert.Equal(0f, AudioListener.Volume);
         Assert.False(SoundManager._instance!.Sound_Menu!.IsPlaying);
 
         w.Host.RunSeconds(1.9f);
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
         Assert.Equal("0 %", GameObject.Find("txt_Loading1")!.GetComponent<Text>()!.Content);
 
         Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Destination", 30));
@@ -46,7 +46,7 @@ public sealed class LoadingAndSoundTests
         using var w = World();
         SceneFlow.GoTo("");
         w.Host.RunSeconds(4f);
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
     }
 
     [Theory]
@@ -118,10 +118,10 @@ public sealed class LoadingAndSoundTests
     }
 
     [Theory]
-    [InlineData(8, SceneFlow.TownScene)]
-    [InlineData(9, SceneFlow.CampScene)]
-    [InlineData(1, SceneFlow.TownScene)]
-    [InlineData(15, SceneFlow.CampScene)]
+    [InlineData(8, SceneNames.Town)]
+    [InlineData(9, SceneNames.Camp)]
+    [InlineData(1, SceneNames.Town)]
+    [InlineData(15, SceneNames.Camp)]
     [InlineData(0, "Upgrade")]
     [InlineData(16, "Upgrade")]
     public void Each_level_opens_its_own_scene_and_a_number_of_no_level_keeps_the_destination(int level, string expected)

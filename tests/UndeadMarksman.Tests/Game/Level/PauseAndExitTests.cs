@@ -81,7 +81,7 @@ public sealed class PauseAndExitTests
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.Equal(destination, StaticVariables._sSceneToLoad);
         f.World.Step();
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
     }
 
     [Theory]
@@ -94,6 +94,6 @@ public sealed class PauseAndExitTests
         Assert.Equal(destination, StaticVariables._sSceneToLoad);
         Assert.Equal(levelMap, StaticVariables.mb_ShowLevelsel);
         f.World.Step();
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
     }
 }

@@ -92,8 +92,8 @@ public sealed class LevelSelectionTests
         Assert.Equal(gunType, StaticVariables.mi_Guntype);
         Assert.Equal(1, m.Events("LvlSelectionPage_PlayClick"));
         Assert.Equal(1, m.Events("UpgradePage"));
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
-        Assert.True(m.World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.UpgradeScene, 240));
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
+        Assert.True(m.World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Upgrade, 240));
         Assert.NotNull(GameObject.Find("ShopArrived"));
     }
 
@@ -109,7 +109,7 @@ public sealed class LevelSelectionTests
         Assert.Equal("Mission 6", Marker(6).Text_LevelNum!.Content);
         Assert.True(Highlighted(6));
         Assert.False(Highlighted(9));
-        Assert.Equal(SceneFlow.MenuScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, SceneManager.ActiveScene.Name);
         Assert.Equal(0, m.Events("UpgradePage"));
     }
 
@@ -128,8 +128,8 @@ public sealed class LevelSelectionTests
         Assert.InRange(Marker(4).mg_MissionPanel!.GetComponent<CanvasGroup>()!.Alpha, 0.4f, 0.6f);
 
         m.Click("Btn_MissionPlay");
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
-        Assert.Equal(SceneFlow.UpgradeScene, StaticVariables._sSceneToLoad);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Upgrade, StaticVariables._sSceneToLoad);
         Assert.Equal(4, StaticVariables.mi_CurrentLevel);
     }
 }

@@ -14,7 +14,7 @@ namespace UndeadMarksman.Tests.Game.Menu;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public static readonly SceneDefinition Shop = new(SceneFlow.UpgradeScene, _ => new GameObject("ShopArrived"));
+    public static readonly SceneDefinition Shop = new(SceneNames.Upgrade, _ => new GameObject("ShopArrived"));
 
     public MenuWorld(int unlocked = 1, bool showLevelSel = false, int? sound = null, bool soundDevice = true)
     {
@@ -23,7 +23,7 @@ internal sealed class MenuWorld : IDisposable
         if (sound is { } s) store.SetInt(StaticVariables.str_SoundStatus, s);
         World = new TestWorld(store, soundDevice, StartupSceneBuilder.Definition, MenuSceneBuilder.Definition, LoadingSceneBuilder.Definition, Shop);
         StaticVariables.mb_ShowLevelsel = showLevelSel;
-        Assert.True(World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 120), "the start-up scene opens the menu");
+        Assert.True(World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 120), "the start-up scene opens the menu");
         // The page switch and its tweens settle.
         World.Host.RunSeconds(1.2f);
     }

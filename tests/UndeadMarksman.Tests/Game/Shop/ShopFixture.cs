@@ -22,9 +22,9 @@ internal sealed class ShopFixture : IDisposable
     public ShopFixture(Action? setUp = null, bool untilShown = true)
     {
         World = new TestWorld(Boot, UpgradeSceneBuilder.Definition, LoadingSceneBuilder.Definition,
-            StandIn(SceneFlow.MenuScene), StandIn(SceneFlow.TownScene), StandIn(SceneFlow.CampScene));
+            StandIn(SceneNames.Menu), StandIn(SceneNames.Town), StandIn(SceneNames.Camp));
         setUp?.Invoke();
-        SceneManager.LoadScene(SceneFlow.UpgradeScene);
+        SceneManager.LoadScene(SceneNames.Upgrade);
         World.Step();
         if (untilShown) Seconds(OpeningSeconds);
     }

@@ -232,7 +232,7 @@ public sealed class ShopTests
 
         Assert.Equal(plays + 2, click.PlayGeneration);
         Assert.Equal(bought, StaticVariables.IsUnlocked(StaticVariables.strUnlockedSnipers, 2));
-        Assert.Equal(SceneFlow.UpgradeScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Upgrade, SceneManager.ActiveScene.Name);
         Assert.Equal(1, StaticVariables.mi_Selected_Sniper);
     }
 
@@ -257,7 +257,7 @@ public sealed class ShopTests
         f.Seconds(0.2f);
         f.World.Host.ClickButton("Btn_Play");
 
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
         Assert.Equal(scene, StaticVariables._sSceneToLoad);
         Assert.Equal(sniper ? gun : 1, StaticVariables.mi_Selected_Sniper);
         Assert.Equal(sniper ? 1 : gun, StaticVariables.mi_Selected_Assault);
@@ -271,12 +271,12 @@ public sealed class ShopTests
         using var f = new ShopFixture(() =>
         {
             StaticVariables.mi_CurrentLevel = 16;
-            StaticVariables._sSceneToLoad = SceneFlow.UpgradeScene;
+            StaticVariables._sSceneToLoad = SceneNames.Upgrade;
         });
         ShopFixture.Shop.LoadLevel();
         f.World.Step();
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
-        Assert.Equal(SceneFlow.UpgradeScene, StaticVariables._sSceneToLoad);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Upgrade, StaticVariables._sSceneToLoad);
     }
 
     [Fact]
@@ -285,9 +285,9 @@ public sealed class ShopTests
         using var f = new ShopFixture();
         f.World.Host.ClickButton("Btn_Back");
         Assert.True(StaticVariables.mb_ShowLevelsel);
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
-        Assert.Equal(SceneFlow.MenuScene, StaticVariables._sSceneToLoad);
-        Assert.True(f.ArrivesIn(SceneFlow.MenuScene));
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, StaticVariables._sSceneToLoad);
+        Assert.True(f.ArrivesIn(SceneNames.Menu));
         Assert.Null(UpgradeManager._instance);
     }
 
