@@ -30,12 +30,12 @@ public static class AssaultRigBuilder
     /// <summary>Builds the rig of assault <paramref name="gun"/>; returns the rig and the object that carries its controller.</summary>
     public static (GameObject Rig, GameObject Gun) Build(GunDefinition gun)
     {
-        var (root, player, controller, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Assault_{gun.Number}");
+        var (root, player, rig, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Assault_{gun.Number}");
         var capsule = player.AddComponent<CharacterController>();
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Height = 1.8f;
         capsule.Radius = 0.35f;
-        var look = RigParts.LookPivot<CameraControllesAssaults>(player, cameraObj);
+        var look = RigParts.LookPivot<CameraControllesAssaults>(rig, cameraObj);
         look._minYAngle = MinLookPitch;
         look._maxYAngle = MaxLookPitch;
 

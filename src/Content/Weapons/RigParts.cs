@@ -12,7 +12,7 @@ using UndeadMarksman.Game.Data;
 namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>The frame every player rig shares: root, player, main camera, weapon camera and ray origin.</summary>
-public sealed record RigFrame(GameObject Root, GameObject Player, PlayerController Controller, GameObject MainCamera, Camera WeaponCamera, GameObject RayOrigin);
+public sealed record RigFrame(GameObject Root, GameObject Player, PlayerRig Rig, GameObject MainCamera, Camera WeaponCamera, GameObject RayOrigin);
 
 /// <summary>
 /// What the sniper and the assault rigs are built from alike: the rig's frame (root &gt; player
@@ -29,7 +29,8 @@ public static class RigParts
         var root = new GameObject(name);
         var player = new GameObject("Player", root.Transform) { Layer = Layers.Rig };
         var controller = player.AddComponent<PlayerController>();
-        root.AddComponent<PlayerRig>().Player = controller;
+        var rig = root.AddComponent<PlayerRig>();
+        rig.Player = controller;
         controller.myAudioSource = Source(player);
         controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
 
@@ -49,7 +50,7 @@ public static class RigParts
         weaponCamera.NearClip = 0.01f;
 
         var rayOrigin = new GameObject("RayOrigin", cameraObj.Transform);
-        return new RigFrame(root, player, controller, cameraObj, weaponCamera, rayOrigin);
+        return new RigFrame(root, player, rig, cameraObj, weaponCamera, rayOrigin);
     }
 
     /// <summary>The hit resolver on the ray origin, dealing the gun's body damage and leaving the impact mark on scenery.</summary>
@@ -135,9 +136,9 @@ public static class RigParts
     /// never pull the same camera two ways, and a blow's shake of the main camera is not undone
     /// by the look.
     /// </summary>
-    public static T LookPivot<T>(GameObject player, GameObject mainCamera) where T : LookController, new()
+    public static T LookPivot<T>(PlayerRig rig, GameObject mainCamera) where T : LookController, new()
     {
-        var look = new GameObject("Look", player.Transform);
+        var look = new GameObject("Look", rig.Player!.Transform);
         look.Transform.SetSiblingIndex(0);
         look.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
         look.AddComponent<Camera>().enabled = false;
@@ -145,6 +146,7 @@ public static class RigParts
         controller._targetZoomVal = 40;
         mainCamera.Transform.SetParent(look.Transform, worldPositionStays: false);
         mainCamera.Transform.LocalPosition = Vector3.Zero;
+        rig.Look = controller;
         return controller;
     }
 

@@ -25,8 +25,8 @@ public static class SniperRigBuilder
     /// <summary>Builds the rig of sniper <paramref name="gun"/>; <paramref name="scope"/> is the HUD's scope overlay.</summary>
     public static GameObject Build(GunDefinition gun, GameObject? scope)
     {
-        var (root, player, _, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
-        RigParts.LookPivot<CameraController>(player, cameraObj);
+        var (root, player, rig, cameraObj, weaponCamera, rayOrigin) = RigParts.Frame($"Sniper_{gun.Number}");
+        RigParts.LookPivot<CameraController>(rig, cameraObj);
         RigParts.Resolver<RaycastFire>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);

@@ -49,7 +49,7 @@ public sealed class AssaultMovement : Behaviour
         var heading = mt_MovetoPos.Position - rig.Position;
         heading.Y = 0f;
         if (heading.LengthSquared() > 0f) _rotation = Rotations.LookRotation(Vector3.Normalize(heading));
-        _cam = mg_CurrentPlayer.GetComponent<PlayerRig>()?.Player?.mycamera?.GameObject;
+        _cam = mg_CurrentPlayer.GetComponent<PlayerRig>()?.Look?.GameObject;
         if (SelectedRifle() is { Is_ZoomMode: true } rifle) rifle.SetZoom(false);
         mb_Reached = false;
         _speed = 0f;

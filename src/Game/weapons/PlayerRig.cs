@@ -3,10 +3,12 @@ using UndeadMarksman.Engine.Core;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The root of a player rig, as its builder leaves it: the player under it (movement, health and
-/// the main camera), which zombies strike and the assault walk turns, found without a search of the rig.
+/// The root of a player rig, as its builder leaves it: the player under it (movement and health),
+/// which zombies strike, and the pivot that carries the look controller, which the assault walk
+/// turns straight and holds still; both found without a search of the rig.
 /// </summary>
 public sealed class PlayerRig : Behaviour
 {
     public PlayerController? Player;
+    public LookController? Look;
 }

@@ -31,7 +31,9 @@ public sealed class AssaultRigTests
 
         Assert.Equal(gun.BodyDamage, RaycastFireAssault.myScript!.mf_DamgeVal);
         Assert.Equal((gun.DelayForShoot, gun.Magazine, gun.Reserve, gun.ZoomMultiplier), (rifle.DelayForShoot, rifle.ammoToReload, rifle.ammo, rifle.ZoomMiltiplier));
-        Assert.NotNull(rig.Transform.GetChild(0).GetChild(0).GetComponent<CameraControllesAssaults>());
+        var parts = rig.GetComponent<PlayerRig>()!;
+        Assert.IsType<CameraControllesAssaults>(parts.Look);
+        Assert.Same(rifle.player!.GetComponent<PlayerController>(), parts.Player);
         Assert.Equal(Layers.Gun, rifle.clipShell!.GameObject.Layer);
 
         int firstShot = rifle.fireAudioSource!.PlayGeneration;

@@ -58,7 +58,9 @@ public sealed class WalkFixture
         cam.AddComponent<Camera>();
         Look = cam.AddComponent<CameraControllesAssaults>();
         Player.mycamera = cam.Transform;
-        Rig.AddComponent<PlayerRig>().Player = Player;
+        var rig = Rig.AddComponent<PlayerRig>();
+        rig.Player = Player;
+        rig.Look = Look;
 
         var stand = new GameObject("StandPoint");
         stand.Transform.Position = Target;
