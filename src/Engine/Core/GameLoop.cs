@@ -22,10 +22,13 @@ public sealed record EngineOptions
 
     /// <summary>False when the host has no sound device: the sources still play as state, and the game can say that nothing is heard.</summary>
     public bool SoundDevice { get; init; } = true;
+
+    /// <summary>What the platform shows over the game (its adverts), stepped before each frame's input reaches the game.</summary>
+    public Input.IScreenOverlay? Overlay { get; init; }
 }
 
 /// <summary>
-/// The frame: fixed steps of scaled time (FixedUpdate, then physics), the UI's pointer pass, Update, delayed calls,
+/// The frame: the platform's overlay takes the input it covers, fixed steps of scaled time (FixedUpdate, then physics), the UI's pointer pass, work posted from other threads, Update, delayed calls,
 /// timed sequences, LateUpdate, then destruction and scene loads at the end. The same loop
 /// runs under the desktop window and the headless host.
 /// </summary>
@@ -57,6 +60,9 @@ public static class GameLoop
     /// <summary>Counts the engine runs started in this process; a cache kept for one run compares it.</summary>
     public static int Run { get; private set; }
 
+    /// <summary>The platform's overlay of this run, if it has one.</summary>
+    public static Input.IScreenOverlay? Overlay { get; private set; }
+
     /// <summary>Resets every process-wide value of the engine and the game, then opens the first scene.</summary>
     public static void Start(EngineOptions options)
     {
@@ -66,6 +72,7 @@ public static class GameLoop
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
         SceneManager.SetBuildList(options.BuildList);
+        Overlay = options.Overlay;
         Running = true;
         string first = options.StartScene ?? (options.BuildList.Count > 0 ? options.BuildList[0].Name : throw new ArgumentException("The build list is empty.", nameof(options)));
         SceneManager.LoadSceneNow(first);
@@ -74,6 +81,8 @@ public static class GameLoop
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
     public static void Step(float unscaledDelta)
     {
+        // An overlay that covers the screen takes the frame's input before anything of the game reads it.
+        if (Overlay?.Step(unscaledDelta) == true) GameInput.Withhold();
         GameTime.BeginFrame(unscaledDelta);
         while (GameTime.TryBeginFixedStep())
         {
@@ -82,6 +91,7 @@ public static class GameLoop
             GameTime.EndFixedStep();
         }
         for (int i = 0; i < Systems.Length; i++) Systems[i].EarlyUpdate();
+        MainThread.RunPending();
         Lifecycle.RunUpdate();
         DelayedCalls.Tick();
         Coroutines.Tick();
@@ -96,6 +106,7 @@ public static class GameLoop
     public static void Shutdown(Action? resetGameStatics = null)
     {
         Running = false;
+        Overlay = null;
         ResetAll(resetGameStatics);
         Prefs.Store.Dispose();
         Prefs.Use(new MemoryPreferenceStore());
@@ -109,6 +120,7 @@ public static class GameLoop
         MethodCache.Reset();
         DelayedCalls.Reset();
         Coroutines.Reset();
+        MainThread.Reset();
         SceneManager.Reset();
         Prefab.ForgetKeptCopies();
         GameTime.Reset();

@@ -105,6 +105,21 @@ public static class GameInput
 
     public static void AddTouch(Touch touch) => Touches.Add(touch);
 
+    /// <summary>
+    /// Hides this frame's input from the game, as if the player touched nothing and held nothing
+    /// before (no release edges either): something over the game took it.
+    /// </summary>
+    public static void Withhold()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_previousKeys);
+        Array.Clear(MouseButtons);
+        Array.Clear(PreviousMouseButtons);
+        Touches.Clear();
+        MouseDelta = Vector2.Zero;
+        MouseScrollDelta = 0f;
+    }
+
     /// <summary>Releases every key and button, as when the window loses focus.</summary>
     public static void ReleaseAll()
     {

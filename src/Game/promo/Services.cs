@@ -8,12 +8,16 @@ public static class Services
 {
     public static IAnalyticsService? Analytics { get; set; }
 
+    /// <summary>The advert network; without one the game shows no adverts.</summary>
+    public static IAdNetwork? AdNetwork { get; set; }
+
     /// <summary>Whether the internet is reachable; without it the game behaves as offline.</summary>
     public static INetworkReachability? Reachability { get; set; }
 
     internal static void Reset()
     {
         Analytics = null;
+        AdNetwork = null;
         Reachability = null;
     }
 }

@@ -67,7 +67,6 @@ public sealed class BulletControl : Behaviour
         onHit = true;
         Log.Debug("-- Bullet Destroyed--");
         isMoveBullet = false;
-        GameTime.TimeScale = 1f;
         DisableMeshRenderer();
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, Transform, CameraSmoothFollow.CameraMode.MoveCamera);

@@ -1,0 +1,45 @@
+using UndeadMarksman.Engine.Timing;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The one owner of the time scale. Each reason to pause is held and released on its own; play
+/// runs only while no reason is held, so an advert that closes over the pause panel leaves the
+/// game paused, and a resume from the pause panel does not start play under an advert.
+/// </summary>
+public static class GamePause
+{
+    [Flags]
+    public enum Reason
+    {
+        None = 0,
+        /// <summary>A full-screen advert covers the game.</summary>
+        Advert = 1,
+        /// <summary>The level's pause panel is open.</summary>
+        PausePanel = 2,
+        /// <summary>A popup that stops play is open.</summary>
+        Popup = 4,
+        /// <summary>The game's window lost the focus.</summary>
+        LostFocus = 8,
+    }
+
+    public static Reason Reasons { get; private set; }
+
+    public static bool IsPaused => Reasons != Reason.None;
+
+    public static void Hold(Reason reason)
+    {
+        Reasons |= reason;
+        Apply();
+    }
+
+    public static void Release(Reason reason)
+    {
+        Reasons &= ~reason;
+        Apply();
+    }
+
+    private static void Apply() => GameTime.TimeScale = IsPaused ? 0f : 1f;
+
+    internal static void Reset() => Reasons = Reason.None;
+}
