@@ -24,5 +24,6 @@ public static class GameScenes
         ArenaScene.Definition,
         GalleryScene.Definition,
         CrowdTrialScene.Definition,
+        MenuSampleScene.Definition,
     ];
 }

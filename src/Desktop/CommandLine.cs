@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using UndeadMarksman.Platform.Ads;
 
 namespace UndeadMarksman.Desktop;
 
@@ -18,6 +19,11 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
     public int? Retries { get; init; }
+    public double? AdFill { get; init; }
+    public int? AdLatencyMs { get; init; }
+    public HouseAdFormats? AdFail { get; init; }
+    public RewardOrder? AdRewardOrder { get; init; }
+    public bool AdThreaded { get; init; }
     public bool Verbose { get; init; }
     public string? AdConfigUrl { get; init; }
     public string? CheckAdConfig { get; init; }
@@ -40,10 +46,25 @@ public sealed record CommandLine
         new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --level that level alone", (c, _) => c with { Autoplay = true }),
         new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{LevelScenes.HighestLevel}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
         new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
+        new("--ad-fill", "0..1", "the share of advert loads that fill (default 1, or house-ads.json)", (c, v) => c with { AdFill = Fraction("--ad-fill", v) }),
+        new("--ad-latency-ms", "N", "milliseconds an advert load takes (default 500, or house-ads.json)", (c, v) => c with { AdLatencyMs = Latency("--ad-latency-ms", v) }),
+        new("--ad-fail", "LIST", "advert formats whose loads always fail: interstitial,rewarded,banner", (c, v) => c with { AdFail = HouseAdSettings.ParseFormats(v) ?? throw new FormatException($"--ad-fail takes interstitial, rewarded and banner separated by commas, not '{v}'") }),
+        new("--ad-reward-order", "ORDER", "how a watched video reports: reward-first or close-first", (c, v) => c with { AdRewardOrder = HouseAdSettings.ParseRewardOrder(v) ?? throw new FormatException($"--ad-reward-order is reward-first or close-first, not '{v}'") }),
+        new("--ad-threaded", null, "the advert network notifies from its own thread", (c, _) => c with { AdThreaded = true }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
     ];
+
+    /// <summary>The house advert settings of the data folder's file with this command line's advert options over them.</summary>
+    public HouseAdSettings AdSettings(HouseAdSettings file) => file with
+    {
+        Fill = AdFill ?? file.Fill,
+        LatencyMs = AdLatencyMs ?? file.LatencyMs,
+        Fail = AdFail ?? file.Fail,
+        RewardOrder = AdRewardOrder ?? file.RewardOrder,
+        Threaded = AdThreaded || file.Threaded,
+    };
 
     /// <summary>Reads the arguments; on a bad option or value, <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
@@ -169,7 +190,7 @@ public sealed record CommandLine
             foreach (var o in Options)
             {
                 string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
-                text.AppendLine(CultureInfo.InvariantCulture, $"  {left,-20} {o.Description}");
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {left,-24} {o.Description}");
             }
             return text.ToString();
         }
@@ -194,6 +215,17 @@ public sealed record CommandLine
         long n = Whole(option, value);
         int highest = LevelScenes.HighestLevel;
         return n >= 1 && n <= highest ? (int)n : throw new FormatException($"{option} must be a level number from 1 to {highest}, not '{value}'");
+    }
+
+    private static double Fraction(string option, string value) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d) && d is >= 0 and <= 1
+            ? d
+            : throw new FormatException($"{option} must be a number from 0 to 1, not '{value}'");
+
+    private static int Latency(string option, string value)
+    {
+        int n = AnyInt(option, value);
+        return n is >= 0 and <= HouseAdSettings.MaxLatencyMs ? n : throw new FormatException($"{option} must be a whole number of milliseconds from 0 to {HouseAdSettings.MaxLatencyMs}, not '{value}'");
     }
 
     private static int AnyInt(string option, string value)

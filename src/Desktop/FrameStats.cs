@@ -10,6 +10,8 @@ public sealed class FrameStats
 {
     private readonly int _warmUp;
     private readonly List<double> _frameMs;
+    private readonly List<double> _bannerMs = [];
+    private readonly List<double> _fullScreenMs = [];
     private double _simulationSeconds;
     private long _allocatedAtWarmUp;
     private long _allocatedAtEnd;
@@ -25,13 +27,23 @@ public sealed class FrameStats
 
     public int MeasuredFrames => _frameMs.Count;
 
-    /// <summary>Call after each frame with its whole time and the time of its simulation part.</summary>
-    public void AddFrame(double frameSeconds, double simulationSeconds)
+    /// <summary>What the house adverts had on screen in a frame.</summary>
+    public enum Advert
+    {
+        None,
+        Banner,
+        FullScreen,
+    }
+
+    /// <summary>Call after each frame with its whole time, the time of its simulation part, and the advert it drew.</summary>
+    public void AddFrame(double frameSeconds, double simulationSeconds, Advert advert = Advert.None)
     {
         _frames++;
         if (_frames == _warmUp) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (_frames <= _warmUp) return;
         _frameMs.Add(frameSeconds * 1000.0);
+        if (advert == Advert.Banner) _bannerMs.Add(frameSeconds * 1000.0);
+        else if (advert == Advert.FullScreen) _fullScreenMs.Add(frameSeconds * 1000.0);
         _simulationSeconds += simulationSeconds;
         _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -45,6 +57,10 @@ public sealed class FrameStats
         int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
+
+    /// <summary>The frames with the banner up and with a full-screen advert, as the bench line gives them; null when no advert showed.</summary>
+    public string? AdvertLine() => _bannerMs.Count + _fullScreenMs.Count == 0 ? null : string.Create(CultureInfo.InvariantCulture,
+        $"bench_adverts: banner_frames={_bannerMs.Count} banner_p50_ms={Percentile(_bannerMs, 50):F3} banner_p99_ms={Percentile(_bannerMs, 99):F3} fullscreen_frames={_fullScreenMs.Count} fullscreen_p50_ms={Percentile(_fullScreenMs, 50):F3} fullscreen_p99_ms={Percentile(_fullScreenMs, 99):F3}");
 
     public string Line()
     {

@@ -6,6 +6,8 @@ using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Ads;
 
 namespace UndeadMarksman.Desktop;
 
@@ -14,7 +16,7 @@ internal static class GameWindow
 {
     private const int PlayFrameRate = 60;
 
-    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
+    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result, HouseAdNetwork adverts)
     {
         long started = Stopwatch.GetTimestamp();
         // Mesa's software renderer draws on one thread unless told otherwise.
@@ -39,13 +41,13 @@ internal static class GameWindow
         if (!audio) Log.Warning("audio: no sound device, the game runs silent");
         var audioPlayer = new AudioPlayer();
 
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer(adverts);
         GameLoop.Start(options with { SoundDevice = audio });
         var autoplay = AutoplayDriver.Attach(line);
         bool saved = true;
         try
         {
-            saved = Loop(renderer, audioPlayer, line, stats, autoplay);
+            saved = Loop(renderer, audioPlayer, line, stats, autoplay, adverts);
             if (autoplay is not null) result.AutoplayLine = autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds);
         }
         finally
@@ -59,10 +61,11 @@ internal static class GameWindow
         return saved ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay)
+    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay, HouseAdNetwork adverts)
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
+        bool hadFocus = false, focused = false;
         while (true)
         {
             long start = Stopwatch.GetTimestamp();
@@ -71,11 +74,20 @@ internal static class GameWindow
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             Screen.FullScreen = Raylib.IsWindowFullscreen();
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            adverts.SetWindowSize(width, height);
+            // While the banner shows, the game's screens lay out above its strip, so it covers none of their controls.
+            Screen.SetSize(width, adverts.VisibleBanner is null ? height : height - (int)HouseAdLayout.BannerStrip(width, height).Height);
             GameInput.BeginFrame();
             // The autoplay player's input stands in for the window's mouse and keys.
             if (autoplay is not null) autoplay.WriteInput();
-            else InputMapper.Read(Raylib.IsWindowFocused());
+            else
+            {
+                bool now = Raylib.IsWindowFocused();
+                if (now != focused) FocusChanged(now, ref hadFocus);
+                focused = now;
+                InputMapper.Read(now);
+            }
             GameLoop.Step(delta);
             audioPlayer.Update();
             long simulated = Stopwatch.GetTimestamp();
@@ -83,8 +95,20 @@ internal static class GameWindow
             frames++;
             bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || Raylib.WindowShouldClose();
             bool saved = renderer.Draw(last ? line.Screenshot : null);
-            stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds);
+            var advert = adverts.IsCovering ? FrameStats.Advert.FullScreen : adverts.VisibleBanner is not null ? FrameStats.Advert.Banner : FrameStats.Advert.None;
+            stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds, advert);
             if (last) return saved;
         }
+    }
+
+    /// <summary>Play pauses while another window has the focus (once the game has had it), and resumes when it comes back.</summary>
+    private static void FocusChanged(bool focused, ref bool hadFocus)
+    {
+        if (focused)
+        {
+            hadFocus = true;
+            GamePause.Release(GamePause.Reason.LostFocus);
+        }
+        else if (hadFocus) GamePause.Hold(GamePause.Reason.LostFocus);
     }
 }

@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Ads;
 using UndeadMarksman.Platform.Analytics;
 using UndeadMarksman.Platform.Browser;
 using UndeadMarksman.Platform.Network;
@@ -56,29 +57,36 @@ public static class Program
         _ = CodeWarmUp.Start();
         using var log = new ConsoleLog(error, line.Verbose);
         EngineOptions options;
+        HouseAdNetwork? adverts = null;
         try
         {
             var folder = DataFolder.Resolve(line.DataDir);
             var analytics = new AnalyticsFile(folder.Path);
+            int seed = line.Seed ?? Environment.TickCount;
+            adverts = new HouseAdNetwork(line.AdSettings(HouseAdSettings.Load(folder.Path)), seed, HouseAdCreatives.FromContent());
+            var network = adverts;
             var reachability = new NetworkReachability();
             string adConfigUrl = line.AdConfigUrl ?? GameSettings.Load(folder.Path).AllCommonUrl ?? AdConfigLocation.Bundled;
             options = new EngineOptions
             {
                 BuildList = scenes,
                 Store = new SqlitePreferenceStore(folder.StoreFilePath),
-                Seed = line.Seed ?? Environment.TickCount,
+                Seed = seed,
                 StartScene = line.Scene,
+                Overlay = network,
                 // The outside services are handed in again after every reset of the game's statics.
                 ResetGameStatics = () =>
                 {
                     GameStatics.Reset();
                     Services.Analytics = analytics;
+                    Services.AdNetwork = network;
                     Services.Reachability = reachability;
                     AdConfigLocation.AllCommonUrl = adConfigUrl;
                     AppInfo.UrlOpener = new BrowserOpener();
                 },
             };
             Log.Notice($"data folder: {folder.Path}");
+            Log.Debug($"house adverts: {network.Settings}");
             Log.Info($"advert configuration: {adConfigUrl}");
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
@@ -93,7 +101,10 @@ public static class Program
         if (!line.Headless) _ = Task.Run(SoundLibrary.Preload);
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
         var run = new RunResult();
-        int code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run);
+        int code;
+        using (adverts)
+            code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run, adverts!);
+        if (stats?.AdvertLine() is { } advertFigures) output.WriteLine(advertFigures);
         if (stats is not null) output.WriteLine(stats.Line());
         if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
         return code;

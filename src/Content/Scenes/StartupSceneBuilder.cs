@@ -9,9 +9,10 @@ using UndeadMarksman.Game;
 namespace UndeadMarksman.Content.Scenes;
 
 /// <summary>
-/// The first scene of a run: a loading display while the menu scene (build position 1) loads,
-/// and the services that live for the whole run: the sound holder, the analytics front and the
-/// toast panel. Everything the first scene holds is made here.
+/// The first scene of a run: the advert runner with its network adapter, configuration reader and coin sink, whose
+/// loading display shows while the menu scene (build position 1) loads, and the services that
+/// live for the whole run: the sound holder, the analytics front and the toast panel. The
+/// runner, its loading display and its advert-break overlay outlive the scene.
 /// </summary>
 public static class StartupSceneBuilder
 {
@@ -31,13 +32,6 @@ public static class StartupSceneBuilder
         analytics.AddComponent<AnalyticsFront>();
         analytics.AddComponent<DontDestroyOnLoad>();
         ToastBuilder.EnsureExists();
-
-        var canvas = UiFactory.Canvas("Canvas_Startup");
-        var root = canvas.Transform;
-        var background = UiFactory.Stretched("Background", root).GameObject.AddComponent<Image>();
-        background.Sprite = SpriteFactory.VerticalGradient("StartupBackground", Palette.Night, Palette.Dusk);
-        UiFactory.Label("Title", root, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000f, 110f), "UNDEAD MARKSMAN", 84f, Palette.Text).Outline = true;
-        var caption = UiFactory.Label("LoadingTxt", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(600f, 40f), "Loading 0%", 30f, Palette.MutedText);
-        canvas.GameObject.AddComponent<StartupLoader>().LoadingTxt = caption;
+        AdRunnerBuilder.Build(opensMenu: true);
     }
 }

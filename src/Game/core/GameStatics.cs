@@ -11,6 +11,15 @@ public static class GameStatics
     {
         StaticVariables.ResetProcessValues();
         Services.Reset();
+        GamePause.Reset();
+        // The advert configuration switches the diagnostic log for its run only.
+        Engine.Diagnostics.Log.DiagnosticsEnabled = false;
+        LevelPopups.Reset();
+        AdManager.instance = null;
+        AdController.Instance = null;
+        CallbacksController.instance = null;
+        AdBreakPopHandler.Instance = null;
+        XMLReader.Instance = null;
         AdConfigLocation.Reset();
         AnalyticsFront.Instance = null;
         ToastHandler.Instance = null;

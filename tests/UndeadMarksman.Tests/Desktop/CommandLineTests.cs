@@ -1,3 +1,4 @@
+using UndeadMarksman.Platform.Ads;
 using UndeadMarksman.Content;
 using UndeadMarksman.Desktop;
 
@@ -21,6 +22,10 @@ public sealed class CommandLineTests
         { ["--data-dir=--odd"], new CommandLine { DataDir = "--odd" } },
         { ["--ad-config-url", "http://127.0.0.1:9/a.xml", "--headless"], new CommandLine { AdConfigUrl = "http://127.0.0.1:9/a.xml", Headless = true } },
         { ["--check-ad-config", "allcomman.xml", "--seed", "3"], new CommandLine { CheckAdConfig = "allcomman.xml", Seed = 3 } },
+        {
+            ["--ad-fill", "0.5", "--ad-latency-ms=0", "--ad-fail", "rewarded,banner", "--ad-reward-order", "close-first", "--ad-threaded"],
+            new CommandLine { AdFill = 0.5, AdLatencyMs = 0, AdFail = HouseAdFormats.Rewarded | HouseAdFormats.Banner, AdRewardOrder = RewardOrder.CloseFirst, AdThreaded = true }
+        },
     };
 
     [Theory]
@@ -51,6 +56,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'", true)]
     [InlineData(new[] { "Arena" }, 2, "unknown option 'Arena'", true)]
     [InlineData(new[] { "--help=yes" }, 2, "--help takes no value", true)]
+    [InlineData(new[] { "--ad-fill", "1.5" }, 2, "--ad-fill must be a number from 0 to 1, not '1.5'", true)]
+    [InlineData(new[] { "--ad-latency-ms", "-1" }, 2, "--ad-latency-ms must be a whole number of milliseconds from 0 to 60000, not '-1'", true)]
+    [InlineData(new[] { "--ad-fail", "popup" }, 2, "--ad-fail takes interstitial, rewarded and banner separated by commas, not 'popup'", true)]
+    [InlineData(new[] { "--ad-reward-order", "sideways" }, 2, "--ad-reward-order is reward-first or close-first, not 'sideways'", true)]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "--screenshot needs a window", true)]
     [InlineData(new[] { "--level", "16" }, 2, "--level must be a level number from 1 to 15, not '16'", true)]
     [InlineData(new[] { "--level", "99999999999" }, 2, "--level must be a level number from 1 to 15, not '99999999999'", true)]

@@ -23,7 +23,8 @@ internal sealed class MenuWorld : IDisposable
         if (sound is { } s) store.SetInt(StaticVariables.str_SoundStatus, s);
         World = new TestWorld(store, soundDevice, StartupSceneBuilder.Definition, MenuSceneBuilder.Definition, LoadingSceneBuilder.Definition, Shop);
         StaticVariables.mb_ShowLevelsel = showLevelSel;
-        Assert.True(World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 120), "the start-up scene opens the menu");
+        // The advert runner waits three seconds for the menu advert picture, which never comes here.
+        Assert.True(World.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 240), "the start-up scene opens the menu");
         // The page switch and its tweens settle.
         World.Host.RunSeconds(1.2f);
     }
