@@ -26,6 +26,9 @@ public sealed class FlowAutoplay : Behaviour
 {
     public const int DefaultRetries = 2;
 
+    /// <summary>The name of a full-screen advert's close button.</summary>
+    public const string AdvertClose = "Close";
+
     /// <summary>Seconds a screen is looked at before its button is pressed, and after each press.</summary>
     public const float LookSeconds = 1f;
 
@@ -38,6 +41,8 @@ public sealed class FlowAutoplay : Behaviour
     private bool _releasePending;
     private bool _resultTaken;
     private bool _resultCounted;
+    private bool _doubleAsked;
+    private bool _doubleCounted;
     private int _coinsAtLevelStart;
     private int _losses;
     private readonly List<LevelResult> _results = [];
@@ -53,6 +58,12 @@ public sealed class FlowAutoplay : Behaviour
 
     public bool Finished { get; private set; }
     public int LevelsWon { get; private set; }
+
+    /// <summary>Won levels whose double reward the player asked for, and those it was paid for (the video watched to its end).</summary>
+    public int DoubleRewardsAsked { get; private set; }
+    public IReadOnlyList<int> DoubledLevels => _doubled;
+
+    private readonly List<int> _doubled = [];
     public int LastLevel { get; private set; }
     public GameManager.GameState LastState { get; private set; }
     public float SimulatedSeconds { get; private set; }
@@ -102,6 +113,14 @@ public sealed class FlowAutoplay : Behaviour
             _releasePending = false;
             return;
         }
+        // A full-screen advert takes the screen: a player waits for its close button and presses it
+        // (a rewarded video thus plays to its end and pays).
+        if (GameLoop.Overlay is { IsCovering: true } advert)
+        {
+            _onScreenSeconds = 0f;
+            if (advert.TryGetControl(AdvertClose, out var close)) Press(close.Center);
+            return;
+        }
         string scene = SceneManager.ActiveScene.Name;
         if (scene != _scene) EnterScene(scene);
         switch (scene)
@@ -126,6 +145,8 @@ public sealed class FlowAutoplay : Behaviour
         _scene = scene;
         _onScreenSeconds = 0f;
         _resultTaken = false;
+        _doubleAsked = false;
+        _doubleCounted = false;
         _resultCounted = false;
         if (_player is not null) GameObject.Destroy(_player.GameObject);
         _player = null;
@@ -209,6 +230,22 @@ public sealed class FlowAutoplay : Behaviour
         }
         if (state == GameManager.GameState.LC)
         {
+            // The double reward is worth a video: asked for once; when no video comes it stays on offer and the player goes on.
+            var hud = InGameUIHandler._instance;
+            if (!_doubleAsked && Alive(hud) && hud!.mg_BtnDbleReward is { ActiveInHierarchy: true } offer)
+            {
+                if (ClickOrWait(offer))
+                {
+                    _doubleAsked = true;
+                    DoubleRewardsAsked++;
+                }
+                return;
+            }
+            if (_doubleAsked && !_doubleCounted && Alive(hud) && hud!.mg_BtnDbleReward is { ActiveSelf: false })
+            {
+                _doubled.Add(LastLevel);
+                _doubleCounted = true;
+            }
             if (ClickOrWait(GameObject.Find(Buttons.NextLevel)))
             {
                 LevelsWon++;
@@ -236,15 +273,21 @@ public sealed class FlowAutoplay : Behaviour
     {
         if (button is not null && CanPress(button, out var at))
         {
-            GameInput.SetMousePosition(at);
-            GameInput.SetMouseButton(0, true);
-            _releasePending = true;
-            _onScreenSeconds = 0f;
+            Press(at);
             return true;
         }
         if (_onScreenSeconds > StuckSeconds)
             Finish($"nothing to press on {_scene}: {button?.Name ?? "the button is missing"}");
         return false;
+    }
+
+    /// <summary>Moves the pointer there and presses; the release over the same place comes next frame.</summary>
+    private void Press(System.Numerics.Vector2 at)
+    {
+        GameInput.SetMousePosition(at);
+        GameInput.SetMouseButton(0, true);
+        _releasePending = true;
+        _onScreenSeconds = 0f;
     }
 
     private static bool CanPress(GameObject button, out System.Numerics.Vector2 at)

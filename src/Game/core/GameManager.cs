@@ -81,6 +81,7 @@ public sealed class GameManager : Behaviour
             SoundManager._instance!.Stop_AllSounds();
             SoundManager.Play(s => s.Sound_PlayBG);
         }
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.InGame, StaticVariables.mi_CurrentLevel, 0);
     }
 
     public void Set_InitialProperties()

@@ -109,6 +109,12 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         CreateVideoCounters(AssaultVideoKey, mg_AssaultGuns.Length);
     }
 
+    /// <summary>The shop's first frame: the advert runner hears of the visit.</summary>
+    protected override void Start()
+    {
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.Upgrade, 1, 0);
+    }
+
     protected override void OnEnable()
     {
         if (!Alive(_instance)) _instance = this;
@@ -164,23 +170,24 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     }
 
     /// <summary>
-    /// A rewarded video for the sniper rifle on display has paid out (or not, when false). The
-    /// advert runner calls it once the player has earned the reward.
+    /// A rewarded video asked for sniper rifle <paramref name="gun"/> has paid out (or not, when
+    /// false): it counts for that gun, whichever gun the shop shows by then, and its last video
+    /// unlocks it. The advert runner calls it once the player has earned the reward.
     /// </summary>
-    public void OnSniperVideoReward(bool rewarded)
+    public void OnSniperVideoReward(bool rewarded, int gun)
     {
         if (!rewarded) return;
-        int count = CountVideo(SniperVideoKey, _iSniperVideos, Text_SniperCost);
+        int count = CountVideo(SniperVideoKey, _iSniperVideos, Text_SniperCost, gun);
         Log.Debug("---- Video  Success = " + count.ToString(CultureInfo.InvariantCulture));
-        if (count == Required(_iSniperVideos)) Unlock_Sniper();
+        if (count == Required(_iSniperVideos, gun)) Unlock_Sniper(gun);
     }
 
-    /// <summary>The same for the assault rifle on display.</summary>
-    public void OnAssaultVideoReward(bool rewarded)
+    /// <summary>The same for assault rifle <paramref name="gun"/>.</summary>
+    public void OnAssaultVideoReward(bool rewarded, int gun)
     {
         if (!rewarded) return;
-        int count = CountVideo(AssaultVideoKey, _iAssaultVideos, Text_AssaultCost);
-        if (count == Required(_iAssaultVideos)) Unlock_Assault();
+        int count = CountVideo(AssaultVideoKey, _iAssaultVideos, Text_AssaultCost, gun);
+        if (count == Required(_iAssaultVideos, gun)) Unlock_Assault(gun);
     }
 
     private void Browse(int id)
@@ -283,27 +290,30 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         var page = CurrentPage();
         if (WatchedVideos(page.VideoPrefix) < Required(page.Videos))
         {
-            // The video comes from the advert runner, which pays into OnSniperVideoReward or
-            // OnAssaultVideoReward. The game has no runner yet: the request shows nothing and pays nothing.
+            // The video counts for the gun it was asked for, even if the player browses on meanwhile.
+            int gun = mi_GunID;
+            if (!Alive(AdManager.instance)) return;
+            if (IsSniper) AdManager.instance!.ShowRewardVideoWithCallback(rewarded => OnSniperVideoReward(rewarded, gun));
+            else AdManager.instance!.ShowRewardVideoWithCallback(rewarded => OnAssaultVideoReward(rewarded, gun));
             return;
         }
         int price = Required(page.Costs);
         if (StaticVariables.mi_TotalCoins < price) return;
         Log.Debug("---- Purchase  Success");
         StaticVariables.mi_TotalCoins -= price;
-        if (IsSniper) Unlock_Sniper();
-        else Unlock_Assault();
+        if (IsSniper) Unlock_Sniper(mi_GunID);
+        else Unlock_Assault(mi_GunID);
     }
 
-    private void Unlock_Sniper()
+    private void Unlock_Sniper(int gun)
     {
-        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked(StaticVariables.strUnlockedSnipers, mi_GunID, GameData.Current.Snipers.Count);
+        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked(StaticVariables.strUnlockedSnipers, gun, GameData.Current.Snipers.Count);
         AfterUnlock();
     }
 
-    private void Unlock_Assault()
+    private void Unlock_Assault(int gun)
     {
-        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, mi_GunID, GameData.Current.Assaults.Count);
+        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, gun, GameData.Current.Assaults.Count);
         AfterUnlock();
     }
 
@@ -334,13 +344,13 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         SetText(Text_Warnmsg, WarnMessage);
     }
 
-    /// <summary>Counts one rewarded video for the gun on display and shows the new count on the buy button.</summary>
-    private int CountVideo(string prefix, int[] required, Text? label)
+    /// <summary>Counts and stores one rewarded video for a gun; while that gun is on display, its buy button shows the new count.</summary>
+    private int CountVideo(string prefix, int[] required, Text? label, int gun)
     {
-        string key = VideoKey(prefix, mi_GunID - 1);
+        string key = VideoKey(prefix, gun - 1);
         int count = Prefs.GetInt(key, 0) + 1;
         Prefs.SetInt(key, count);
-        SetText(label, VideoProgress(count, Required(required)));
+        if (gun == mi_GunID) SetText(label, VideoProgress(count, Required(required, gun)));
         return count;
     }
 
@@ -350,11 +360,9 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     private int WatchedVideos(string prefix) => Prefs.GetInt(VideoKey(prefix, mi_GunID - 1), 0);
 
     /// <summary>The entry of the gun on display in a per-gun number list; 0 where the list has none.</summary>
-    private int Required(int[] perGun)
-    {
-        int i = mi_GunID - 1;
-        return i >= 0 && i < perGun.Length ? perGun[i] : 0;
-    }
+    private int Required(int[] perGun) => Required(perGun, mi_GunID);
+
+    private static int Required(int[] perGun, int gun) => gun - 1 >= 0 && gun - 1 < perGun.Length ? perGun[gun - 1] : 0;
 
     private static float Stat(float[] perGun, int i) => i >= 0 && i < perGun.Length ? perGun[i] : 0f;
 

@@ -93,6 +93,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
 
     protected override void OnDestroy()
     {
+        // The pause panel goes with its level.
+        GamePause.Release(GamePause.Reason.PausePanel);
         if (_instance == this) _instance = null;
     }
 
@@ -132,12 +134,14 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     {
         StopSoundsAndPlay(s => s.Sound_LevelcompleteAnim);
         LogEvent("_ReachedFinishPoint");
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.Actiontype.Lvl_Win, Level, 0);
         Invoke(nameof(Show_LC), 0.35f);
     }
 
     private void StartLevelFail()
     {
         StopSoundsAndPlay(s => s.Sound_LeveFail);
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.Actiontype.Lvl_Fail, Level, 0);
         Invoke(nameof(Show_LF), 0.35f);
     }
 
@@ -175,23 +179,23 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 if (!Alive(GameManager._instance) || !GameManager._instance!.Call_Pause()) break;
                 LogEvent("_PauseClick");
                 mg_Pause?.SetActive(true);
-                GameTime.TimeScale = 0f;
+                GamePause.Hold(GamePause.Reason.PausePanel);
                 break;
             case Buttons.Resume:
-                // Time runs again whatever happened meanwhile, but only a paused level goes back to
-                // play: one that failed while paused stays failed and its panel follows.
-                GameTime.TimeScale = 1f;
+                // The pause panel's reason goes whatever happened meanwhile, but only a paused level goes
+                // back to play: one that failed while paused stays failed and its panel follows.
+                GamePause.Release(GamePause.Reason.PausePanel);
                 LogEvent("_Pause_ResumeClick");
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_Resume();
                 mg_Pause?.SetActive(false);
                 break;
             case Buttons.PauseRetry:
-                GameTime.TimeScale = 1f;
+                GamePause.Release(GamePause.Reason.PausePanel);
                 mg_Pause?.SetActive(false);
                 SceneFlow.GoTo(SceneManager.ActiveScene.Name);
                 break;
             case Buttons.Menu:
-                GameTime.TimeScale = 1f;
+                GamePause.Release(GamePause.Reason.PausePanel);
                 SceneFlow.GoTo(SceneNames.Menu);
                 break;
             case Buttons.Begin:
@@ -210,11 +214,16 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             case Buttons.AssaultTutorial:
                 Show_Tuto(1, false);
                 break;
+            case Buttons.FreeCash:
+                WatchVideo(OnFreeCashVideo);
+                break;
             case Buttons.DoubleReward:
                 LogEvent("_LC_DoubleReward_Call");
+                WatchVideo(OnDoubleRewardVideo);
                 break;
             case Buttons.SkipLevel:
                 LogEvent("_LC_SkipLevel_Call");
+                WatchVideo(OnSkipLevelVideo);
                 break;
             case Buttons.NextLevel:
                 LogEvent("_LC_NextClick");
@@ -228,19 +237,28 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         }
     }
 
+    /// <summary>Asks the advert runner for a rewarded video; without a runner there is none to watch.</summary>
+    private static void WatchVideo(AdManager.RewardVideoCallback result)
+    {
+        if (Alive(AdManager.instance)) AdManager.instance!.ShowRewardVideoWithCallback(result);
+    }
+
     /// <summary>The free-cash video's result: a watched video pays 1000 coins.</summary>
     public void OnFreeCashVideo(bool watched)
     {
-        if (watched) StaticVariables.mi_TotalCoins += FreeCashCoins;
+        if (watched) StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, FreeCashCoins);
     }
 
-    /// <summary>The double-reward video's result: pays the level's reward a second time.</summary>
+    /// <summary>
+    /// The double-reward video's result: pays the level's reward a second time, once. The button
+    /// goes and the panel counts up the doubled reward, so a second video cannot pay again.
+    /// </summary>
     public void OnDoubleRewardVideo(bool watched)
     {
         if (!watched) return;
         LogEvent("_LC_DoubleReward_Success");
-        StaticVariables.mi_TotalCoins += _iLevelRewards;
-        if (Alive(ToastHandler.Instance)) ToastHandler.Instance!.ShowToast("Coins Added Successfully..!");
+        Call_DbleRewardSuccess(_iLevelRewards);
+        if (Alive(AdManager.instance)) AdManager.instance!.ShowToast("Coins Added Successfully..!");
     }
 
     /// <summary>The skip-level video's result: unlocks as a won level would and opens the level map.</summary>
@@ -358,6 +376,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         StaticVariables.mi_TotalCoins += _iLevelRewards;
         _iTotalRewards = StaticVariables.mi_TotalCoins;
         StartCountUps();
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LCPage, Level, StaticVariables.mi_TotalCoins);
     }
 
     private void StartCountUps()
@@ -406,6 +425,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         if (Text_LFRewards is not null) Text_LFRewards.Content = FailCoins.ToString();
         StaticVariables.mi_TotalCoins += FailCoins;
         if (Level == StaticVariables.mi_UnlockedLevels) Btn_SkipLevel?.SetActive(true);
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LFPage, Level, 0);
     }
 
     public void DisplayName(string _msg)
@@ -425,7 +445,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     {
         mg_BtnDbleReward?.SetActive(false);
         _iLevelRewards += rewardCoins;
-        StaticVariables.mi_TotalCoins += rewardCoins;
+        StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, rewardCoins);
         StartCountUps();
     }
 

@@ -95,7 +95,9 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
         var shown = mg_UIObjs[id];
         shown.Transform.LocalScale = Vector3.One;
         shown.GetComponent<PageAnimHandler>()?.Call_TweenIn();
-        if (id == 0) ScreenEvent.Send("MenuPage");
+        if (id != 0) yield break;
+        ScreenEvent.Send("MenuPage");
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.Menu, 1, 0);
     }
 
     /// <summary>Opens or closes the level map; either way the pages under it collapse at once.</summary>
@@ -104,7 +106,9 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
         mg_LvlSel?.SetActive(_isactive);
         if (Alive(LevelSelectionHandler._instance)) LevelSelectionHandler._instance!.Set_ScrollOnPosition();
         foreach (var page in mg_UIObjs) page.Transform.LocalScale = Vector3.Zero;
-        if (_isactive) ScreenEvent.Send("LvlSelectionPage");
+        if (!_isactive) return;
+        ScreenEvent.Send("LvlSelectionPage");
+        if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LvlSelection, 1, 0);
     }
 
     /// <summary>The mission panel's play button: on to the gun shop through the loading scene.</summary>

@@ -60,7 +60,11 @@ internal static class MenuPages
 
         var bottomRight = Corner("BottomRight", page.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(140f, 130f));
         SlidesFrom(bottomRight.GameObject, Slide.Right, 0.1f);
-        RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
+        var moreGames = RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
+        // The badge: how many games there are to see, fresh from the native bridge each time it shows.
+        var badge = Panel("Badge", moreGames.Transform, TopRight, new Vector2(8f, -8f), new Vector2(36f, 36f), Palette.Blood, 18);
+        badge.RaycastTarget = false;
+        Label("Text_MGCount", badge.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), "", 20f, Palette.Text).GameObject.AddComponent<UpdateMoregamesCount>();
         Label("Text_MoreGames", bottomRight.Transform, TopRight, new Vector2(0f, 98f), new Vector2(140f, 30f), "MORE GAMES", 20f, Palette.MutedText);
 
         var hint = Label("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "F11  FULL SCREEN", 18f, Palette.MutedText);

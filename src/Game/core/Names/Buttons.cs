@@ -32,6 +32,7 @@ public static class Buttons
     public const string SniperTutorial = "Btn_SniperTuto";
     public const string AssaultTutorial = "Btn_AssaultTuto";
     public const string DoubleReward = "Btn_DbleReward";
+    public const string FreeCash = "Btn_FreeCash";
     public const string SkipLevel = "Btn_SkipLevel";
     public const string NextLevel = "Btn_NextLevel";
     public const string FailedRetry = "Btn_LFRetry";

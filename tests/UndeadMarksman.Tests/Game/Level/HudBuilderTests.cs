@@ -22,6 +22,7 @@ public sealed class HudBuilderTests
     [InlineData("Btn_NextLevel")]
     [InlineData("Btn_LFRetry")]
     [InlineData("Btn_SkipLevel")]
+    [InlineData("Btn_FreeCash")]
     public void Every_screen_button_reports_its_own_name_to_the_hud(string name)
     {
         using var f = new LevelFixture(new() { Level = 4, Unlocked = 4 });

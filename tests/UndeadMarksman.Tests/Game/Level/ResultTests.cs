@@ -172,4 +172,37 @@ public sealed class ResultTests
         Assert.True(StaticVariables.mb_ShowLevelsel);
         Assert.Equal("0_Menu", StaticVariables._sSceneToLoad);
     }
+
+    [Fact]
+    public void A_watched_double_reward_pays_the_level_reward_once_more_and_the_button_goes()
+    {
+        using var f = new LevelFixture(new() { Level = 3 });
+        LevelFixture.Kill(3);
+        f.Seconds(4.0f + 0.35f + 1.0f + 1.3f);
+        var hud = LevelFixture.Hud;
+        Assert.Equal(300, StaticVariables.mi_TotalCoins);
+        Assert.True(hud.mg_BtnDbleReward!.ActiveSelf);
+
+        hud.OnDoubleRewardVideo(false);
+        Assert.Equal(300, StaticVariables.mi_TotalCoins);
+        hud.OnDoubleRewardVideo(true);
+        f.Seconds(1.3f);
+        Assert.Equal(600, StaticVariables.mi_TotalCoins);
+        Assert.False(hud.mg_BtnDbleReward.ActiveSelf);
+        Assert.Equal("600", hud.Text_LevelRewards!.Content);
+        Assert.Equal("600", hud.Text_TotalRewards!.Content);
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    public void A_watched_free_cash_video_pays_a_thousand_coins_and_never_wraps_the_balance(int before, int after)
+    {
+        using var f = new LevelFixture(new() { Level = 3 });
+        StaticVariables.mi_TotalCoins = before;
+        LevelFixture.Hud.OnFreeCashVideo(false);
+        Assert.Equal(before, StaticVariables.mi_TotalCoins);
+        LevelFixture.Hud.OnFreeCashVideo(true);
+        Assert.Equal(after, StaticVariables.mi_TotalCoins);
+    }
 }

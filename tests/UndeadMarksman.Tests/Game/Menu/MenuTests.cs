@@ -30,6 +30,13 @@ public sealed class MenuTests
 
         Assert.Equal(1, m.Events("MenuPage"));
         Assert.Equal(0, m.Events("LvlSelectionPage"));
+        Assert.Single(m.World.Log.Lines, l => l == "------- RunActions pageType=Menu Currentlevelnumber1");
+        Assert.DoesNotContain(m.World.Log.Lines, l => l.StartsWith("------- RunActions pageType=LvlSelection", StringComparison.Ordinal));
+        // The more-games badge shows a count from the native bridge.
+        var badges = new List<UpdateMoregamesCount>();
+        m.Page(0).GetComponentsInChildren(badges);
+        string badge = Assert.Single(badges)._CountText!.Content;
+        Assert.InRange(int.Parse(badge, System.Globalization.CultureInfo.InvariantCulture), 1, 4);
     }
 
     public static TheoryData<string[], int, int, int> PagePaths => new()

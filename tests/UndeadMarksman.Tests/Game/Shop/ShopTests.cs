@@ -143,21 +143,21 @@ public sealed class ShopTests
         Assert.True(shop.mg_BtnBuy_S!.ActiveSelf);
         Assert.False(shop.mg_BtnYoutube_S!.ActiveSelf);
 
-        // No advert runner in the game yet: asking for a video shows nothing and pays nothing.
+        // A shop opened without the advert runner has no videos: asking shows nothing and pays nothing.
         f.Click("Btn_Buy");
         Assert.Equal(0, ShopFixture.Counter(Sniper, 3));
 
-        shop.OnSniperVideoReward(false);
+        shop.OnSniperVideoReward(false, 4);
         Assert.Equal("0/3", shop.Text_SniperCost.Content);
-        shop.OnSniperVideoReward(true);
+        shop.OnSniperVideoReward(true, 4);
         Assert.Equal("1/3", shop.Text_SniperCost.Content);
-        shop.OnSniperVideoReward(true);
+        shop.OnSniperVideoReward(true, 4);
         Assert.Equal("2/3", shop.Text_SniperCost.Content);
         Assert.Equal(2, ShopFixture.Counter(Sniper, 3));
         Assert.Equal("1000000000", StaticVariables.strUnlockedSnipers);
 
         int unlockPlays = SoundManager._instance!.Sound_GunUnlocked!.PlayGeneration;
-        shop.OnSniperVideoReward(true);
+        shop.OnSniperVideoReward(true, 4);
         Assert.Equal("1001000000", StaticVariables.strUnlockedSnipers);
         Assert.Equal(50_000, StaticVariables.mi_TotalCoins);
         Assert.Equal(unlockPlays + 1, SoundManager._instance.Sound_GunUnlocked.PlayGeneration);
@@ -177,7 +177,7 @@ public sealed class ShopTests
         var shop = ShopFixture.Shop;
         Assert.Equal("0/5", shop.Text_AssaultCost!.Content);
         Assert.True(shop.im_VideoA!.enabled);
-        shop.OnAssaultVideoReward(true);
+        shop.OnAssaultVideoReward(true, 8);
         Assert.Equal("1/5", shop.Text_AssaultCost.Content);
         Assert.Equal(1, ShopFixture.Counter(Assault, 7));
         Assert.Equal(0, ShopFixture.Counter(Sniper, 7));
