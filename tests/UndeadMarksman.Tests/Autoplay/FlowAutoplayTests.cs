@@ -2,6 +2,7 @@ using System.Numerics;
 using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Ads;
 using UndeadMarksman.Tests.Desktop;
 using UndeadMarksman.Tests.Support;
 using static UndeadMarksman.Game.GameManager;
@@ -95,5 +96,27 @@ public sealed class FlowAutoplayTests
         var menu = MenuHandler._instance!;
         Assert.False(menu.mg_LvlSel!.ActiveSelf);
         Assert.Equal(Vector3.One, menu.mg_UIObjs[0].Transform.LocalScale);
+    }
+
+    [Fact]
+    public void With_the_house_adverts_on_the_flow_closes_the_interstitial_and_watches_the_double_reward_to_its_end()
+    {
+        using var log = new LogCollector();
+        using var folder = new TempFolder();
+        using var adverts = new HouseAdNetwork(new HouseAdSettings { LatencyMs = 200 }, seed: 4);
+        using var run = new FlowRun(folder.Path, levels: 1, retries: 2, adverts: adverts);
+
+        Assert.True(run.PlayToEnd(), $"the flow did not end; scenes: {string.Join(", ", run.Scenes)}");
+        var flow = run.Flow!;
+        Assert.Null(flow.Problem);
+        var won = Assert.Single(flow.Results, r => r.State == GameState.LC);
+        // Each level's end showed an interstitial, and the won level's double reward was watched and paid.
+        Assert.Equal(flow.Results.Count, adverts.Shows(HouseAdFormats.Interstitial));
+        Assert.Equal([won.Level], flow.DoubledLevels);
+        Assert.Equal(1, adverts.Earned);
+        int payout = InGameUIHandler.HeadShotCoins * won.HeadShots + InGameUIHandler.BodyShotCoins * won.BodyShots + InGameUIHandler.LevelCoins * won.Level;
+        int fails = flow.Results.Count(r => r.State == GameState.LF) * InGameUIHandler.FailCoins;
+        Assert.Equal(2 * payout + fails, StaticVariables.mi_TotalCoins);
+        Assert.Equal(1f, UndeadMarksman.Engine.Timing.GameTime.TimeScale);
     }
 }

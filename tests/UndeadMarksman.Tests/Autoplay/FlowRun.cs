@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Ads;
 using UndeadMarksman.Platform.Storage;
 
 namespace UndeadMarksman.Tests.Autoplay;
@@ -17,14 +18,19 @@ public sealed class FlowRun : IDisposable
 {
     private readonly List<string> _scenes = [];
 
-    public FlowRun(string dataFolder, int? levels = 1, int retries = 1, int seed = 11)
+    public FlowRun(string dataFolder, int? levels = 1, int retries = 1, int seed = 11, HouseAdNetwork? adverts = null)
     {
         Host = new HeadlessHost(new EngineOptions
         {
             BuildList = GameScenes.BuildList,
             Store = new SqlitePreferenceStore(Path.Combine(dataFolder, DataFolder.StoreFileName)),
             Seed = seed,
-            ResetGameStatics = GameStatics.Reset,
+            Overlay = adverts,
+            ResetGameStatics = () =>
+            {
+                GameStatics.Reset();
+                UndeadMarksman.Game.Services.AdNetwork = adverts;
+            },
         });
         if (levels is { } n) Flow = FlowAutoplay.Attach(n, retries);
         Host.InputScript = _ =>
