@@ -9,7 +9,8 @@ public sealed class ConsoleOutputTests
     public void TheGamesDiagnosticLinesShowOnlyWhenVerboseAndTheDataFolderAlways(bool verbose)
     {
         using var tmp = new TempFolder();
-        string[] args = ["--headless", "--frames", "120", "--data-dir", tmp.Path];
+        // Five seconds: the start-up may wait three for the menu advert before the menu opens.
+        string[] args = ["--headless", "--frames", "300", "--data-dir", tmp.Path];
 
         var run = DesktopProcess.Run(verbose ? [.. args, "--verbose"] : args);
 
