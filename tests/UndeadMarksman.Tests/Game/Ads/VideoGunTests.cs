@@ -22,7 +22,7 @@ public sealed class VideoGunTests
         StaticVariables.mi_Guntype = 1;
         StaticVariables.mi_Selected_Sniper = 4;
         StaticVariables.mi_TotalCoins = 50_000;
-        SceneManager.LoadScene(SceneFlow.UpgradeScene);
+        SceneManager.LoadScene(SceneNames.Upgrade);
         w.Host.RunSeconds(1.2f);
         return w;
     }
