@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using UndeadMarksman.Engine.App;
 
 namespace UndeadMarksman.Desktop;
 
@@ -21,6 +22,10 @@ public sealed record CommandLine
     public bool Verbose { get; init; }
     public string? AdConfigUrl { get; init; }
     public string? CheckAdConfig { get; init; }
+    /// <summary>The quality level to store as the player's choice; <see cref="AutoQuality"/> clears the choice.</summary>
+    public int? Quality { get; init; }
+
+    public const int AutoQuality = -1;
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -40,6 +45,7 @@ public sealed record CommandLine
         new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --level that level alone", (c, _) => c with { Autoplay = true }),
         new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{LevelScenes.HighestLevel}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
         new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
+        new("--quality", "N|auto", "store the rendering quality, 0 (fastest) to 5 (best), for this and later runs; auto lets the graphics memory decide", (c, v) => c with { Quality = QualityLevel("--quality", v) }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
@@ -194,6 +200,13 @@ public sealed record CommandLine
         long n = Whole(option, value);
         int highest = LevelScenes.HighestLevel;
         return n >= 1 && n <= highest ? (int)n : throw new FormatException($"{option} must be a level number from 1 to {highest}, not '{value}'");
+    }
+
+    private static int QualityLevel(string option, string value)
+    {
+        if (value == "auto") return AutoQuality;
+        long n = Whole(option, value);
+        return n is >= 0 and <= AppInfo.MaxQualityLevel ? (int)n : throw new FormatException($"{option} must be a quality level from 0 to {AppInfo.MaxQualityLevel} or auto, not '{value}'");
     }
 
     private static int AnyInt(string option, string value)

@@ -47,6 +47,7 @@ public static class AssaultGunAnimator
         var fire = new AnimationClipBuilder(Fire, GenericShooterAssault.FireStateSeconds, loop: false)
             .Move(Model, (0f, Vector3.Zero), (0.02f, new Vector3(0f, 0.006f, -0.045f)), (0.1f, Vector3.Zero))
             .Rotate(Model, (0f, Vector3.Zero), (0.02f, new Vector3(-4f, 0f, 0f)), (0.1f, Vector3.Zero))
+            .Event(RigParts.ShotShakeEvent)
             .Build();
         var reloadStart = new AnimationClipBuilder(ReloadStart, clipOut, loop: false)
             .Rotate(Model, (0f, Vector3.Zero), (0.3f * k, new Vector3(12f, 0f, -28f)), (clipOut, new Vector3(12f, 0f, -28f)))

@@ -42,6 +42,7 @@ public static class AssaultRigBuilder
         RigParts.Resolver<RaycastFireAssault>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
+        RigParts.Shake(gunObj, cameraObj, rig.Player!);
         var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
         var hands = GunModelBuilder.BuildHands(gunObj.Transform);
         gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.For(gun.ReloadSeconds);
