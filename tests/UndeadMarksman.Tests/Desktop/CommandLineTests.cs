@@ -21,6 +21,8 @@ public sealed class CommandLineTests
         { ["--data-dir=--odd"], new CommandLine { DataDir = "--odd" } },
         { ["--ad-config-url", "http://127.0.0.1:9/a.xml", "--headless"], new CommandLine { AdConfigUrl = "http://127.0.0.1:9/a.xml", Headless = true } },
         { ["--check-ad-config", "allcomman.xml", "--seed", "3"], new CommandLine { CheckAdConfig = "allcomman.xml", Seed = 3 } },
+        { ["--quality", "0"], new CommandLine { Quality = 0 } },
+        { ["--quality=auto"], new CommandLine { Quality = CommandLine.AutoQuality } },
     };
 
     [Theory]
@@ -60,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "3", "--autoplay", "--levels", "2" }, 2, "--levels and --retries go with --autoplay from the start", true)]
     [InlineData(new[] { "--autoplay", "--levels", "0" }, 2, "--levels must be a level number from 1 to 15, not '0'", true)]
     [InlineData(new[] { "--autoplay", "--retries", "-1" }, 2, "--retries must be zero or a positive whole number, not '-1'", true)]
+    [InlineData(new[] { "--quality", "6" }, 2, "--quality must be a quality level from 0 to 5 or auto, not '6'", true)]
+    [InlineData(new[] { "--quality", "best" }, 2, "--quality must be a whole number, not 'best'", true)]
     // A scene or a level that the game does not hold: code 2, naming what the scenes hold.
     [InlineData(new[] { "--scene", "Nowhere", "--headless" }, 2, "unknown scene 'Nowhere'; the scenes are: Startup, 0_Menu, LoadingScene", false)]
     [InlineData(new[] { "--scene", "ZombieTheme_1", "--level", "2", "--autoplay" }, 2, "level 2 is not in the scene 'ZombieTheme_1': " + Town + "; ZombieTheme_2 holds level 2", false)]
