@@ -12,7 +12,7 @@ namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
 /// The sniper player rigs, one per sniper rifle of the game data: the shared rig frame (<see cref="RigParts"/>)
-/// with the sniper look controller on a pivot above the main camera, and under the weapon camera
+/// with the sniper look controller on a pivot above the main camera and the shake between them, and under the weapon camera
 /// the gun: an arms pivot (breathing, one or two hands; <see cref="SniperArmsAnimator"/>) with the model and hands,
 /// flash, shell and bullet points. Also the bullet camera, built once per scene.
 /// </summary>
