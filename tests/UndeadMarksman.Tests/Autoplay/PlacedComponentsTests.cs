@@ -238,7 +238,7 @@ public sealed class PlacedComponentsTests
         visible.Collect(camera, renderers, Screen.Width / (float)Screen.Height);
         var drawn = visible.Entries.ToArray().Select(e => e.Renderer).ToList();
         Vector3 Middle(MeshRenderer r) => ViewFrustum.WorldBox(r.Mesh!.Bounds, r.Transform.LocalToWorldMatrix).Center;
-        bool Small(MeshRenderer r) => r.GameObject.Layer == CameraRenderingScript.SmallSceneryLayer;
+        bool Small(MeshRenderer r) => r.GameObject.Layer == Layers.SmallScenery;
         bool Far(MeshRenderer r) => Vector3.Distance(Middle(r), eye) > 70f;
 
         Assert.Contains(renderers, r => Small(r) && Far(r) && Vector3.Dot(Middle(r) - eye, camera.Transform.Forward) > 0f);
