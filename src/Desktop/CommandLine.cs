@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using UndeadMarksman.Platform.Ads;
+using UndeadMarksman.Engine.App;
 
 namespace UndeadMarksman.Desktop;
 
@@ -27,6 +28,10 @@ public sealed record CommandLine
     public bool Verbose { get; init; }
     public string? AdConfigUrl { get; init; }
     public string? CheckAdConfig { get; init; }
+    /// <summary>The quality level to store as the player's choice; <see cref="AutoQuality"/> clears the choice.</summary>
+    public int? Quality { get; init; }
+
+    public const int AutoQuality = -1;
 
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
@@ -51,6 +56,7 @@ public sealed record CommandLine
         new("--ad-fail", "LIST", "advert formats whose loads always fail: interstitial,rewarded,banner", (c, v) => c with { AdFail = HouseAdSettings.ParseFormats(v) ?? throw new FormatException($"--ad-fail takes interstitial, rewarded and banner separated by commas, not '{v}'") }),
         new("--ad-reward-order", "ORDER", "how a watched video reports: reward-first or close-first", (c, v) => c with { AdRewardOrder = HouseAdSettings.ParseRewardOrder(v) ?? throw new FormatException($"--ad-reward-order is reward-first or close-first, not '{v}'") }),
         new("--ad-threaded", null, "the advert network notifies from its own thread", (c, _) => c with { AdThreaded = true }),
+        new("--quality", "N|auto", "store the rendering quality, 0 (fastest) to 5 (best), for this and later runs; auto lets the graphics memory decide", (c, v) => c with { Quality = QualityLevel("--quality", v) }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
@@ -226,6 +232,13 @@ public sealed record CommandLine
     {
         int n = AnyInt(option, value);
         return n is >= 0 and <= HouseAdSettings.MaxLatencyMs ? n : throw new FormatException($"{option} must be a whole number of milliseconds from 0 to {HouseAdSettings.MaxLatencyMs}, not '{value}'");
+    }
+
+    private static int QualityLevel(string option, string value)
+    {
+        if (value == "auto") return AutoQuality;
+        long n = Whole(option, value);
+        return n is >= 0 and <= AppInfo.MaxQualityLevel ? (int)n : throw new FormatException($"{option} must be a quality level from 0 to {AppInfo.MaxQualityLevel} or auto, not '{value}'");
     }
 
     private static int AnyInt(string option, string value)

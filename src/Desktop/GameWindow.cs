@@ -43,6 +43,13 @@ internal static class GameWindow
 
         var renderer = new FrameRenderer(adverts);
         GameLoop.Start(options with { SoundDevice = audio });
+        // The level scenes pick their quality from it as they start.
+        if (GraphicsMemory.QueryMegabytes() is { } megabytes)
+        {
+            AppInfo.GraphicsMemorySize = megabytes;
+            Log.Debug($"graphics memory: {megabytes} MB");
+        }
+        else Log.Debug($"graphics memory: not reported by the driver, taken as {AppInfo.GraphicsMemorySize} MB");
         var autoplay = AutoplayDriver.Attach(line);
         bool saved = true;
         try

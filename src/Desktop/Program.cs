@@ -90,6 +90,7 @@ public static class Program
             Log.Info($"advert configuration: {adConfigUrl}");
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
+            if (line.Quality is { } quality) QualitySettingsInGame.Choose(options.Store, quality == CommandLine.AutoQuality ? null : quality);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

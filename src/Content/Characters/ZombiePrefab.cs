@@ -13,7 +13,7 @@ namespace UndeadMarksman.Content.Characters;
 
 /// <summary>
 /// A zombie as a level places it: a torn, grey-green figure with a head-shot sphere and body
-/// capsules on its bones, a navigation agent, the shared zombie state machine (whose attack clips
+/// capsules on its bones, a head that can burst (<see cref="HeadBurst"/>), a navigation agent, the shared zombie state machine (whose attack clips
 /// call the blow by name), one ragdoll body per major bone that hangs still until death, a blood
 /// burst and a red minimap marker.
 /// </summary>
@@ -29,6 +29,7 @@ public static class ZombiePrefab
 
         var t = root.Transform;
         Sphere(t.Find(HumanoidBones.HeadPath)!, new(0, 0.115f, 0.01f), 0.13f, Tags.ZombieHead);
+        HeadBurst.Build(t.Find(HumanoidBones.HeadPath)!);
         Box(t.Find(HumanoidBones.HipsPath)!, Vector3.Zero, new(0.34f, 0.18f, 0.2f));
         Box(t.Find(HumanoidBones.SpinePath)!, new(0, 0.11f, 0), new(0.32f, 0.22f, 0.19f));
         Box(t.Find(HumanoidBones.ChestPath)!, new(0, 0.14f, 0), new(0.38f, 0.28f, 0.22f));

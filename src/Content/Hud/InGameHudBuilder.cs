@@ -97,11 +97,14 @@ public static class InGameHudBuilder
         map.GameObject.AddComponent<Minimap>();
         UiFactory.Image("MiniMapRing", map.Transform, Center, Vector2.Zero, new Vector2(180f, 180f), Palette.Text.WithAlpha(0.7f), SpriteFactory.Ring(128, 5f)).RaycastTarget = false;
 
-        // Right side: the sniper's zoom slider, between the minimap and the fire button (its knob at 0 clears the button).
-        var right = Corner("RightSide", area.Transform, MiddleRight, new Vector2(-40f, 15f), new Vector2(60f, ZoomTrackHeight));
+        // Right side, for the sniper: the scope's zoom slider, between the minimap and the fire
+        // button (its knob at 0 clears the button), and left of it the view's zoom bar.
+        var sniperZoom = UiFactory.Stretched("SniperZoom", area.Transform);
+        var right = Corner("RightSide", sniperZoom.Transform, MiddleRight, new Vector2(-40f, 15f), new Vector2(60f, ZoomTrackHeight));
         SlidesFrom(right.GameObject, Slide.Right, 0.05f);
         var zoomControl = BuildZoomSlider(right.Transform);
-        hud.mg_Slider = zoomControl.GameObject;
+        BuildViewZoomBar(sniperZoom.Transform);
+        hud.mg_Slider = sniperZoom.GameObject;
 
         // Bottom right: fire, reload, the assault zoom, the ammunition.
         var bottomRight = Corner("BottomRight", area.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(340f, 280f));
@@ -171,6 +174,39 @@ public static class InGameHudBuilder
         zoom.MySlider = slider;
         slider.OnPressCall(zoom, nameof(ZoomSlider.SliderState), true).OnReleaseCall(zoom, nameof(ZoomSlider.SliderState), false);
         return zoom;
+    }
+
+    /// <summary>The view's zoom bar spans these heights of the window (0 at the bottom), level with the scope's slider.</summary>
+    public const float ViewBarBottom = 0.3f, ViewBarTop = 0.65f;
+
+    /// <summary>
+    /// The sniper's drag bar for the view's zoom (<see cref="ZoomScript"/>): pressed, its knob
+    /// follows the pointer up and down the bar, and the higher it stands the closer the view.
+    /// The bar is anchored to the window's heights its control reads, whatever the window's shape.
+    /// </summary>
+    private static ZoomScript BuildViewZoomBar(Transform parent)
+    {
+        var bar = Panel("ViewZoomBar", parent, MiddleRight, Vector2.Zero, Vector2.Zero, Palette.Panel, 12);
+        var rect = bar.GameObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(1f, 1f - ViewBarTop);
+        rect.AnchorMax = new Vector2(1f, 1f - ViewBarBottom);
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-112f, 0f);
+        rect.SizeDelta = new Vector2(30f, 0f);
+        SlidesFrom(bar.GameObject, Slide.Right, 0.05f);
+        Label("Text_View", bar.Transform, TopCenter, new Vector2(0f, -30f), new Vector2(80f, 28f), "VIEW", 16f, Palette.MutedText);
+
+        var control = bar.GameObject.AddComponent<ZoomScript>();
+        control.Height_Min = ViewBarBottom;
+        control.Height_Max = ViewBarTop;
+        var knob = UiFactory.Image("Knob", bar.Transform, BottomCenter, Vector2.Zero, new Vector2(40f, 22f), Palette.Text, SpriteFactory.RoundedPanel(8));
+        knob.RaycastTarget = false;
+        knob.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        knob.Transform.Position = new Vector3(0f, ViewBarBottom, 10f);
+        knob.GameObject.AddComponent<ZoomBarKnob>().Bar = control;
+        control.SliderObj = knob.Transform;
+        bar.GameObject.AddComponent<Button>().OnPressCall(control, nameof(ZoomScript.BeginTouch));
+        return control;
     }
 
     private static void BuildObjective(Transform root, InGameUIHandler hud)

@@ -9,7 +9,7 @@ namespace UndeadMarksman.Content.Weapons;
 /// (0 idle, 1 fire, 2 reload start, 3 magazine change). The clips move the gun model (bone
 /// <see cref="GunModelBuilder.ModelBone"/>) and its magazine (<see cref="GunModelBuilder.MagazineBone"/>, built by
 /// <see cref="GunModelBuilder.BuildCompact"/>):
-/// the fire kicks the gun back and up, the reload tips the gun and drops the magazine, the
+/// the fire kicks the gun back and up and shakes the view (<see cref="RigParts.ShotShakeEvent"/>), the reload tips the gun and drops the magazine, the
 /// magazine change pushes a fresh one up and brings the gun level again. The two reload clips
 /// last as long as the rifle's reload: one controller per reload time, shared by the guns that have it.
 /// </summary>
@@ -47,6 +47,7 @@ public static class AssaultGunAnimator
         var fire = new AnimationClipBuilder(Fire, GenericShooterAssault.FireStateSeconds, loop: false)
             .Move(Model, (0f, Vector3.Zero), (0.02f, new Vector3(0f, 0.006f, -0.045f)), (0.1f, Vector3.Zero))
             .Rotate(Model, (0f, Vector3.Zero), (0.02f, new Vector3(-4f, 0f, 0f)), (0.1f, Vector3.Zero))
+            .Event(RigParts.ShotShakeEvent)
             .Build();
         var reloadStart = new AnimationClipBuilder(ReloadStart, clipOut, loop: false)
             .Rotate(Model, (0f, Vector3.Zero), (0.3f * k, new Vector3(12f, 0f, -28f)), (clipOut, new Vector3(12f, 0f, -28f)))

@@ -12,7 +12,7 @@ namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
 /// The assault player rigs, one per assault rifle of the game data: the shared rig frame (<see cref="RigParts"/>)
-/// with a walking capsule and the assault look controller, the compact rifle in the hands with
+/// with a walking capsule, the assault look controller and the shake, the compact rifle in the hands with
 /// its state machine, flash and shells, and a small screen canvas with the crosshair and the
 /// red-dot sight shown while zoomed.
 /// </summary>
@@ -42,6 +42,7 @@ public static class AssaultRigBuilder
         RigParts.Resolver<RaycastFireAssault>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
+        RigParts.Shake(gunObj, cameraObj, rig.Player!);
         var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
         var hands = GunModelBuilder.BuildHands(gunObj.Transform);
         gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.For(gun.ReloadSeconds);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -17,7 +18,7 @@ public sealed record RigFrame(GameObject Root, GameObject Player, PlayerRig Rig,
 /// <summary>
 /// What the sniper and the assault rigs are built from alike: the rig's frame (root &gt; player
 /// on the rig layer with movement, health and footsteps &gt; main camera that leaves the gun layer
-/// out, with its blood overlay and X-ray filter &gt; weapon camera drawing only the gun layer,
+/// out, with its blood overlay, X-ray filter and the small scenery's cull distance &gt; weapon camera drawing only the gun layer,
 /// and the ray origin), the muzzle flash, the ejected casing and the impact mark.
 /// </summary>
 public static class RigParts
@@ -39,6 +40,7 @@ public static class RigParts
         cameraObj.AddComponent<Camera>().CullingMask = ~Layers.Mask(Layers.Gun);
         cameraObj.AddComponent<BloodOverlay>();
         cameraObj.AddComponent<ColorAdjustFilter>().enabled = false;
+        cameraObj.AddComponent<CameraRenderingScript>();
         controller.mycamera = cameraObj.Transform;
 
         var weaponCameraObj = new GameObject("WeaponCamera", cameraObj.Transform);
@@ -128,13 +130,16 @@ public static class RigParts
         return point.Transform;
     }
 
+    /// <summary>The look controller's zoomed field of view (the Z key), against its unzoomed 40 degrees.</summary>
+    public const int ZoomedFieldOfView = 25;
+
     /// <summary>
     /// Puts the look controller on a pivot between the player and the main camera, as the
     /// player's first child (the walk between stand points resets and switches it there). The
-    /// pivot's own camera never draws and only holds the controller's field of view, so the
-    /// controller's easing and the rifle's (which owns the main camera's view while aiming)
-    /// never pull the same camera two ways, and a blow's shake of the main camera is not undone
-    /// by the look.
+    /// pivot's own camera is not drawn: it holds the controller's eased field of view, which the
+    /// rifle turns into a zoom of the main camera's view (see <see cref="LookController.ViewZoom"/>),
+    /// so the two easings never pull the same camera two ways, and a blow's shake of the main
+    /// camera is not undone by the look.
     /// </summary>
     public static T LookPivot<T>(PlayerRig rig, GameObject mainCamera) where T : LookController, new()
     {
@@ -143,12 +148,44 @@ public static class RigParts
         look.Transform.LocalPosition = mainCamera.Transform.LocalPosition;
         look.AddComponent<Camera>().enabled = false;
         var controller = look.AddComponent<T>();
-        controller._targetZoomVal = 40;
+        controller._targetZoomVal = ZoomedFieldOfView;
         mainCamera.Transform.SetParent(look.Transform, worldPositionStays: false);
         mainCamera.Transform.LocalPosition = Vector3.Zero;
         rig.Look = controller;
         return controller;
     }
+
+    /// <summary>
+    /// How much smaller the shake's steps are than the amounts of <see cref="CamShakeEffect"/>: its
+    /// 2.5 units are a jolt of about 30 cm of the eye, enough to be seen without losing the target.
+    /// </summary>
+    public const float ShakeScale = 1f / 8f;
+
+    /// <summary>
+    /// Hangs the main camera from a shaken node, in a space <see cref="ShakeScale"/> the size of the
+    /// world (the node scales back up, so the camera and the gun keep their size), and puts the
+    /// shake on <paramref name="gun"/>, whose fire clips call it by name; blows on the player call it
+    /// too (<see cref="BlowShake"/>).
+    /// </summary>
+    public static CamShakeEffect Shake(GameObject gun, GameObject mainCamera, PlayerController player)
+    {
+        var look = mainCamera.Transform.Parent;
+        var space = new GameObject("ShakeSpace", look);
+        space.Transform.LocalScale = new Vector3(ShakeScale);
+        var shaken = new GameObject("Shake", space.Transform);
+        shaken.Transform.LocalScale = new Vector3(1f / ShakeScale);
+        mainCamera.Transform.SetParent(shaken.Transform, worldPositionStays: false);
+        var shake = gun.AddComponent<CamShakeEffect>();
+        shake.TargetPlayer = shaken;
+        player.GameObject.AddComponent<BlowShake>().Shake = shake;
+        return shake;
+    }
+
+    /// <summary>The shake a shot calls from its fire clip: the view kicks up.</summary>
+    public const int ShotShake = 2;
+
+    /// <summary>The call, in a fire clip, of the shake of a shot.</summary>
+    public static AnimationEvent ShotShakeEvent => new(0f, nameof(CamShakeEffect.CallEffect), ShotShake);
 
     public static AudioSource Source(GameObject obj)
     {

@@ -12,7 +12,7 @@ namespace UndeadMarksman.Content.Weapons;
 
 /// <summary>
 /// The sniper player rigs, one per sniper rifle of the game data: the shared rig frame (<see cref="RigParts"/>)
-/// with the sniper look controller on a pivot above the main camera, and under the weapon camera
+/// with the sniper look controller on a pivot above the main camera and the shake between them, and under the weapon camera
 /// the gun: an arms pivot (breathing, one or two hands; <see cref="SniperArmsAnimator"/>) with the model and hands,
 /// flash, shell and bullet points. Also the bullet camera, built once per scene.
 /// </summary>
@@ -30,6 +30,7 @@ public static class SniperRigBuilder
         RigParts.Resolver<RaycastFire>(rayOrigin, gun);
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
+        RigParts.Shake(gunObj, cameraObj, rig.Player!);
         var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = Layers.Gun };
         var (body, magazine) = GunModelBuilder.Build(gun.Model, arms.Transform);
         var hands = GunModelBuilder.BuildHands(arms.Transform);
@@ -131,6 +132,7 @@ public static class SniperRigBuilder
     private static AnimationClip RecoilClip() => new AnimationClipBuilder("fire", 0.3f, false)
         .Move(Model, (0f, Vector3.Zero), (0.04f, new Vector3(0f, 0.01f, -0.06f)), (0.3f, Vector3.Zero))
         .Rotate(Model, (0f, Vector3.Zero), (0.04f, new Vector3(-6f, 0f, 0f)), (0.3f, Vector3.Zero))
+        .Event(RigParts.ShotShakeEvent)
         .Build();
 
     private static AnimationClip ReloadClip(float seconds) => new AnimationClipBuilder("reload", seconds, false)

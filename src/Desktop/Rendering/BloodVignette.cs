@@ -25,13 +25,13 @@ internal sealed unsafe class BloodVignette : IDisposable
         Raylib.SetTextureFilter(_rim, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the rim over the whole window for the overlay's current intensity.</summary>
-    public void Draw(BloodOverlay overlay, double seconds)
+    /// <summary>Draws the rim over the whole picture (<paramref name="width"/> by <paramref name="height"/> pixels) for the overlay's current intensity.</summary>
+    public void Draw(BloodOverlay overlay, double seconds, int width, int height)
     {
         if (overlay.Intensity <= 0f) return;
         float pulse = 0.85f + 0.15f * MathF.Sin((float)(seconds * PulsesPerSecond * Math.Tau));
         byte a = (byte)Math.Clamp(overlay.Intensity * pulse * 255f, 0f, 255f);
-        var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var dest = new Rectangle(0, 0, width, height);
         Raylib.DrawTexturePro(_rim, new Rectangle(0, 0, Width, Height), dest, System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
     }
 

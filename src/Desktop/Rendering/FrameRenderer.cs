@@ -1,4 +1,5 @@
 using Raylib_cs;
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Platform.Ads;
 
@@ -9,6 +10,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+    private readonly WorldTarget _target = new();
     private readonly HouseAdRenderer _adverts;
 
     public FrameRenderer(HouseAdNetwork adverts) => _adverts = new HouseAdRenderer(adverts);
@@ -18,8 +20,15 @@ internal sealed class FrameRenderer : IDisposable
     {
         Raylib.BeginDrawing();
         // Under a full-screen advert nothing of the game shows, so none of it is drawn.
-        if (_adverts.CoversWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        else DrawGame();
+        if (_adverts.CoversWindow)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            DrawWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui.Draw();
+        }
         _adverts.Draw();
         bool saved = true;
         if (screenshotPath is not null) saved = SaveScreenshot(screenshotPath);
@@ -27,22 +36,44 @@ internal sealed class FrameRenderer : IDisposable
         return saved;
     }
 
-    private void DrawGame()
-    {
-        // The world is drawn only where the UI lets it show (outside a scope's lens it is hidden).
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var window = _ui.WorldWindow(width, height);
-        if (window is { } w) Raylib.BeginScissorMode(w.X0, w.Y0, Math.Max(0, w.X1 - w.X0), Math.Max(0, w.Y1 - w.Y0));
-        _world.Draw();
-        if (window is not null) Raylib.EndScissorMode();
-        _ui.Draw();
-    }
-
     public void Dispose()
     {
         _adverts.Dispose();
         _ui.Dispose();
         _world.Dispose();
+        _target.Dispose();
+    }
+
+    /// <summary>
+    /// The world, only where the UI lets it show (outside a scope's lens it is hidden), at the
+    /// resolution of the quality level: below the window's, into a smaller picture stretched over it.
+    /// </summary>
+    private void DrawWorld(int width, int height)
+    {
+        var window = _ui.WorldWindow(width, height);
+        float scale = RenderQuality.WorldScale(AppInfo.QualityLevel);
+        if (scale >= 1f)
+        {
+            if (window is { } w) BeginScissor(w, 1f, 1f);
+            _world.Draw(width, height);
+            if (window is not null) Raylib.EndScissorMode();
+            return;
+        }
+        var (pictureWidth, pictureHeight) = RenderQuality.WorldSize(width, height, scale);
+        _target.Begin(pictureWidth, pictureHeight);
+        if (window is { } inside) BeginScissor(inside, pictureWidth / (float)width, pictureHeight / (float)height);
+        _world.Draw(pictureWidth, pictureHeight);
+        if (window is not null) Raylib.EndScissorMode();
+        if (window is { } shown) BeginScissor(shown, 1f, 1f);
+        _target.EndAndShow(width, height);
+        if (window is not null) Raylib.EndScissorMode();
+    }
+
+    private static void BeginScissor(UiCover.PixelWindow w, float sx, float sy)
+    {
+        int x0 = (int)MathF.Floor(w.X0 * sx), y0 = (int)MathF.Floor(w.Y0 * sy);
+        int x1 = (int)MathF.Ceiling(w.X1 * sx), y1 = (int)MathF.Ceiling(w.Y1 * sy);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static bool SaveScreenshot(string path)

@@ -5,9 +5,9 @@ using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
-/// The renderers one camera draws, nearest first: those on its layers, within their layer's
-/// cull distance and inside its view. Drawing near things first lets the depth test turn away
-/// the pixels of the things behind them before they are shaded, which under software
+/// The renderers one camera draws, nearest first: those on its layers, whose middle lies within
+/// their layer's cull distance, and inside its view. Drawing near things first lets the depth
+/// test turn away the pixels of the things behind them before they are shaded, which under software
 /// rendering is most of a frame's cost. The buffer is kept, so collecting allocates nothing
 /// once it has grown.
 /// </summary>
@@ -45,10 +45,11 @@ internal sealed class VisibleRenderers
             var renderer = renderers[i];
             int layer = renderer.GameObject.Layer;
             if (!camera.DrawsLayer(layer)) continue;
-            // Layers with a shorter cull distance (small props) drop out before the far plane.
-            float reach = camera.CullDistance(layer);
-            if (reach < camera.FarClip && Vector3.DistanceSquared(renderer.Transform.Position, eye) > reach * reach) continue;
             var (center, extents) = ViewFrustum.WorldBox(renderer.Mesh!.Bounds, renderer.Transform.LocalToWorldMatrix);
+            // Layers with a shorter cull distance (small props) drop out before the far plane,
+            // measured to the middle of what is drawn (a merged heap's object stands at the origin).
+            float reach = camera.CullDistance(layer);
+            if (reach < camera.FarClip && Vector3.DistanceSquared(center, eye) > reach * reach) continue;
             if (!frustum.Sees(center, extents)) continue;
             if (Count == _entries.Length) Array.Resize(ref _entries, Count * 2);
             _entries[Count] = new Entry { Renderer = renderer, DistanceSquared = frustum.DistanceSquared(center, extents), Order = Count };

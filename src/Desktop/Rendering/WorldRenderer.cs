@@ -33,6 +33,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private Light? _light;
+    private int _pictureWidth = 1, _pictureHeight = 1;
     private Scene? _scene;
 
     public WorldRenderer()
@@ -47,8 +48,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int UploadedMeshes => _meshes.Count;
 
-    public void Draw()
+    /// <summary>Draws the world into a picture of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a smaller picture).</summary>
+    public void Draw(int width, int height)
     {
+        _pictureWidth = width;
+        _pictureHeight = height;
         var scene = SceneManager.ActiveScene;
         if (scene != _scene)
         {
@@ -160,7 +164,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // A depth-only camera drawn over another has its own slice of the depth range in front, which does the clear's work.
         if (camera.ClearFlags != CameraClear.DepthOnly || layer == 0) Clear(camera, filter);
         DrawCamera(camera, settings, DepthSlice.Of(layer, stacked), filter);
-        if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime());
+        if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime(), _pictureWidth, _pictureHeight);
     }
 
     private void DrawCamera(EngineCamera camera, RenderSettings settings, DepthSlice slice, ColorTransform filter)
@@ -173,7 +177,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var fog = filter.Apply(settings.FogColor);
         _shader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
         _instancedShader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
-        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        float aspect = _pictureWidth / (float)Math.Max(1, _pictureHeight);
         _visible.Collect(camera, _renderers, aspect);
         var visible = _visible.Entries;
         // Untinted copies of a mesh seen more than once go out together in one instanced call;

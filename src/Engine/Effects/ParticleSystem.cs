@@ -86,6 +86,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Starts playing: the burst goes out at once, a stream begins.</summary>
     public void Play()
     {
+        // A stream holds about its rate times the longest lifetime at once: the room is made as
+        // it starts, so that it allocates nothing while it plays.
+        int steady = Math.Min(MaxParticles, (int)MathF.Ceiling(Rate * Lifetime.Y) + BurstCount);
+        if (steady > _particles.Length) Array.Resize(ref _particles, steady);
         IsPlaying = true;
         _playTime = 0f;
         _emitDebt = 0f;

@@ -241,7 +241,9 @@ internal static class BodySolver
         for (int i = 0; i < body.Colliders.Count; i++) PhysicsWorld.Resync(body.Colliders[i]);
 
         bool still = v.Length() < Rigidbody.SleepSpeed && w.Length() < Rigidbody.SleepSpeed;
-        body.StillSteps = touched && still ? body.StillSteps + 1 : 0;
+        // A weightless body at rest has nothing to move it but a force, which wakes it: it may
+        // sleep in the air (pieces waiting in a zombie's head), where a falling one must land first.
+        body.StillSteps = (touched || !body.UseGravity) && still ? body.StillSteps + 1 : 0;
         if (body.StillSteps >= StepsToSleep) body.Sleep();
     }
 

@@ -6,7 +6,8 @@ namespace UndeadMarksman.Engine.Physics;
 /// <summary>
 /// A body moved by the physics step: gravity, forces, drag and resting contact with solid
 /// colliders below and around it. Its shape is the colliders on its object and its children.
-/// A kinematic body is moved only by its transform; a still body falls asleep until woken.
+/// A kinematic body is moved only by its transform; a still body that rests on something, or
+/// floats without gravity, falls asleep until woken.
 /// Angular velocity is in radians per second, about world axes.
 /// </summary>
 public sealed class Rigidbody : Behaviour

@@ -99,6 +99,7 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
     private ClipPlayer? _clips;
     private Animator? _arms;
     private PlayerController? _player;
+    private LookController? _look;
     private WeaponSway? _sway;
     private readonly List<ParticleSystem> _muzzleFlashes = [];
     private bool _scopeWanted;
@@ -125,6 +126,7 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
         _clips = GetComponent<ClipPlayer>();
         _arms = weaponRoot?.GetComponent<Animator>();
         _player = player?.GetComponentInChildren<PlayerController>();
+        _look = player?.GetComponentInChildren<LookController>(includeInactive: true);
         _sway = GetComponent<WeaponSway>();
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
         _clips?.Stop();
@@ -135,7 +137,7 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
     {
         float dt = GameTime.DeltaTime;
         SampleReload();
-        GunView.EaseFieldsOfView(nextField, weaponcamera, weaponnextfield, dt);
+        GunView.EaseFieldsOfView(nextField, _look, weaponcamera, weaponnextfield, dt);
         canfire = !(Component.Alive(_player) && _player!.running);
         if (retract)
         {

@@ -110,6 +110,7 @@ public sealed class GenericShooterAssault : Behaviour, IAnimatorDriver
     private Animator? _gunAnimator;
     private Animator? _arms;
     private PlayerController? _player;
+    private LookController? _look;
     private WeaponSway? _sway;
     private readonly List<ParticleSystem> _muzzleFlashes = [];
     private readonly ViewSwitch _view = new();
@@ -151,6 +152,7 @@ public sealed class GenericShooterAssault : Behaviour, IAnimatorDriver
         _gunAnimator = GetComponent<Animator>();
         _arms = weaponRoot?.GetComponent<Animator>();
         _player = player?.GetComponentInChildren<PlayerController>(includeInactive: true);
+        _look = player?.GetComponentInChildren<LookController>(includeInactive: true);
         _sway = GetComponent<WeaponSway>();
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
         nextField = normalFOV;
@@ -166,7 +168,7 @@ public sealed class GenericShooterAssault : Behaviour, IAnimatorDriver
     {
         float dt = GameTime.DeltaTime;
         if (myAudioSource is not null) audioTime = myAudioSource.Time;
-        GunView.EaseFieldsOfView(nextField, weaponcamera, weaponnextfield, dt);
+        GunView.EaseFieldsOfView(nextField, _look, weaponcamera, weaponnextfield, dt);
         canfire = true;
         if (Component.Alive(_player) && _player!.running)
         {

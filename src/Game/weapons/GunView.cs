@@ -16,9 +16,13 @@ public static class GunView
     public static readonly Vector3 ShellForce = new(20f, 80f, 0f);
     public static readonly Vector3 ShellTorque = new(35f, 45f, 0f);
 
-    /// <summary>Eases the main camera's view towards <paramref name="mainTarget"/> (fast) and the weapon camera's towards its own (slower).</summary>
-    public static void EaseFieldsOfView(float mainTarget, Camera? weaponCamera, float weaponTarget, float dt)
+    /// <summary>
+    /// Eases the main camera's view towards <paramref name="mainTarget"/> narrowed by the rig's look
+    /// zoom (fast), and the weapon camera's towards its own (slower).
+    /// </summary>
+    public static void EaseFieldsOfView(float mainTarget, LookController? look, Camera? weaponCamera, float weaponTarget, float dt)
     {
+        if (Component.Alive(look)) mainTarget *= look!.ViewZoom;
         if (Camera.Main is { } main) main.FieldOfView = Mathx.Lerp(main.FieldOfView, mainTarget, dt * 5f);
         if (weaponCamera is not null) weaponCamera.FieldOfView = Mathx.Lerp(weaponCamera.FieldOfView, weaponTarget, dt * 2f);
     }

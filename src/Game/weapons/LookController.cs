@@ -153,6 +153,13 @@ public abstract class LookController : Behaviour
 
     private static int ZoomSteps => ZoomScript.myScript?.ZoomValue ?? 0;
 
+    /// <summary>
+    /// How much the look zooms the drawn view: its camera's eased field of view over the unzoomed
+    /// 40 degrees, never above 1. The rifle scales the main camera's view by it, so the Z key and
+    /// the zoom bar narrow what the player sees as the easing runs.
+    /// </summary>
+    public float ViewZoom => _targetCamera is null ? 1f : MathF.Min(1f, _targetCamera.FieldOfView / UnzoomedFieldOfView);
+
     /// <summary>Eases the camera's field of view towards the shared target, snapping within a degree.</summary>
     public void SetFieldOfView()
     {

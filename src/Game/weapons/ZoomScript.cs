@@ -30,6 +30,9 @@ public sealed class ZoomScript : Behaviour
 
     protected override void Start() => Height_Total = Height_Max - Height_Min;
 
+    /// <summary>Bound to the bar's press: the bar follows the pointer until it is let go.</summary>
+    public void BeginTouch() => Touch_Enable = true;
+
     protected override void Update()
     {
         if (!Touch_Enable) return;

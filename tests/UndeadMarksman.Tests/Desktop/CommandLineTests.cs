@@ -26,6 +26,8 @@ public sealed class CommandLineTests
             ["--ad-fill", "0.5", "--ad-latency-ms=0", "--ad-fail", "rewarded,banner", "--ad-reward-order", "close-first", "--ad-threaded"],
             new CommandLine { AdFill = 0.5, AdLatencyMs = 0, AdFail = HouseAdFormats.Rewarded | HouseAdFormats.Banner, AdRewardOrder = RewardOrder.CloseFirst, AdThreaded = true }
         },
+        { ["--quality", "0"], new CommandLine { Quality = 0 } },
+        { ["--quality=auto"], new CommandLine { Quality = CommandLine.AutoQuality } },
     };
 
     [Theory]
@@ -69,6 +71,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "3", "--autoplay", "--levels", "2" }, 2, "--levels and --retries go with --autoplay from the start", true)]
     [InlineData(new[] { "--autoplay", "--levels", "0" }, 2, "--levels must be a level number from 1 to 15, not '0'", true)]
     [InlineData(new[] { "--autoplay", "--retries", "-1" }, 2, "--retries must be zero or a positive whole number, not '-1'", true)]
+    [InlineData(new[] { "--quality", "6" }, 2, "--quality must be a quality level from 0 to 5 or auto, not '6'", true)]
+    [InlineData(new[] { "--quality", "best" }, 2, "--quality must be a whole number, not 'best'", true)]
     // A scene or a level that the game does not hold: code 2, naming what the scenes hold.
     [InlineData(new[] { "--scene", "Nowhere", "--headless" }, 2, "unknown scene 'Nowhere'; the scenes are: Startup, 0_Menu, LoadingScene", false)]
     [InlineData(new[] { "--scene", "ZombieTheme_1", "--level", "2", "--autoplay" }, 2, "level 2 is not in the scene 'ZombieTheme_1': " + Town + "; ZombieTheme_2 holds level 2", false)]

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using UndeadMarksman.Desktop;
+using UndeadMarksman.Game;
+using UndeadMarksman.Platform.Storage;
 using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Desktop;
@@ -31,5 +33,21 @@ public sealed partial class HeadlessRunTests
         double p99 = double.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
         double max = double.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture);
         Assert.True(p50 <= p99 && p99 <= max, last);
+    }
+
+    [Theory]
+    [InlineData("2", 2)]
+    [InlineData("auto", null)]
+    public void The_quality_option_stores_the_players_choice_or_clears_it(string value, int? stored)
+    {
+        using var tmp = new TempFolder();
+        string file = Path.Combine(tmp.Path, "prefs.db");
+        using (var before = new SqlitePreferenceStore(file)) before.SetInt(QualitySettingsInGame.ChosenQualityKey, 4);
+
+        int code = Program.Run(["--headless", "--scene", "Arena", "--frames", "1", "--quality", value, "--data-dir", tmp.Path], new StringWriter(), new StringWriter());
+
+        Assert.Equal(Program.ExitOk, code);
+        using var after = new SqlitePreferenceStore(file);
+        Assert.Equal(stored, after.HasKey(QualitySettingsInGame.ChosenQualityKey) ? after.GetInt(QualitySettingsInGame.ChosenQualityKey, -1) : null);
     }
 }

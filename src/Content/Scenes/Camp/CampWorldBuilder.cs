@@ -13,7 +13,7 @@ namespace UndeadMarksman.Content.Scenes.Camp;
 /// faceted height field, the valley floor with the dirt road, the river and its bridge, the
 /// watch tower and the hunting stand, the barn, wall tents, crates, logs, fences, rocks, the
 /// forest (a few shared tree meshes placed many times), the campfire and small clutter on the
-/// small-scenery layer; then bakes the walkable area from the same layout.
+/// small-scenery layer, smoke rising beyond the hills; then bakes the walkable area from the same layout.
 /// </summary>
 public static class CampWorldBuilder
 {
@@ -64,6 +64,8 @@ public static class CampWorldBuilder
         BuildRocksAndTrees(world);
         CampfireBuilder.Build(world, new Vector3(CampLayout.Campfire.X, 0f, CampLayout.Campfire.Y));
         BuildClutter(world);
+        // A farm burns beyond the hills at the head of the valley.
+        SmokeColumn.Build("SmokeColumn", world, new Vector3(-30f, 0f, 170f), 50f, Color.FromBytes(112, 112, 118).WithAlpha(0.45f));
 
         Navigation.Build(CampLayout.BuildNavArea());
     }

@@ -15,6 +15,7 @@ namespace UndeadMarksman.Content.Scenes.Levels;
 /// object per level the game data gives the scene, the start positions, a rig per sniper and per
 /// assault rifle of the data, the walk between stand points, the HUD, the bullet camera and the
 /// sound holder (the world brings the floor).
+/// The level that starts clears the others away, and the scene's quality is picked as it starts.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -29,6 +30,7 @@ public static class LevelSceneBuilder
         var levelManager = controllers.AddComponent<LevelManager>();
         controllers.AddComponent<GameVar>();
         controllers.AddComponent<AssaultMovement>();
+        controllers.AddComponent<QualitySettingsInGame>();
 
         var hud = InGameHudBuilder.Build(manager);
 
@@ -57,12 +59,26 @@ public static class LevelSceneBuilder
             starts.Add(start.Transform);
         }
         levelManager.mg_Levels = levelObjects;
+        ClearOtherLevelsOnStart(levelObjects);
         manager.mt_LevelPos = starts;
 
         BuildSnipers(manager, data.Snipers, hud.Scope.GameObject, minLookPitch, maxLookPitch);
         BuildAssaults(manager, data.Assaults);
         SniperRigBuilder.BuildBulletCamera();
         PrepareEffects();
+    }
+
+    /// <summary>
+    /// A scene plays one of the levels it holds: as that level's object comes on, the other
+    /// levels' objects (their zombies, civilians, props) are let go.
+    /// </summary>
+    private static void ClearOtherLevelsOnStart(GameObject[] levelObjects)
+    {
+        foreach (var level in levelObjects)
+        {
+            if (level.GetComponent<LevelInfo>() is null) continue;
+            level.AddComponent<DestroyGameObject>().DelObj = Array.FindAll(levelObjects, other => other != level);
+        }
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace UndeadMarksman.Content.Scenes.Town;
 /// <summary>
 /// Builds the town of <see cref="TownLayout"/>: dusk sky and fog, a low sun, the ground with the
 /// cracked road and pavements, one merged mesh and one collider per building, wrecked cars,
-/// fences, lamps with glowing heads, barricades, rubble on the small-scenery layer and a skyline,
+/// fences, lamps with glowing heads, barricades, rubble on the small-scenery layer, a skyline and
+/// smoke rising behind it,
 /// then bakes the walkable area from the same layout.
 /// </summary>
 public static class TownWorldBuilder
@@ -54,6 +55,8 @@ public static class TownWorldBuilder
         BuildLamps(world.Transform);
         BuildRubble(world.Transform);
         BuildSkyline(world.Transform);
+        // Something still burns beyond the far end of the main street.
+        SmokeColumn.Build("SmokeColumn", world.Transform, new Vector3(24f, 0f, 175f), 45f, Color.FromBytes(96, 86, 88).WithAlpha(0.45f));
 
         Navigation.Build(TownLayout.BuildNavArea());
     }

@@ -63,9 +63,9 @@ public sealed class HudBuilderTests
     public void The_zoom_slider_runs_zero_to_ten_upwards_in_whole_steps_on_the_zoom_control()
     {
         using var f = new LevelFixture(new());
-        var slider = LevelFixture.Hud.mg_Slider!.GetComponent<Slider>()!;
+        var slider = LevelFixture.Hud.mg_Slider!.GetComponentInChildren<Slider>()!;
         Assert.Equal((0f, 10f, true, SliderDirection.BottomToTop), (slider.MinValue, slider.MaxValue, slider.WholeNumbers, slider.Direction));
-        var zoom = LevelFixture.Hud.mg_Slider.GetComponent<ZoomSlider>()!;
+        var zoom = slider.GetComponent<ZoomSlider>()!;
         Assert.Same(slider, zoom.MySlider);
         Assert.Contains(new UICall(zoom, "Btn_Zoom"), FindButton("Btn_Zoom").ClickCalls);
     }
