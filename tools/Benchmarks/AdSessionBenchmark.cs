@@ -72,8 +72,8 @@ public sealed class AdSessionBenchmark : IBenchmark
             foreach (var r in flow.Results)
             {
                 int pay = r.State == GameManager.GameState.LC
-                    ? InGameUIHandler.HeadShotCoins * r.HeadShots + InGameUIHandler.BodyShotCoins * r.BodyShots + InGameUIHandler.LevelCoins * r.Level
-                    : InGameUIHandler.FailCoins;
+                    ? LevelRules.WinCoins(r.Level, r.HeadShots, r.BodyShots)
+                    : LevelRules.FailCoins;
                 payouts += pay;
                 if (r.State == GameManager.GameState.LC && flow.DoubledLevels.Contains(r.Level)) doubled += pay;
             }

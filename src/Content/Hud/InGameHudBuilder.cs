@@ -255,7 +255,7 @@ public static class InGameHudBuilder
         WideButton(Buttons.PauseRetry, card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
         WideButton(Buttons.Menu, card.Transform, TopCenter, new Vector2(0f, 282f), new Vector2(300f, 66f), Palette.Track, "MENU", hud);
         // A video for coins while the level waits: the advert pauses play too, and play stays paused after it.
-        WideButton(Buttons.FreeCash, card.Transform, TopCenter, new Vector2(0f, 368f), new Vector2(300f, 66f), Palette.Gold, "FREE CASH +" + InGameUIHandler.FreeCashCoins, hud);
+        WideButton(Buttons.FreeCash, card.Transform, TopCenter, new Vector2(0f, 368f), new Vector2(300f, 66f), Palette.Gold, "FREE CASH +" + LevelRules.FreeCashCoins, hud);
         page.GameObject.SetActive(false);
         hud.mg_Pause = page.GameObject;
     }

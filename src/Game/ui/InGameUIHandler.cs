@@ -1,7 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
@@ -24,11 +23,6 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
 
     IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 
-    public const int HeadShotCoins = 500;
-    public const int BodyShotCoins = 250;
-    public const int LevelCoins = 100;
-    public const int FailCoins = 50;
-    public const int FreeCashCoins = 1000;
     public const int MissionLevel = 3;
     public const string MissionText = "Protect Common People";
 
@@ -40,15 +34,9 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
 
     public static InGameUIHandler? _instance;
 
-    // Made once, so filling and draining the X-ray meter allocates nothing.
-    private readonly Action<float> _setXRayFill;
-    private readonly Action _switchOffXRay;
+    private readonly XRayMeter _xray;
 
-    public InGameUIHandler()
-    {
-        _setXRayFill = SetXRayFill;
-        _switchOffXRay = SwitchOffXRay;
-    }
+    public InGameUIHandler() => _xray = new XRayMeter(this);
 
     public PageAnimHandler? mg_Objective;
     public PageAnimHandler? mg_PlayArea;
@@ -98,7 +86,6 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>After <paramref name="_dely"/> seconds of game time, runs the step of a panel number (1, 2, 4 or 5).</summary>
     /// <summary>
     /// Shows the panel of a game state after <paramref name="_dely"/> game seconds, unless the HUD goes
     /// inactive first. Each panel has its own delayed call, so showing one allocates nothing.
@@ -206,7 +193,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_AssaultReload();
                 break;
             case Buttons.XRay:
-                ToggleXRay();
+                _xray.Toggle();
                 break;
             case Buttons.SniperTutorial:
                 Show_Tuto(0, false);
@@ -246,7 +233,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The free-cash video's result: a watched video pays 1000 coins.</summary>
     public void OnFreeCashVideo(bool watched)
     {
-        if (watched) StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, FreeCashCoins);
+        if (watched) StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, LevelRules.FreeCashCoins);
     }
 
     /// <summary>
@@ -265,7 +252,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public void OnSkipLevelVideo(bool watched)
     {
         if (!watched) return;
-        ApplyUnlockRule();
+        UnlockAfterThisLevel();
         LogEvent("_LC_SkipLevel_Success");
         StaticVariables.mb_ShowLevelsel = true;
         SceneFlow.GoTo(SceneNames.Menu);
@@ -286,52 +273,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         rect.AnchoredPosition = Vector2.Zero;
     }
 
-    public void Fill_XRay(bool _dec, float _val)
-    {
-        if (im_XRayFill is not { } meter) return;
-        if (_dec)
-            Tweens.Value(meter.GameObject, _val, 0f, 20f, _setXRayFill).SetEase(EaseType.Linear).OnComplete(_switchOffXRay);
-        else
-            Tweens.Value(meter.GameObject, 0f, 1f, 10f, _setXRayFill).SetEase(EaseType.Linear);
-    }
-
-    private void SetXRayFill(float fill)
-    {
-        if (im_XRayFill is not null) im_XRayFill.FillAmount = fill;
-    }
-
-    /// <summary>
-    /// The X-ray button: with more than half a charge it drains the meter and switches the
-    /// X-ray look on; when the manager's authored flag says the view is held on, it switches it
-    /// off instead. Whatever tween the meter was running (a refill, or an earlier drain) stops
-    /// first, so two tweens never write the meter at once.
-    /// </summary>
-    private void ToggleXRay()
-    {
-        if (im_XRayFill is { FillAmount: > 0.5f } meter && Alive(GameManager._instance))
-        {
-            if (GameManager._instance!.mb_XRayOn)
-            {
-                SwitchOffXRay();
-                Tweens.Cancel(meter.GameObject);
-            }
-            else
-            {
-                Tweens.Cancel(meter.GameObject);
-                Fill_XRay(true, meter.FillAmount);
-                if (XRayFilter is { } filter) filter.enabled = true;
-            }
-        }
-        if (mg_XRayTuto is { ActiveSelf: true }) mg_XRayTuto.SetActive(false);
-    }
-
-    private void SwitchOffXRay()
-    {
-        if (XRayFilter is { } filter) filter.enabled = false;
-        if (im_XRayFill is { FillAmount: <= 0.1f }) Fill_XRay(false, 0f);
-    }
-
-    private static ColorAdjustFilter? XRayFilter => Camera.Main?.GetComponent<ColorAdjustFilter>();
+    /// <summary>The X-ray meter's tween: drains it from <paramref name="_val"/> when <paramref name="_dec"/>, else refills it.</summary>
+    public void Fill_XRay(bool _dec, float _val) => _xray.Fill(_dec, _val);
 
     public void Show_Tuto(int _val, bool _isActive)
     {
@@ -360,7 +303,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The level-complete payout: unlock, shot counts, coins, and the count-ups on the panel.</summary>
     public void Show_LCProperties()
     {
-        ApplyUnlockRule();
+        UnlockAfterThisLevel();
         HitResolver? shots = StaticVariables.mi_Guntype switch
         {
             1 => RaycastFire._instance,
@@ -372,7 +315,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             _iHeadshots = shots!.mi_HeadShots;
             _iBodyShots = shots.mi_BodyShots;
         }
-        _iLevelRewards = HeadShotCoins * _iHeadshots + BodyShotCoins * _iBodyShots + LevelCoins * Level;
+        _iLevelRewards = LevelRules.WinCoins(Level, _iHeadshots, _iBodyShots);
         StaticVariables.mi_TotalCoins += _iLevelRewards;
         _iTotalRewards = StaticVariables.mi_TotalCoins;
         StartCountUps();
@@ -401,11 +344,12 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         }).SetEase(EaseType.Linear);
     }
 
-    /// <summary>Winning (or skipping) the newest unlocked level unlocks the next one; older levels unlock nothing.</summary>
-    private static void ApplyUnlockRule()
+    /// <summary>Stores the unlock that winning or skipping this level earns (<see cref="LevelRules.UnlockedAfter"/>), if any.</summary>
+    private static void UnlockAfterThisLevel()
     {
         int unlocked = StaticVariables.mi_UnlockedLevels;
-        if (unlocked < StaticVariables.mi_TotalLevels && Level == unlocked) StaticVariables.mi_UnlockedLevels = unlocked + 1;
+        int after = LevelRules.UnlockedAfter(Level, unlocked, StaticVariables.mi_TotalLevels);
+        if (after != unlocked) StaticVariables.mi_UnlockedLevels = after;
     }
 
     private void Show_LF()
@@ -421,10 +365,10 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The level-failed payout: always 50 coins; skipping is offered at the newest unlocked level.</summary>
     public void Show_LFProperties()
     {
-        _iLevelRewards = FailCoins;
-        if (Text_LFRewards is not null) Text_LFRewards.Content = FailCoins.ToString();
-        StaticVariables.mi_TotalCoins += FailCoins;
-        if (Level == StaticVariables.mi_UnlockedLevels) Btn_SkipLevel?.SetActive(true);
+        _iLevelRewards = LevelRules.FailCoins;
+        if (Text_LFRewards is not null) Text_LFRewards.Content = LevelRules.FailCoins.ToString();
+        StaticVariables.mi_TotalCoins += LevelRules.FailCoins;
+        if (LevelRules.OffersSkip(Level, StaticVariables.mi_UnlockedLevels)) Btn_SkipLevel?.SetActive(true);
         if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LFPage, Level, 0);
     }
 

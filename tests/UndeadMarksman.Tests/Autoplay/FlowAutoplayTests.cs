@@ -37,7 +37,7 @@ public sealed class FlowAutoplayTests
             if (result.State == GameState.LC)
             {
                 expectedScenes.AddRange([SceneNames.Loading, SceneNames.Menu]);
-                expectedCoins += InGameUIHandler.HeadShotCoins * result.HeadShots + InGameUIHandler.BodyShotCoins * result.BodyShots + InGameUIHandler.LevelCoins;
+                expectedCoins += LevelRules.WinCoins(1, result.HeadShots, result.BodyShots);
             }
             else
             {
@@ -45,7 +45,7 @@ public sealed class FlowAutoplayTests
                 // The last loss of a run that ends lost stays on its result panel.
                 if (i < flow.Results.Count - 1)
                     expectedScenes.AddRange([SceneNames.Loading, SceneNames.Upgrade, SceneNames.Loading, SceneNames.Town]);
-                expectedCoins += InGameUIHandler.FailCoins;
+                expectedCoins += LevelRules.FailCoins;
             }
         }
         Assert.Equal(expectedScenes, run.Scenes);
@@ -114,8 +114,8 @@ public sealed class FlowAutoplayTests
         Assert.Equal(flow.Results.Count, adverts.Shows(HouseAdFormats.Interstitial));
         Assert.Equal([won.Level], flow.DoubledLevels);
         Assert.Equal(1, adverts.Earned);
-        int payout = InGameUIHandler.HeadShotCoins * won.HeadShots + InGameUIHandler.BodyShotCoins * won.BodyShots + InGameUIHandler.LevelCoins * won.Level;
-        int fails = flow.Results.Count(r => r.State == GameState.LF) * InGameUIHandler.FailCoins;
+        int payout = LevelRules.WinCoins(won.Level, won.HeadShots, won.BodyShots);
+        int fails = flow.Results.Count(r => r.State == GameState.LF) * LevelRules.FailCoins;
         Assert.Equal(2 * payout + fails, StaticVariables.mi_TotalCoins);
         Assert.Equal(1f, UndeadMarksman.Engine.Timing.GameTime.TimeScale);
     }

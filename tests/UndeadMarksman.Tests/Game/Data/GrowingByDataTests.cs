@@ -36,8 +36,8 @@ public sealed class GrowingByDataTests
         Assert.All(flow.Results, r => Assert.Equal(GrownData.SixteenthLevel, r.Level));
         Assert.Contains(SceneNames.Town, run.Scenes);
         int coins = flow.Results.Sum(r => r.State == GameState.LC
-            ? InGameUIHandler.HeadShotCoins * r.HeadShots + InGameUIHandler.BodyShotCoins * r.BodyShots + InGameUIHandler.LevelCoins * GrownData.SixteenthLevel
-            : InGameUIHandler.FailCoins);
+            ? LevelRules.WinCoins(GrownData.SixteenthLevel, r.HeadShots, r.BodyShots)
+            : LevelRules.FailCoins);
         Assert.Equal(coins, StaticVariables.mi_TotalCoins);
         // The last level unlocks nothing further; back on the map it reads completed.
         Assert.Equal(GrownData.SixteenthLevel, StaticVariables.mi_UnlockedLevels);
@@ -100,6 +100,6 @@ public sealed class GrowingByDataTests
         Assert.Equal(95f, RaycastFire._instance!.mf_DamgeVal);
         Assert.Same(ScopeSprites.For(grown.Gun(GunKind.Sniper, GrownData.EleventhSniper)), manager.im_Scope!.Sprite);
         var hits = RaycastFire._instance;
-        Assert.Equal(InGameUIHandler.HeadShotCoins * hits.mi_HeadShots + InGameUIHandler.BodyShotCoins * hits.mi_BodyShots + InGameUIHandler.LevelCoins, StaticVariables.mi_TotalCoins);
+        Assert.Equal(LevelRules.WinCoins(1, hits.mi_HeadShots, hits.mi_BodyShots), StaticVariables.mi_TotalCoins);
     }
 }
