@@ -5,7 +5,6 @@ using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Scenes;
-using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
@@ -39,74 +38,81 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     public static UpgradeManager? _instance;
 
     public int mi_GunID;
-    public GameObject[] mg_SniperGuns = [];
-    public GameObject[] mg_AssaultGuns = [];
-    public Text? Text_SniperGunName;
-    public Text? Text_SniperAccuracy;
-    public Text? Text_SniperFireRate;
-    public Text? Text_SniperReloadTime;
-    public Text? Text_SniperMagazine;
-    public Image? im_SniperAccuracy;
-    public Image? im_SniperFireRate;
-    public Image? im_SniperReloadTime;
-    public Image? im_SniperMagazine;
-    public string[] ms_SniperGunNames = [];
-    public float[] mf_SniperAccuracy = [];
-    public float[] mf_SniperFireRate = [];
-    public float[] mf_SniperReloadTime = [];
-    public float[] mf_SniperMagazine = [];
     public GameObject? mg_WarnPanel;
     public Text? Text_Warnmsg;
-    public Image? im_VideoS;
-    public Text? Text_AssaultGunName;
-    public Text? Text_AssaultAccuracy;
-    public Text? Text_AssaultFireRate;
-    public Text? Text_AssaultReloadTime;
-    public Text? Text_AssaultMagazine;
-    public Image? im_AssaultAccuracy;
-    public Image? im_AssaultFireRate;
-    public Image? im_AssaultReloadTime;
-    public Image? im_AssaultMagazine;
-    public string[] ms_Assault_GunNames = [];
-    public float[] mf_AssaultAccuracy = [];
-    public float[] mf_AssaultFireRate = [];
-    public float[] mf_AssaultReloadTime = [];
-    public float[] mf_AssaultMagazine = [];
-    public Image? im_VideoA;
-    public GameObject? mg_BtnBuy_S;
-    public GameObject? mg_BtnYoutube_S;
-    public GameObject? mg_BtnBuy_A;
-    public GameObject? mg_BtnYoutube_A;
-    public Text? Text_SniperCost;
-    public Text? Text_AssaultCost;
-    public GameObject? mg_BtnNextS;
-    public GameObject? mg_BtnPrevS;
-    public GameObject? mg_BtnNextA;
-    public GameObject? mg_BtnPrevA;
-    public int[] mi_SniperCost = [];
-    public int[] mi_AssaultCost = [];
-    public int[] _iSniperVideos = [];
-    public int[] _iAssaultVideos = [];
     public GameObject[] mg_UIObjs = [];
     public GameObject? mg_ApprObj;
     public GameObject? mg_ApprPopup;
 
+    private readonly ShopPage _sniper = new(GunKind.Sniper, SniperVideoKey);
+    private readonly ShopPage _assault = new(GunKind.Assault, AssaultVideoKey);
+
+    // The authored parts of the sniper page.
+    public GameObject[] mg_SniperGuns { get => _sniper.Models; set => _sniper.Models = value; }
+    public string[] ms_SniperGunNames { get => _sniper.Names; set => _sniper.Names = value; }
+    public Text? Text_SniperGunName { get => _sniper.NameText; set => _sniper.NameText = value; }
+    public float[] mf_SniperAccuracy { get => _sniper.Accuracy; set => _sniper.Accuracy = value; }
+    public Text? Text_SniperAccuracy { get => _sniper.AccuracyText; set => _sniper.AccuracyText = value; }
+    public Image? im_SniperAccuracy { get => _sniper.AccuracyBar; set => _sniper.AccuracyBar = value; }
+    public float[] mf_SniperFireRate { get => _sniper.FireRate; set => _sniper.FireRate = value; }
+    public Text? Text_SniperFireRate { get => _sniper.FireRateText; set => _sniper.FireRateText = value; }
+    public Image? im_SniperFireRate { get => _sniper.FireRateBar; set => _sniper.FireRateBar = value; }
+    public float[] mf_SniperReloadTime { get => _sniper.ReloadTime; set => _sniper.ReloadTime = value; }
+    public Text? Text_SniperReloadTime { get => _sniper.ReloadTimeText; set => _sniper.ReloadTimeText = value; }
+    public Image? im_SniperReloadTime { get => _sniper.ReloadTimeBar; set => _sniper.ReloadTimeBar = value; }
+    public float[] mf_SniperMagazine { get => _sniper.Magazine; set => _sniper.Magazine = value; }
+    public Text? Text_SniperMagazine { get => _sniper.MagazineText; set => _sniper.MagazineText = value; }
+    public Image? im_SniperMagazine { get => _sniper.MagazineBar; set => _sniper.MagazineBar = value; }
+    public int[] mi_SniperCost { get => _sniper.Costs; set => _sniper.Costs = value; }
+    public int[] _iSniperVideos { get => _sniper.Videos; set => _sniper.Videos = value; }
+    public Text? Text_SniperCost { get => _sniper.CostText; set => _sniper.CostText = value; }
+    public Image? im_VideoS { get => _sniper.VideoIcon; set => _sniper.VideoIcon = value; }
+    public GameObject? mg_BtnBuy_S { get => _sniper.BuyButton; set => _sniper.BuyButton = value; }
+    public GameObject? mg_BtnYoutube_S { get => _sniper.VideoButton; set => _sniper.VideoButton = value; }
+    public GameObject? mg_BtnNextS { get => _sniper.Next; set => _sniper.Next = value; }
+    public GameObject? mg_BtnPrevS { get => _sniper.Previous; set => _sniper.Previous = value; }
+
+    // The authored parts of the assault page.
+    public GameObject[] mg_AssaultGuns { get => _assault.Models; set => _assault.Models = value; }
+    public string[] ms_Assault_GunNames { get => _assault.Names; set => _assault.Names = value; }
+    public Text? Text_AssaultGunName { get => _assault.NameText; set => _assault.NameText = value; }
+    public float[] mf_AssaultAccuracy { get => _assault.Accuracy; set => _assault.Accuracy = value; }
+    public Text? Text_AssaultAccuracy { get => _assault.AccuracyText; set => _assault.AccuracyText = value; }
+    public Image? im_AssaultAccuracy { get => _assault.AccuracyBar; set => _assault.AccuracyBar = value; }
+    public float[] mf_AssaultFireRate { get => _assault.FireRate; set => _assault.FireRate = value; }
+    public Text? Text_AssaultFireRate { get => _assault.FireRateText; set => _assault.FireRateText = value; }
+    public Image? im_AssaultFireRate { get => _assault.FireRateBar; set => _assault.FireRateBar = value; }
+    public float[] mf_AssaultReloadTime { get => _assault.ReloadTime; set => _assault.ReloadTime = value; }
+    public Text? Text_AssaultReloadTime { get => _assault.ReloadTimeText; set => _assault.ReloadTimeText = value; }
+    public Image? im_AssaultReloadTime { get => _assault.ReloadTimeBar; set => _assault.ReloadTimeBar = value; }
+    public float[] mf_AssaultMagazine { get => _assault.Magazine; set => _assault.Magazine = value; }
+    public Text? Text_AssaultMagazine { get => _assault.MagazineText; set => _assault.MagazineText = value; }
+    public Image? im_AssaultMagazine { get => _assault.MagazineBar; set => _assault.MagazineBar = value; }
+    public int[] mi_AssaultCost { get => _assault.Costs; set => _assault.Costs = value; }
+    public int[] _iAssaultVideos { get => _assault.Videos; set => _assault.Videos = value; }
+    public Text? Text_AssaultCost { get => _assault.CostText; set => _assault.CostText = value; }
+    public Image? im_VideoA { get => _assault.VideoIcon; set => _assault.VideoIcon = value; }
+    public GameObject? mg_BtnBuy_A { get => _assault.BuyButton; set => _assault.BuyButton = value; }
+    public GameObject? mg_BtnYoutube_A { get => _assault.VideoButton; set => _assault.VideoButton = value; }
+    public GameObject? mg_BtnNextA { get => _assault.Next; set => _assault.Next = value; }
+    public GameObject? mg_BtnPrevA { get => _assault.Previous; set => _assault.Previous = value; }
+
     private static bool IsSniper => StaticVariables.mi_Guntype == 1;
 
-    /// <summary>The number of guns of the coming level's type.</summary>
-    private int GunCount => IsSniper ? mg_SniperGuns.Length : mg_AssaultGuns.Length;
+    /// <summary>The page of the coming level's gun type.</summary>
+    private ShopPage Page => IsSniper ? _sniper : _assault;
 
     protected override void Awake()
     {
         _instance = this;
         int stored = IsSniper ? StaticVariables.mi_Selected_Sniper : StaticVariables.mi_Selected_Assault;
-        mi_GunID = StoredNumber.InRange("Selected gun", stored, GunCount);
+        mi_GunID = StoredNumber.InRange("Selected gun", stored, Page.GunCount);
         StartCoroutine(Enable_UIObj(IsSniper ? 0 : 1));
         StartCoroutine(Dispaly_Gun(OpeningDelay));
         AudioListener.Volume = StaticVariables.iSoundStatus;
         SoundManager.Play(s => s.Sound_Upgrade);
-        CreateVideoCounters(SniperVideoKey, mg_SniperGuns.Length);
-        CreateVideoCounters(AssaultVideoKey, mg_AssaultGuns.Length);
+        _sniper.CreateVideoCounters();
+        _assault.CreateVideoCounters();
     }
 
     /// <summary>The shop's first frame: the advert runner hears of the visit.</summary>
@@ -134,13 +140,13 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
                 if (mi_GunID > 1) Browse(mi_GunID - 1);
                 break;
             case Buttons.NextGun:
-                if (mi_GunID < GunCount) Browse(mi_GunID + 1);
+                if (mi_GunID < Page.GunCount) Browse(mi_GunID + 1);
                 break;
             case Buttons.Buy:
                 PurchaseCheck();
                 break;
             case Buttons.Play:
-                if (IsUnlocked(mi_GunID)) LoadLevel();
+                if (Page.IsUnlocked(mi_GunID)) LoadLevel();
                 else OnBtnClick(Buttons.Buy);
                 break;
             case Buttons.Back:
@@ -177,32 +183,23 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     public void OnSniperVideoReward(bool rewarded, int gun)
     {
         if (!rewarded) return;
-        int count = CountVideo(SniperVideoKey, _iSniperVideos, Text_SniperCost, gun);
+        int count = _sniper.CountVideo(gun, onDisplay: gun == mi_GunID);
         Log.Debug("---- Video  Success = " + count.ToString(CultureInfo.InvariantCulture));
-        if (count == Required(_iSniperVideos, gun)) Unlock_Sniper(gun);
+        if (count == _sniper.RequiredVideos(gun)) AfterUnlock();
     }
 
     /// <summary>The same for assault rifle <paramref name="gun"/>.</summary>
     public void OnAssaultVideoReward(bool rewarded, int gun)
     {
         if (!rewarded) return;
-        int count = CountVideo(AssaultVideoKey, _iAssaultVideos, Text_AssaultCost, gun);
-        if (count == Required(_iAssaultVideos, gun)) Unlock_Assault(gun);
+        int count = _assault.CountVideo(gun, onDisplay: gun == mi_GunID);
+        if (count == _assault.RequiredVideos(gun)) AfterUnlock();
     }
 
     private void Browse(int id)
     {
         mi_GunID = id;
         StartCoroutine(Dispaly_Gun(BrowseDelay));
-    }
-
-    private static void CreateVideoCounters(string prefix, int guns)
-    {
-        for (int i = 0; i < guns; i++)
-        {
-            string key = prefix + i.ToString(CultureInfo.InvariantCulture);
-            if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        }
     }
 
     private IEnumerator Enable_UIObj(int ID)
@@ -222,73 +219,13 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     private IEnumerator Dispaly_Gun(float _delay)
     {
         yield return new WaitSeconds(_delay);
-        var page = CurrentPage();
-        foreach (var model in page.Models)
-        {
-            model.SetActive(false);
-            model.Transform.LocalScale = Vector3.Zero;
-        }
-        int index = mi_GunID - 1;
-        if (index >= 0 && index < page.Models.Length)
-        {
-            var shown = page.Models[index];
-            shown.SetActive(true);
-            Tweens.Scale(shown, Vector3.One, 0.5f).SetEase(EaseType.Spring);
-        }
-        page.Next?.SetActive(mi_GunID < page.Models.Length);
-        page.Previous?.SetActive(mi_GunID > 1);
         if (IsSniper) Invoke(nameof(Check_Warn), 0.5f);
-        Assign_GunDetails();
-        Check_GunAvailability();
-    }
-
-    private void Assign_GunDetails()
-    {
-        var page = CurrentPage();
-        int i = mi_GunID - 1;
-        float guns = page.Models.Length;
-        float accuracy = Stat(page.Accuracy, i);
-        float fireRate = Stat(page.FireRate, i);
-        float reload = Stat(page.ReloadTime, i);
-        float magazine = Stat(page.Magazine, i);
-        SetText(page.NameText, i >= 0 && i < page.Names.Length ? page.Names[i] : "");
-        SetText(page.AccuracyText, StatLabel(accuracy) + " %");
-        SetText(page.FireRateText, StatLabel(fireRate) + " %");
-        SetText(page.ReloadText, StatLabel(reload) + "s");
-        SetText(page.MagazineText, StatLabel(magazine));
-        SetFill(page.AccuracyBar, accuracy / 100f);
-        SetFill(page.FireRateBar, fireRate / 100f);
-        // Reload and magazine bars are measured against the number of guns, not against 100.
-        SetFill(page.ReloadBar, reload / guns);
-        SetFill(page.MagazineBar, magazine / guns);
-    }
-
-    private void Check_GunAvailability()
-    {
-        var page = CurrentPage();
-        if (page.VideoIcon is not null) page.VideoIcon.enabled = false;
-        page.VideoButton?.SetActive(false);
-        if (IsUnlocked(mi_GunID))
-        {
-            page.BuyButton?.SetActive(false);
-            return;
-        }
-        page.BuyButton?.SetActive(true);
-        int videos = WatchedVideos(page.VideoPrefix);
-        int required = Required(page.Videos);
-        if (videos >= required)
-        {
-            SetText(page.CostText, Required(page.Costs).ToString(CultureInfo.InvariantCulture));
-            return;
-        }
-        if (page.VideoIcon is not null) page.VideoIcon.enabled = true;
-        SetText(page.CostText, VideoProgress(videos, required));
+        Page.Show(mi_GunID);
     }
 
     private void PurchaseCheck()
     {
-        var page = CurrentPage();
-        if (WatchedVideos(page.VideoPrefix) < Required(page.Videos))
+        if (Page.NeedsVideos(mi_GunID))
         {
             // The video counts for the gun it was asked for, even if the player browses on meanwhile.
             int gun = mi_GunID;
@@ -297,30 +234,13 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
             else AdManager.instance!.ShowRewardVideoWithCallback(rewarded => OnAssaultVideoReward(rewarded, gun));
             return;
         }
-        int price = Required(page.Costs);
-        if (StaticVariables.mi_TotalCoins < price) return;
-        Log.Debug("---- Purchase  Success");
-        StaticVariables.mi_TotalCoins -= price;
-        if (IsSniper) Unlock_Sniper(mi_GunID);
-        else Unlock_Assault(mi_GunID);
-    }
-
-    private void Unlock_Sniper(int gun)
-    {
-        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked(StaticVariables.strUnlockedSnipers, gun, GameData.Current.Snipers.Count);
-        AfterUnlock();
-    }
-
-    private void Unlock_Assault(int gun)
-    {
-        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked(StaticVariables.strUnlockedAssaults, gun, GameData.Current.Assaults.Count);
-        AfterUnlock();
+        if (Page.Buy(mi_GunID)) AfterUnlock();
     }
 
     private void AfterUnlock()
     {
         SoundManager.Play(s => s.Sound_GunUnlocked);
-        Check_GunAvailability();
+        Page.Check_GunAvailability(mi_GunID);
         if (mg_WarnPanel is { ActiveSelf: true }) mg_WarnPanel.SetActive(false);
         Show_Appriciation();
     }
@@ -344,69 +264,8 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         SetText(Text_Warnmsg, WarnMessage);
     }
 
-    /// <summary>Counts and stores one rewarded video for a gun; while that gun is on display, its buy button shows the new count.</summary>
-    private int CountVideo(string prefix, int[] required, Text? label, int gun)
-    {
-        string key = VideoKey(prefix, gun - 1);
-        int count = Prefs.GetInt(key, 0) + 1;
-        Prefs.SetInt(key, count);
-        if (gun == mi_GunID) SetText(label, VideoProgress(count, Required(required, gun)));
-        return count;
-    }
-
-    private bool IsUnlocked(int gun) =>
-        StaticVariables.IsUnlocked(IsSniper ? StaticVariables.strUnlockedSnipers : StaticVariables.strUnlockedAssaults, gun);
-
-    private int WatchedVideos(string prefix) => Prefs.GetInt(VideoKey(prefix, mi_GunID - 1), 0);
-
-    /// <summary>The entry of the gun on display in a per-gun number list; 0 where the list has none.</summary>
-    private int Required(int[] perGun) => Required(perGun, mi_GunID);
-
-    private static int Required(int[] perGun, int gun) => gun - 1 >= 0 && gun - 1 < perGun.Length ? perGun[gun - 1] : 0;
-
-    private static float Stat(float[] perGun, int i) => i >= 0 && i < perGun.Length ? perGun[i] : 0f;
-
-    private static string VideoKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
-
-    private static string VideoProgress(int watched, int required) =>
-        watched.ToString(CultureInfo.InvariantCulture) + "/" + required.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A stat in general format: up to seven significant digits, no trailing zeros (85, 2.5).</summary>
-    public static string StatLabel(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
-
     private static void SetText(Text? label, string content)
     {
         if (label is not null) label.Content = content;
     }
-
-    private static void SetFill(Image? bar, float fill)
-    {
-        if (bar is not null) bar.FillAmount = fill;
-    }
-
-    private GunPage CurrentPage() => IsSniper
-        ? new GunPage(mg_SniperGuns, ms_SniperGunNames, Text_SniperGunName,
-            mf_SniperAccuracy, Text_SniperAccuracy, im_SniperAccuracy,
-            mf_SniperFireRate, Text_SniperFireRate, im_SniperFireRate,
-            mf_SniperReloadTime, Text_SniperReloadTime, im_SniperReloadTime,
-            mf_SniperMagazine, Text_SniperMagazine, im_SniperMagazine,
-            mi_SniperCost, _iSniperVideos, SniperVideoKey, Text_SniperCost, im_VideoS,
-            mg_BtnBuy_S, mg_BtnYoutube_S, mg_BtnNextS, mg_BtnPrevS)
-        : new GunPage(mg_AssaultGuns, ms_Assault_GunNames, Text_AssaultGunName,
-            mf_AssaultAccuracy, Text_AssaultAccuracy, im_AssaultAccuracy,
-            mf_AssaultFireRate, Text_AssaultFireRate, im_AssaultFireRate,
-            mf_AssaultReloadTime, Text_AssaultReloadTime, im_AssaultReloadTime,
-            mf_AssaultMagazine, Text_AssaultMagazine, im_AssaultMagazine,
-            mi_AssaultCost, _iAssaultVideos, AssaultVideoKey, Text_AssaultCost, im_VideoA,
-            mg_BtnBuy_A, mg_BtnYoutube_A, mg_BtnNextA, mg_BtnPrevA);
-
-    /// <summary>The fields of one gun type's page, so that both pages run through the same steps.</summary>
-    private readonly record struct GunPage(
-        GameObject[] Models, string[] Names, Text? NameText,
-        float[] Accuracy, Text? AccuracyText, Image? AccuracyBar,
-        float[] FireRate, Text? FireRateText, Image? FireRateBar,
-        float[] ReloadTime, Text? ReloadText, Image? ReloadBar,
-        float[] Magazine, Text? MagazineText, Image? MagazineBar,
-        int[] Costs, int[] Videos, string VideoPrefix, Text? CostText, Image? VideoIcon,
-        GameObject? BuyButton, GameObject? VideoButton, GameObject? Next, GameObject? Previous);
 }
