@@ -1,110 +1,36 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Animation;
-using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
-using UndeadMarksman.Engine.Effects;
-using UndeadMarksman.Engine.Input;
-using UndeadMarksman.Engine.Mathematics;
-using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Randomness;
-using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
-using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// One sniper rifle in the player's hands: the fire button and rate of fire, magazine and
-/// reserve with the automatic reload, aiming through the scope, flash, sounds, ejected shells,
-/// and the launch of the bullet camera after a head shot.
+/// One sniper rifle in the player's hands (the shared rifle is <see cref="Rifle"/>): aiming
+/// through the scope when the zoom bar is up, a clip-animated shot and reload that moves
+/// bullets from the reserve and resumes where a cut reload stood, and the launch of the bullet
+/// camera after a head shot, during which the rifle neither fires nor reloads.
 /// </summary>
-public sealed class GenericShooter : Behaviour, IAnimatorDriver
+public sealed class GenericShooter : Rifle
 {
     public static GenericShooter? myScript;
 
-    public Vector3 normalposition;
-    public Vector3 aimposition;
-    public float aimFOV = 45f;
-    public float normalFOV = 65f;
-    public float weaponnormalFOV = 32f;
-    public float weaponaimFOV = 20f;
-    public float speed;
-    public Transform? player;
-    public Transform? weaponRoot;
-    public bool twohanded;
-    public AudioSource? myAudioSource;
-    public AudioSource? fireAudioSource;
-    public AudioClip? emptySound;
-    public AudioClip? fireSound;
-    public AudioClip? readySound;
-    public AudioClip? reloadSound;
-    public int ammoToReload = 20;
-    public int projectilecount = 1;
-    public float inaccuracy = 0.02f;
-    public float spreadNormal = 0.08f;
-    public float spreadAim = 0.02f;
-    public float force = 500f;
-    public float damage = 50f;
-    public float range = 100f;
-    /// <summary>Authored; the rifle logic does not use it.</summary>
-    public float smoothdamping = 2f;
-    public float fireAnimSpeed = 1.1f;
-    public AnimationClip? fireAnim;
-    public AnimationClip? reloadAnim;
-    public AnimationClip? readyAnim;
-    public Prefab? shell;
-    public Transform? shellPos;
-    public float shellejectdelay;
-    public int ammo = 200;
-    public int currentammo = 20;
-    public Transform? muzzle;
     public Prefab? Bullet;
     public Transform? BulletPosition;
     public Transform[] CameraPosition = [];
-    public Transform? clipShell;
-    public Vector3 retractPos;
-    public Camera? weaponcamera;
-    public float nextField;
-    public float weaponnextfield;
-    public bool canaim = true;
-    public bool retract;
-    public bool canfire = true;
-    public bool canreload;
-    public bool isreloading;
-    public Transform? rayfirer;
-    public float frame;
-    public float audioTime;
-    public bool Is_Fire;
-    public bool Is_ReadyShoot;
-    public float DelayForShoot;
-    public GameObject? Scope;
-    public GameObject? Hands;
-    public GameObject[] GunMesh = [];
-    public bool Is_ZoomMode;
-    public float ZoomMiltiplier;
     public bool isBulletMoving;
     public bool isRightplace;
     public GameObject? obj_BullettoFollow;
-    /// <summary>Authored references the rifle logic does not use.</summary>
-    public GameObject? SniperBullet;
-    public GameObject? Gun;
 
-    /// <summary>Seconds between the request to show or hide the scope and it taking effect.</summary>
-    public const float ScopeSwitchDelay = 0.05f;
     /// <summary>How long the bullet camera watches before the bullet leaves the rifle.</summary>
     public const float BulletLaunchSeconds = 0.75f;
     public const float BulletCameraStartFieldOfView = 15f;
 
     private ClipPlayer? _clips;
-    private Animator? _arms;
-    private PlayerController? _player;
-    private LookController? _look;
-    private WeaponSway? _sway;
-    private readonly List<ParticleSystem> _muzzleFlashes = [];
-    private bool _scopeWanted;
-    private bool _gunWanted = true;
-    private float _switchAt;
+
+    protected override HitResolver? Resolver => rayfirer?.GetComponent<RaycastFire>();
 
     protected override void Awake() => myScript = this;
 
@@ -113,127 +39,50 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
         if (myScript == this) myScript = null;
     }
 
-    private static readonly IReadOnlyList<string> ArmsParameters = [AnimatorParams.Arms.TwoHanded];
-
-    /// <summary>The arms under the weapon root, as <see cref="Start"/> finds them, with the hold.</summary>
-    public IEnumerable<(Animator Animator, IReadOnlyList<string> Parameters)> DrivenParameters()
-    {
-        if (weaponRoot?.GetComponent<Animator>() is { } arms) yield return (arms, ArmsParameters);
-    }
-
     protected override void Start()
     {
         _clips = GetComponent<ClipPlayer>();
-        _arms = weaponRoot?.GetComponent<Animator>();
-        _player = player?.GetComponentInChildren<PlayerController>();
-        _look = player?.GetComponentInChildren<LookController>(includeInactive: true);
-        _sway = GetComponent<WeaponSway>();
-        muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
+        base.Start();
         _clips?.Stop();
         onstart();
     }
 
-    protected override void Update()
+    /// <summary>Also the reload clip's normalised time, which a cut reload resumes from.</summary>
+    protected override void SampleReload()
     {
-        float dt = GameTime.DeltaTime;
-        SampleReload();
-        GunView.EaseFieldsOfView(nextField, _look, weaponcamera, weaponnextfield, dt);
-        canfire = !(Component.Alive(_player) && _player!.running);
-        if (retract)
-        {
-            canfire = false;
-            Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, retractPos, GunView.RetractSpeed * dt);
-            nextField = normalFOV;
-            weaponnextfield = weaponnormalFOV;
-        }
-        Aim(dt);
-        if (currentammo <= 0) MagazineEmpty();
-        if (Is_Fire && Is_ReadyShoot) fire();
-    }
-
-    private void SampleReload()
-    {
-        if (myAudioSource is not null) audioTime = myAudioSource.Time;
+        base.SampleReload();
         frame = reloadAnim is not null && _clips?[reloadAnim.Name] is { } state ? state.NormalizedTime : 0f;
     }
 
-    private void Aim(float dt)
+    /// <summary>
+    /// Aims while the zoom bar is full up and no reload is due; the scope shows instead of the
+    /// gun and hands, except while a bullet-camera bullet flies.
+    /// </summary>
+    protected override void Aim(float dt)
     {
         var slider = ZoomSlider.myScript?.MySlider;
         Is_ZoomMode = slider is not null && slider.Value >= 1f && !canreload;
         bool aiming = Is_ZoomMode && canaim;
-        inaccuracy = aiming ? spreadAim : spreadNormal;
-        if (_sway is not null) _sway.doaim = aiming;
-        Transform.LocalPosition = Mathx.MoveTowards(Transform.LocalPosition, aiming ? aimposition : normalposition, speed * dt);
-        RequestScope(aiming && !isBulletMoving);
-        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
-        nextField = aiming ? aimFOV : normalFOV;
-        if (Component.Alive(_player)) _player!.canrun = !aiming;
-        ApplyScopeSwitch();
+        TakeStance(aiming, speed, showGun: !(aiming && !isBulletMoving), Hands, dt);
     }
 
-    /// <summary>
-    /// The scope overlay and the gun in the hands swap 0.05 s after the aim changes. While a
-    /// bullet-camera bullet flies the gun stays shown even when aiming.
-    /// </summary>
-    private void RequestScope(bool scope)
-    {
-        bool gun = !scope;
-        if (scope == _scopeWanted && gun == _gunWanted) return;
-        _scopeWanted = scope;
-        _gunWanted = gun;
-        _switchAt = GameTime.Time + ScopeSwitchDelay;
-    }
+    /// <summary>The automatic reload waits for the bullet camera's bullet.</summary>
+    protected override bool WaitsToReload => isBulletMoving;
 
-    private void ApplyScopeSwitch()
-    {
-        if (GameTime.Time < _switchAt) return;
-        if (Scope is not null && Scope.ActiveSelf != _scopeWanted) Scope.SetActive(_scopeWanted);
-        if (Hands is not null && Hands.ActiveSelf != _gunWanted) Hands.SetActive(_gunWanted);
-        foreach (var part in GunMesh)
-            if (part.ActiveSelf != _gunWanted) part.SetActive(_gunWanted);
-    }
+    protected override void OutOfBullets() => Is_ZoomMode = false;
 
-    private void MagazineEmpty()
+    /// <summary>Also ends the bullet camera's hold on the rifle (its bullet calls this on arrival).</summary>
+    public override void OnShoot()
     {
-        if (ammo <= 0)
-        {
-            canfire = false;
-            canreload = false;
-            if (GameInput.GetButtonDown("Fire1"))
-            {
-                myAudioSource?.PlayOneShot(emptySound);
-            }
-            else
-            {
-                canreload = true;
-                Is_ZoomMode = false;
-            }
-        }
-        else if (!isBulletMoving)
-        {
-            reload();
-        }
-    }
-
-    public void CheckFire(bool Is_FireInput)
-    {
-        if (canfire && !isreloading) Is_Fire = Is_FireInput;
-    }
-
-    public void OnShoot()
-    {
-        Is_ReadyShoot = true;
+        base.OnShoot();
         isBulletMoving = false;
     }
-
-    public void SetZoom(bool Is_ZoomState) => Is_ZoomMode = Is_ZoomState;
 
     /// <summary>
     /// Moves bullets from the reserve into the magazine and plays the reload. Waits while any gun
     /// clip plays, and does nothing unless a reload is due.
     /// </summary>
-    public void reload()
+    public override void reload()
     {
         if ((_clips is not null && _clips.IsPlayingAny) || !canreload) return;
         StartReloadMotion();
@@ -246,7 +95,7 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
     /// The reload's motion, sound and locks; a reload cut short (the gun readied again) starts over
     /// from where its clip stood, and the timers of the cut one are dropped.
     /// </summary>
-    private void StartReloadMotion()
+    protected override void StartReloadMotion()
     {
         float length = reloadAnim?.Length ?? 0f;
         float resumeAt = length * frame;
@@ -258,14 +107,7 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
         InvokeWhileActive(nameof(Reloaded), length - resumeAt);
         clipShell?.GameObject.SetActive(false);
         InvokeWhileActive(nameof(MagazineIn), length * 0.5f - resumeAt);
-        if (myAudioSource is not null)
-        {
-            myAudioSource.Clip = reloadSound;
-            myAudioSource.Loop = false;
-            myAudioSource.Volume = 1f;
-            myAudioSource.Time = audioTime;
-            myAudioSource.Play();
-        }
+        GunView.PlayFrom(myAudioSource, reloadSound, audioTime);
         if (reloadAnim is not null && _clips?[reloadAnim.Name] is { } state)
         {
             state.Time = resumeAt;
@@ -283,25 +125,15 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
     private void MagazineIn() => clipShell?.GameObject.SetActive(true);
 
     /// <summary>One shot: flash, ray, sound, clip, a bullet less and a casing out.</summary>
-    public void fire()
+    public override void fire()
     {
-        Is_ReadyShoot = false;
-        Invoke(nameof(OnShoot), DelayForShoot);
-        foreach (var flash in _muzzleFlashes) flash.Emit(1);
-        HitResolver.FireFrom(rayfirer);
-        if (fireAudioSource is not null)
-        {
-            fireAudioSource.Clip = fireSound;
-            fireAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
-            fireAudioSource.Play();
-        }
+        Discharge();
         if (fireAnim is not null && _clips?[fireAnim.Name] is { } state)
         {
             state.Speed = fireAnimSpeed;
             _clips.Play(fireAnim.Name);
         }
-        currentammo -= 1;
-        if (shell is not null) Invoke(nameof(EjectShell), shellejectdelay);
+        SpendRound();
         if (currentammo <= 0)
         {
             canreload = true;
@@ -312,49 +144,14 @@ public sealed class GenericShooter : Behaviour, IAnimatorDriver
         }
     }
 
-    /// <summary>The casing of the last shot flies out (a delayed call: a shot allocates nothing).</summary>
-    private void EjectShell()
-    {
-        if (shell is not null) GunView.EjectShell(shell, shellPos ?? Transform);
-    }
-
     /// <summary>A gun put away ejects no more casings, as a sequence of its own would stop with it.</summary>
     protected override void OnDisable() => CancelInvoke(nameof(EjectShell));
 
-    /// <summary>Readies the gun: sounds off, values to the hit resolver, the ready motion, or the reload it was in.</summary>
-    public void onstart()
+    protected override void StopMotion() => _clips?.Stop();
+
+    protected override void PlayReadyMotion()
     {
-        myAudioSource?.Stop();
-        fireAudioSource?.Stop();
-        retract = false;
-        _arms?.SetBool(AnimatorParams.Arms.TwoHanded, twohanded);
-        rayfirer?.GetComponent<RaycastFire>()?.TakeGunValues(inaccuracy, damage, range, force, projectilecount);
-        _clips?.Stop();
-        if (isreloading)
-        {
-            // The bullets moved when the reload began; only its motion starts over.
-            StartReloadMotion();
-            return;
-        }
-        clipShell?.GameObject.SetActive(true);
-        if (myAudioSource is not null)
-        {
-            myAudioSource.Clip = readySound;
-            myAudioSource.Loop = false;
-            myAudioSource.Volume = 1f;
-            myAudioSource.Time = 0f;
-            myAudioSource.Play();
-        }
         if (readyAnim is not null) _clips?.Play(readyAnim.Name);
-        canfire = true;
-    }
-
-    public void doRetract() => retract = true;
-
-    public void doNormal()
-    {
-        retract = false;
-        onstart();
     }
 
     /// <summary>
