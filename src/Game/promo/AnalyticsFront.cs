@@ -4,7 +4,7 @@ using UndeadMarksman.Engine.Diagnostics;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The front of the analytics and crash-report service: every analytics event of the game goes
+/// The front of the analytics service: every analytics event of the game goes
 /// through <see cref="LogFirebaseEvent"/>. Events are sent only once the service has started,
 /// which finishes on the service's worker thread.
 /// </summary>
@@ -84,27 +84,6 @@ public sealed class AnalyticsFront : Behaviour
         catch (Exception ex)
         {
             Log.Debug("----- FireBaseException___" + ex.Message, LogLevel.Warning);
-        }
-    }
-
-    /// <summary>Crash-report test hook: raises an error nothing handles.</summary>
-    public void ThrowUncaughtException()
-    {
-        Log.Debug("Causing a platform crash.");
-        throw new InvalidOperationException("Uncaught exception created from UI.");
-    }
-
-    /// <summary>Crash-report test hook: raises, catches and reports an error.</summary>
-    public void LogCaughtException()
-    {
-        Log.Debug("Catching an logging an exception.");
-        try
-        {
-            throw new InvalidOperationException("This exception should be caught");
-        }
-        catch (Exception ex)
-        {
-            app?.RecordException(ex);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace UndeadMarksman.Game;
 
-/// <summary>The analytics and crash-report service the game reports to; the platform layer provides it.</summary>
+/// <summary>The analytics service the game reports to; the platform layer provides it.</summary>
 public interface IAnalyticsService
 {
     /// <summary>Checks that the service can run; completes with "available" or the reason it cannot, on a worker thread.</summary>
@@ -10,6 +10,4 @@ public interface IAnalyticsService
     void Initialize();
 
     void LogEvent(string name, string parameterName, string parameterValue);
-
-    void RecordException(Exception exception);
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Randomness;
-using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.Tweening;
@@ -370,19 +368,6 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         StaticVariables.mi_TotalCoins += LevelRules.FailCoins;
         if (LevelRules.OffersSkip(Level, StaticVariables.mi_UnlockedLevels)) Btn_SkipLevel?.SetActive(true);
         if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LFPage, Level, 0);
-    }
-
-    public void DisplayName(string _msg)
-    {
-        if (Text_DisplayName is not null) Text_DisplayName.Content = _msg;
-    }
-
-    public void Show_Scratch()
-    {
-        if (im_Scratch is null || spr_scratches.Length == 0) return;
-        im_Scratch.Sprite = spr_scratches[GameRandom.Range(0, spr_scratches.Length)];
-        var image = im_Scratch;
-        Tweens.Value(image.GameObject, 0f, 1f, 0.75f, v => image.FillAmount = v).SetEase(EaseType.Linear);
     }
 
     public void Call_DbleRewardSuccess(int rewardCoins)

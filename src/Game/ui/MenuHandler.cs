@@ -118,18 +118,6 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
         SceneFlow.GoTo(SceneNames.Upgrade);
     }
 
-    public void OnSignedInResponse()
-    {
-        spr_SignIn?.SetActive(false);
-        spr_SignOut?.SetActive(true);
-    }
-
-    public void OnSignedOutResponse()
-    {
-        spr_SignIn?.SetActive(true);
-        spr_SignOut?.SetActive(false);
-    }
-
     /// <summary>Shown in the off label's place when the machine has no sound device, whatever the switch says.</summary>
     public const string NoSoundDeviceLabel = "NO SOUND DEVICE";
 

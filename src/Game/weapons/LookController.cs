@@ -171,11 +171,4 @@ public abstract class LookController : Behaviour
         else if (fov < target - 1f) _targetCamera.FieldOfView = fov + step;
         else _targetCamera.FieldOfView = target;
     }
-
-    public void SetTouchPosition()
-    {
-        if (GameInput.TouchCount != 1) return;
-        BeginDrag(UpFromBottom(GameInput.GetTouch(0).Position));
-        downTime = GameTime.Time;
-    }
 }

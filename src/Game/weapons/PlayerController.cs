@@ -158,8 +158,6 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         if (_body is not null && _body.enabled != on) _body.enabled = on;
     }
 
-    public void Damage(float damage) => hitpoints -= damage;
-
     /// <summary>One zombie blow: 20 health off, shown on the HUD; the last one fails the level 3.5 s later.</summary>
     public void ApplyDamagetoPlayer()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Scenes;
 
@@ -46,7 +45,4 @@ public sealed class RaycastFireAssault : HitResolver
             BarrelOrScenery(struck);
         }
     }
-
-    /// <summary>The assault rifle has no bullet camera.</summary>
-    public void BulletFired(Vector3 posToMove) { }
 }

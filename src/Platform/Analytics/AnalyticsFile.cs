@@ -54,9 +54,6 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     public void LogEvent(string name, string parameterName, string parameterValue) =>
         Append(name, parameterName, parameterValue);
 
-    public void RecordException(Exception exception) =>
-        Append("exception", exception.GetType().Name, exception.Message);
-
     public void Dispose()
     {
         lock (_lock)
