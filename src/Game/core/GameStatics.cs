@@ -21,6 +21,7 @@ public static class GameStatics
         AdBreakPopHandler.Instance = null;
         XMLReader.Instance = null;
         AdConfigLocation.Reset();
+        PublisherAccounts.Reset();
         AnalyticsFront.Instance = null;
         ToastHandler.Instance = null;
         FadeInOut._instance = null;

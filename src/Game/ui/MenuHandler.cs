@@ -19,7 +19,8 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
 
     /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
     public static readonly IReadOnlySet<string> Handled = Buttons.Set(
-        Buttons.Play, Buttons.LevelSelectionBack, Buttons.Settings, Buttons.SettingsBack, Buttons.Sound, Buttons.MissionPlay, Buttons.LevelMarker);
+        Buttons.Play, Buttons.LevelSelectionBack, Buttons.Settings, Buttons.SettingsBack, Buttons.Sound, Buttons.MissionPlay, Buttons.LevelMarker,
+        Buttons.MoreGames, Buttons.Privacy);
 
     IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 
@@ -72,6 +73,12 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
             case Buttons.Sound:
                 if (Alive(SoundManager._instance)) SoundManager._instance!.ChangeSoundState();
                 Invoke(nameof(RefreshSoundLabels), 0.1f);
+                break;
+            case Buttons.MoreGames:
+                if (Alive(AdManager.instance)) AdManager.instance!.ShowMoreGames();
+                break;
+            case Buttons.Privacy:
+                if (Alive(AdManager.instance)) AdManager.instance!.PrivayPolicyClick();
                 break;
             case Buttons.MissionPlay:
             case Buttons.LevelMarker:

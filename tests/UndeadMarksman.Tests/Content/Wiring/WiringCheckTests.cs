@@ -19,16 +19,7 @@ public sealed class WiringCheckTests
     /// Faults the check finds that are still open, with why. A scene must show exactly these, so
     /// the test fails when a new fault comes in and when one of these is mended (its line then goes).
     /// </summary>
-    private static readonly Dictionary<string, string[]> OpenFaults = new()
-    {
-        // The menu's more-games and privacy buttons open their pages through the advert runner,
-        // which has no call for them yet: pressing them clicks and does nothing else.
-        [SceneNames.Menu] =
-        [
-            "button 'Btn_MG' reports to MenuHandler, which does not handle it",
-            "button 'Btn_Privacy' reports to MenuHandler, which does not handle it",
-        ],
-    };
+    private static readonly Dictionary<string, string[]> OpenFaults = new();
 
     [Theory]
     [MemberData(nameof(BuildList))]
