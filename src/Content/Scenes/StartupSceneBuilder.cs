@@ -30,6 +30,7 @@ public static class StartupSceneBuilder
 
         var analytics = new GameObject("FirebaseController");
         analytics.AddComponent<AnalyticsFront>();
+        analytics.AddComponent<LevelProgressAnalytics>();
         analytics.AddComponent<DontDestroyOnLoad>();
         ToastBuilder.EnsureExists();
         AdRunnerBuilder.Build(opensMenu: true);

@@ -23,6 +23,8 @@ public static class GameStatics
         AdConfigLocation.Reset();
         PublisherAccounts.Reset();
         AnalyticsFront.Instance = null;
+        LevelProgressAnalytics._instance = null;
+        LevelProgressAnalytics._iStartFrom = 0;
         ToastHandler.Instance = null;
         FadeInOut._instance = null;
         SoundManager._instance = null;

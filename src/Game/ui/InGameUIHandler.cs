@@ -113,6 +113,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenOut(mg_Objective);
         TweenIn(mg_PlayArea);
         SetUpPlayArea();
+        if (Alive(LevelProgressAnalytics._instance)) LevelProgressAnalytics._instance!.Call_IngameStartAnalytics(Level);
     }
 
     private void StartLevelComplete()
@@ -163,6 +164,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 // Only a level in play pauses: a finished level stays finished.
                 if (!Alive(GameManager._instance) || !GameManager._instance!.Call_Pause()) break;
                 LogEvent("_PauseClick");
+                StartFrom(1);
                 mg_Pause?.SetActive(true);
                 GamePause.Hold(GamePause.Reason.PausePanel);
                 break;
@@ -171,6 +173,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 // back to play: one that failed while paused stays failed and its panel follows.
                 GamePause.Release(GamePause.Reason.PausePanel);
                 LogEvent("_Pause_ResumeClick");
+                StartFrom(0);
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_Resume();
                 mg_Pause?.SetActive(false);
                 break;
@@ -181,6 +184,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 break;
             case Buttons.Menu:
                 GamePause.Release(GamePause.Reason.PausePanel);
+                // A level left for the menu is over: the next one starts afresh, not from this pause.
+                StartFrom(0);
                 SceneFlow.GoTo(SceneNames.Menu);
                 break;
             case Buttons.Begin:
@@ -295,6 +300,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenOut(mg_PlayArea);
         TweenOut(mg_LF);
         TweenIn(mg_LC);
+        if (Alive(LevelProgressAnalytics._instance))
+        {
+            LevelProgressAnalytics._instance!.Call_LCAnalytics(Level);
+            StartFrom(0);
+        }
         Invoke(nameof(Show_LCProperties), 1.0f);
     }
 
@@ -357,6 +367,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenIn(mg_LF);
         TweenOut(mg_LC);
         mg_Pause?.SetActive(false);
+        if (Alive(LevelProgressAnalytics._instance))
+        {
+            StartFrom(0);
+            LevelProgressAnalytics._instance!.Call_LFAnalytics(Level);
+        }
         Invoke(nameof(Show_LFProperties), 0.5f);
     }
 
@@ -393,6 +408,12 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         if (!Alive(SoundManager._instance)) return;
         SoundManager._instance!.Stop_AllSounds();
         SoundManager.Play(pick);
+    }
+
+    /// <summary>Tells the level-progress events how the next level start comes about, when they are there.</summary>
+    private static void StartFrom(int from)
+    {
+        if (Alive(LevelProgressAnalytics._instance)) LevelProgressAnalytics._iStartFrom = from;
     }
 
     private static void LogEvent(string suffix)

@@ -20,8 +20,6 @@ internal sealed class LevelFixture : IDisposable
 {
     public const string SceneName = "ZombieTheme_1";
 
-    private static readonly SceneDefinition Boot = new("Boot", _ => { });
-
     public sealed class Options
     {
         public int Level = 3;
@@ -33,12 +31,23 @@ internal sealed class LevelFixture : IDisposable
         public bool XRayButtonAuthored = true;
         public int LevelPositions = 15;
         public bool ZombieBehaviours;
+
+        /// <summary>The analytics front and the level-progress events, kept across scenes as the start-up scene keeps them.</summary>
+        public bool Analytics;
     }
 
     public LevelFixture(Options options)
     {
         var scene = new SceneDefinition(SceneName, _ => Build(options));
-        World = new TestWorld(Boot, scene, LoadingSceneBuilder.Definition);
+        var boot = new SceneDefinition("Boot", _ =>
+        {
+            if (!options.Analytics) return;
+            var analytics = new GameObject("FirebaseController");
+            analytics.AddComponent<AnalyticsFront>();
+            analytics.AddComponent<LevelProgressAnalytics>();
+            analytics.AddComponent<DontDestroyOnLoad>();
+        });
+        World = new TestWorld(boot, scene, LoadingSceneBuilder.Definition, MenuStandIn);
         StaticVariables.SelectLevel(options.Level);
         StaticVariables.mi_UnlockedLevels = options.Unlocked;
         StaticVariables.mi_Selected_Sniper = options.SniperGun;
@@ -47,7 +56,17 @@ internal sealed class LevelFixture : IDisposable
         World.Step(5);
     }
 
+    /// <summary>Where the level's menu buttons lead: a stand-in for the menu scene.</summary>
+    private static readonly SceneDefinition MenuStandIn = new(SceneNames.Menu, _ => { });
+
     public TestWorld World { get; }
+
+    /// <summary>Loads the level's scene again, as a retry does, and lets it start.</summary>
+    public void Replay()
+    {
+        SceneManager.LoadScene(SceneName);
+        World.Step(5);
+    }
     public static GameManager Manager => GameManager._instance!;
     public static InGameUIHandler Hud => InGameUIHandler._instance!;
     public static LevelInfo Info => Manager.scr_LevelInfo!;
