@@ -88,6 +88,7 @@ public sealed partial class AdManager : Behaviour
         Log.Debug("--------- AdManager Awake");
         // The record starts every run from its reset values.
         M_Ad_Configs.InitValues();
+        SetPromotionDocument();
         if (!Prefs.HasKey("Version")) M_Ad_Configs.CurrentVersion = "0";
         M_Ad_Configs.LastAdShownTime = -M_Ad_Configs.AdDelay;
         Log.DiagnosticsEnabled = M_Ad_Configs.IsDebugOn == 1;

@@ -11,7 +11,7 @@ namespace UndeadMarksman.Game;
 /// runner's address and applies it to the runner's record, telling the runner what the reading
 /// changes as it goes. It lives on the runner's object; without a runner there is nothing to configure.
 /// </summary>
-public sealed class XMLReader : Behaviour
+public sealed partial class XMLReader : Behaviour
 {
     public static XMLReader? Instance;
 
@@ -48,6 +48,7 @@ public sealed class XMLReader : Behaviour
             return;
         }
         StartCoroutine(LoadAllCommonXML());
+        if (GetComponent<AdManager>() is not null) StartCoroutine(LoadMenuAdXML());
     }
 
     protected override void OnDestroy()
@@ -82,5 +83,6 @@ public sealed class XMLReader : Behaviour
         Stopped = AdConfigReading.Read(MainNode, _runner.Configs, _runner);
         MoreGamesNode = MainNode?.Element("moregames");
         if (Stopped is null) IsXmlDataLoaded = true;
+        StartMoreGamesPictures();
     }
 }

@@ -22,6 +22,8 @@ public static class GameStatics
         XMLReader.Instance = null;
         AdConfigLocation.Reset();
         PublisherAccounts.Reset();
+        AdManager.ResetPromotion();
+        MenuAdPage.instance = null;
         AnalyticsFront.Instance = null;
         LevelProgressAnalytics._instance = null;
         LevelProgressAnalytics._iStartFrom = 0;

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Xml;
+using System.Xml.Linq;
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Diagnostics;
+using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Engine.Web;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The promotion half of the reader: the publisher's promotion document with the menu and exit
+/// advert pictures, and the more-games pictures of the advert configuration, fetched once per
+/// run into the advert runner. A picture that cannot be fetched or decoded leaves its advert absent.
+/// </summary>
+public sealed partial class XMLReader
+{
+    private static AdManager? Runner => Alive(AdManager.instance) ? AdManager.instance : null;
+
+    /// <summary>Fetches and reads the promotion document named by the runner's <see cref="Ad_Configs.MenuAdUrl"/>.</summary>
+    public IEnumerator LoadMenuAdXML()
+    {
+        if (Runner is not { } runner) yield break;
+        string address = runner.M_Ad_Configs.MenuAdUrl;
+        // The game's own promotion on this machine is read whatever the network says.
+        if (!WebAddress.IsOnThisMachine(address) && !AdManager.isWifi_OR_Data_Availble())
+        {
+            Log.Debug("Network Issue while Loading ALL XML 2");
+            yield break;
+        }
+        if (address.Length == 0) yield break;
+        var fetch = WebDownload.FetchAsync(address, AddressOrigin.Trusted);
+        while (!fetch.IsCompleted) yield return null;
+        if (fetch.Result.Error is { } error)
+        {
+            Log.Debug("---- promotion document not fetched: " + error);
+            yield break;
+        }
+        XDocument document;
+        try
+        {
+            document = SafeXml.Parse(fetch.Result.Text);
+        }
+        catch (XmlException ex)
+        {
+            Log.Debug("exception ex=" + ex.Message);
+            document = new XDocument();
+        }
+        MainMenuAdNode = document.Root is { Name.LocalName: "games" } root ? root : null;
+        ReadMenuAdXmlData();
+    }
+
+    /// <summary>Takes this game's element (else "Landscape" or "Portrait") and starts the fetch of its two pictures.</summary>
+    public void ReadMenuAdXmlData()
+    {
+        if (Runner is not { } runner || MainMenuAdNode is null) return;
+        var node = MainMenuAdNode.Element(AppInfo.Identifier);
+        if (node is null)
+        {
+            Log.Debug(runner.b_IslandScape ? "---- Loading landscape Node" : "---- Loading Portrait Node");
+            node = MainMenuAdNode.Element(runner.b_IslandScape ? "Landscape" : "Portrait");
+        }
+        if (node?.Attribute("mimg") is not { } menuPicture || node.Attribute("linkto") is not { } menuLink) return;
+        var config = runner.M_Ad_Configs;
+        config.MenuAdImgLink = menuPicture.Value;
+        config.MenuAdLinkTo = menuLink.Value;
+        if (node.Attribute("Eimg") is { } exitPicture)
+        {
+            config.ExitAdImgLink = exitPicture.Value;
+            config.ExitAdLinkTo = node.Attribute("Elinkto")?.Value ?? "";
+        }
+        if (config.MenuAdImgLink.Length > 0) StartCoroutine(LoadMenuAd());
+        if (config.ExitAdImgLink.Length > 0) StartCoroutine(LoadExitAd());
+    }
+
+    public IEnumerator LoadMenuAd()
+    {
+        var fetch = FetchPicture(Runner?.M_Ad_Configs.MenuAdImgLink ?? "", "MenuAd");
+        while (!fetch.IsCompleted) yield return null;
+        if (Runner is not { } runner) yield break;
+        if (fetch.Result.Picture is not { } picture)
+        {
+            Log.Warning("menuAd not loaded=" + fetch.Result.Error);
+            yield break;
+        }
+        Log.Debug("------------- MenuAdDownloaded ");
+        runner.MenuAdTexture = picture;
+        if (Alive(MenuAdPage.instance) && MenuAdPage.instance!.MenuAdImg is { } shown) shown.Texture = picture;
+    }
+
+    public IEnumerator LoadExitAd()
+    {
+        var fetch = FetchPicture(Runner?.M_Ad_Configs.ExitAdImgLink ?? "", "ExitAd");
+        while (!fetch.IsCompleted) yield return null;
+        if (Runner is not { } runner) yield break;
+        if (fetch.Result.Picture is not { } picture)
+        {
+            Log.Warning("LoadExitAd not loaded=" + fetch.Result.Error);
+            yield break;
+        }
+        runner.ExitAdTexture = picture;
+        AdManager.ExitAdTextureArrived?.Invoke();
+    }
+
+    /// <summary>The first more-games picture, once the configuration has listed them.</summary>
+    private void StartMoreGamesPictures()
+    {
+        if (Runner is not { } runner || runner.M_Ad_Configs.MgImgLinkList.Count == 0 || runner.M_Ad_Configs.MgLinkToList.Count == 0) return;
+        StartCoroutine(DownloadImg(runner.M_Ad_Configs.MgImgLinkList[0], 0));
+    }
+
+    /// <summary>Fetches more-games picture <paramref name="Index"/> (or reuses one of the same address), then the next, up to the number of target pages.</summary>
+    public IEnumerator DownloadImg(string url, int Index)
+    {
+        if (Runner is not { } runner) yield break;
+        int found = IsFoundMGLink(Index);
+        NextMGIndex = Index + 1;
+        if (found == -1)
+        {
+            var fetch = FetchPicture(url, "MoreGames" + Index);
+            while (!fetch.IsCompleted) yield return null;
+            if (fetch.Result.Picture is { } picture) runner.MgImgList[Index] = picture;
+            else Log.Warning("more games picture " + Index + " not loaded=" + fetch.Result.Error);
+        }
+        else runner.MgImgList[Index] = runner.MgImgList[found];
+        var config = runner.M_Ad_Configs;
+        if (NextMGIndex < config.MgLinkToList.Count && NextMGIndex < config.MgImgLinkList.Count)
+            StartCoroutine(DownloadImg(config.MgImgLinkList[NextMGIndex], NextMGIndex));
+    }
+
+    /// <summary>Another entry with the same picture address whose picture is already here, or -1.</summary>
+    public int IsFoundMGLink(int Index)
+    {
+        if (Runner is not { } runner) return -1;
+        var links = runner.M_Ad_Configs.MgImgLinkList;
+        for (int i = 0; i < links.Count; i++)
+            if (i != Index && links[i] == links[Index] && i < runner.MgImgList.Count && runner.MgImgList[i] is not null) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Fetches and decodes a picture named in a promotion document. A relative address names a file
+    /// of the publisher's promotion server (a setting, so it is trusted); an absolute one is a link
+    /// from outside and is followed only over http and https.
+    /// </summary>
+    private static Task<PictureResult> FetchPicture(string link, string name)
+    {
+        if (link.Contains(':', StringComparison.Ordinal) || Runner is not { } runner || PublisherAccounts.Of(runner.m_publisher) is not { } account)
+            return WebPicture.FetchAsync(link, AddressOrigin.Document, name);
+        return WebPicture.FetchAsync(account.PromotionServer.TrimEnd('/', '\\') + "/" + link.TrimStart('/'), AddressOrigin.Trusted, name);
+    }
+}
