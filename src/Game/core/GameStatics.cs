@@ -15,6 +15,9 @@ public static class GameStatics
         // The advert configuration switches the diagnostic log for its run only.
         Engine.Diagnostics.Log.DiagnosticsEnabled = false;
         LevelPopups.Reset();
+        GameClock.Reset();
+        DateController.Instance = null;
+        TimerHandler._instance = null;
         AdManager.instance = null;
         AdController.Instance = null;
         CallbacksController.instance = null;
