@@ -123,6 +123,12 @@ public sealed class FlowAutoplay : Behaviour
         }
         string scene = SceneManager.ActiveScene.Name;
         if (scene != _scene) EnterScene(scene);
+        if (PopupQueue.Current is { } popup)
+        {
+            // A player takes a gift and turns down an offer that asks for a video.
+            if (Looked()) ClickOrWait(GameObject.Find(ChoiceOn(popup)));
+            return;
+        }
         switch (scene)
         {
             case SceneNames.Menu:
@@ -260,6 +266,16 @@ public sealed class FlowAutoplay : Behaviour
         }
         if (ClickOrWait(GameObject.Find(Buttons.FailedRetry))) _losses++;
     }
+
+    /// <summary>The button a player presses on a popup: the claim of a gift, the refusal of an offer.</summary>
+    private static string ChoiceOn(RewardPopup popup) => popup switch
+    {
+        WelcomeGiftPage => Buttons.WelcomeClaim,
+        CoinsAddedPopUp => Buttons.CoinsClaim,
+        DailyGiftPage => Buttons.DailyClaim,
+        OfflineEarningsPage => Buttons.OfflineClaim,
+        _ => Buttons.GiftNoThanks,
+    };
 
     /// <summary>True once the screen has been looked at long enough to press something.</summary>
     private bool Looked() => _onScreenSeconds >= LookSeconds;

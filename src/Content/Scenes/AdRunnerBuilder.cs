@@ -15,6 +15,9 @@ public static class AdRunnerBuilder
     public const int LoadingSortOrder = 90;
     public const int AdBreakSortOrder = 95;
 
+    /// <summary>The welcome gift of the first start: enough for a first look round the shop.</summary>
+    public const int WelcomeGiftCoins = 500;
+
     /// <summary>
     /// The runner's object: it outlives the scene that makes it. With <paramref name="opensMenu"/>
     /// it shows its loading display and opens the menu at start, as at the game's start.
@@ -31,6 +34,7 @@ public static class AdRunnerBuilder
         runner.AddComponent<XMLReader>();
         (manager.Loading, manager.LoadingTxt) = LoadingDisplay(runner.Transform);
         manager.OpensMenu = opensMenu;
+        manager.WelcomeGiftReward = WelcomeGiftCoins;
         return manager;
     }
 

@@ -33,6 +33,7 @@ public static class StartupSceneBuilder
         analytics.AddComponent<LevelProgressAnalytics>();
         analytics.AddComponent<DontDestroyOnLoad>();
         ToastBuilder.EnsureExists();
+        RewardPopupsBuilder.EnsureExists();
         AdRunnerBuilder.Build(opensMenu: true);
     }
 }

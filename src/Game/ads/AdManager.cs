@@ -120,7 +120,8 @@ public sealed partial class AdManager : Behaviour
         DummyLoadingPercentage = 0f;
         FinalLoadingPercentage = 0f;
         Loading?.SetActive(OpensMenu);
-        if (OpensMenu) LoadFirstScene();
+        // At the very first start the welcome gift comes before the menu; its close opens the menu.
+        if (OpensMenu && !(LevelPopups.WelcomeGift?.Invoke() ?? false)) LoadFirstScene();
         SessionCount = Prefs.GetInt(SessionCountKey, 0);
         Prefs.SetInt(SessionCountKey, SessionCount + 1);
         GameObject.Name = "AdManager";

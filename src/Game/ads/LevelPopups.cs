@@ -17,6 +17,9 @@ public static class LevelPopups
     /// <summary>The coins popup: announces an amount of coins of a kind and lets the player claim it.</summary>
     public static Action<int, AdManager.RewardDescType>? CoinsAdded { get; set; }
 
+    /// <summary>The welcome gift: opens it when it is due and says whether it opened (its close then opens the menu).</summary>
+    public static Func<bool>? WelcomeGift { get; set; }
+
     /// <summary>The share sheet with the game's link.</summary>
     public static Action? NativeShareLink { get; set; }
 
@@ -24,5 +27,6 @@ public static class LevelPopups
     {
         RatePage = SharePage = GiftBox = WatchToUnlock = MenuAdPage = NativeShareLink = null;
         CoinsAdded = null;
+        WelcomeGift = null;
     }
 }

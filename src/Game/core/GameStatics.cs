@@ -18,6 +18,13 @@ public static class GameStatics
         GameClock.Reset();
         DateController.Instance = null;
         TimerHandler._instance = null;
+        PopupQueue.Reset();
+        MenuArrival.Reset();
+        CoinsAddedPopUp.instance = null;
+        GiftBoxPopUp.instance = null;
+        WelcomeGiftPage.instance = null;
+        DailyGiftPage.Instance = null;
+        OfflineEarningsPage.Instance = null;
         AdManager.instance = null;
         AdController.Instance = null;
         CallbacksController.instance = null;

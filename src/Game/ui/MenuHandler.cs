@@ -48,6 +48,7 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
         if (StaticVariables.mb_ShowLevelsel) Call_LvlSel(true);
         else Enable_UIObj(0);
         SoundManager.Play(static s => s.Sound_Menu);
+        MenuArrival.OnArrival();
     }
 
     public void OnBtnClick(string _str)

@@ -1,3 +1,4 @@
+using UndeadMarksman.Content.Scenes;
 using System.Numerics;
 using UndeadMarksman.Content.Autoplay;
 using UndeadMarksman.Engine.Scenes;
@@ -30,7 +31,8 @@ public sealed class FlowAutoplayTests
 
         // Every loss goes back through the shop into the level; a win goes on to the map.
         var expectedScenes = new List<string>(Start) { SceneNames.Town };
-        int expectedCoins = 0;
+        // The welcome gift of the first start, claimed before the menu.
+        int expectedCoins = AdRunnerBuilder.WelcomeGiftCoins;
         for (int i = 0; i < flow.Results.Count; i++)
         {
             var result = flow.Results[i];
@@ -116,7 +118,7 @@ public sealed class FlowAutoplayTests
         Assert.Equal(1, adverts.Earned);
         int payout = LevelRules.WinCoins(won.Level, won.HeadShots, won.BodyShots);
         int fails = flow.Results.Count(r => r.State == GameState.LF) * LevelRules.FailCoins;
-        Assert.Equal(2 * payout + fails, StaticVariables.mi_TotalCoins);
+        Assert.Equal(AdRunnerBuilder.WelcomeGiftCoins + 2 * payout + fails, StaticVariables.mi_TotalCoins);
         Assert.Equal(1f, UndeadMarksman.Engine.Timing.GameTime.TimeScale);
     }
 }

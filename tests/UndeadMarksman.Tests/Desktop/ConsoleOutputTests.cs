@@ -9,6 +9,10 @@ public sealed class ConsoleOutputTests
     public void TheGamesDiagnosticLinesShowOnlyWhenVerboseAndTheDataFolderAlways(bool verbose)
     {
         using var tmp = new TempFolder();
+        // A returning player's folder: the first start's welcome gift, which waits before the menu, is taken.
+        var store = new UndeadMarksman.Platform.Storage.SqlitePreferenceStore(Path.Combine(tmp.Path, UndeadMarksman.Platform.Storage.DataFolder.StoreFileName));
+        store.SetInt(UndeadMarksman.Game.WelcomeGiftPage.WelcomeGiftGivenKey, 1);
+        (store as IDisposable)?.Dispose();
         // Five seconds: the start-up may wait three for the menu advert before the menu opens.
         string[] args = ["--headless", "--frames", "300", "--data-dir", tmp.Path];
 

@@ -17,6 +17,7 @@ public static class MenuSceneBuilder
     private static void Build(Scene scene)
     {
         SoundHolderBuilder.EnsureExists();
+        RewardPopupsBuilder.EnsureExists();
         MenuBackdrop.Build(scene);
 
         var canvas = UiFactory.Canvas("Canvas_Menu");

@@ -45,6 +45,18 @@ public static class Buttons
     public const string Back = "Btn_Back";
     public const string CloseWarning = "Btn_ApprClose";
 
+    // The reward popups.
+    public const string CoinsClaim = "Btn_CoinsClaim";
+    public const string CoinsClaim2X = "Btn_CoinsClaim2X";
+    public const string GiftContinue = "Btn_GiftContinue";
+    public const string GiftNoThanks = "Btn_GiftNoThanks";
+    public const string WelcomeClaim = "Btn_WelcomeClaim";
+    public const string DailyClaim = "Btn_DailyClaim";
+    public const string DailyClaimDouble = "Btn_DailyClaimDouble";
+    public const string DailyClose = "Btn_DailyClose";
+    public const string OfflineClaim = "Btn_OfflineClaim";
+    public const string OfflineClaimDouble = "Btn_OfflineClaimDouble";
+
     /// <summary>A handler's set of names, compared exactly.</summary>
     public static IReadOnlySet<string> Set(params string[] names) => new HashSet<string>(names, StringComparer.Ordinal);
 }

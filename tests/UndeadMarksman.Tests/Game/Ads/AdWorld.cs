@@ -24,11 +24,14 @@ public sealed class AdWorld : IDisposable
     {
         Network = new HouseAdNetwork(settings ?? new HouseAdSettings { LatencyMs = 0 }, seed: 5);
         Log = new LogCollector();
+        store ??= new MemoryPreferenceStore();
+        // A returning player: the welcome gift of the first start, which comes before the menu, is behind them.
+        if (!store.HasKey(WelcomeGiftPage.WelcomeGiftGivenKey)) store.SetInt(WelcomeGiftPage.WelcomeGiftGivenKey, 1);
         var network = Network;
         Host = new HeadlessHost(new EngineOptions
         {
             BuildList = [StartupSceneBuilder.Definition, new SceneDefinition(NextScene, s => next?.Invoke(s)), .. more],
-            Store = store ?? new MemoryPreferenceStore(),
+            Store = store,
             Seed = 7,
             Overlay = network,
             ResetGameStatics = () =>

@@ -35,7 +35,8 @@ public sealed class GrowingByDataTests
         Assert.Equal(GameState.LC, flow.LastState);
         Assert.All(flow.Results, r => Assert.Equal(GrownData.SixteenthLevel, r.Level));
         Assert.Contains(SceneNames.Town, run.Scenes);
-        int coins = flow.Results.Sum(r => r.State == GameState.LC
+        // The welcome gift of the first start, then what the levels paid.
+        int coins = UndeadMarksman.Content.Scenes.AdRunnerBuilder.WelcomeGiftCoins + flow.Results.Sum(r => r.State == GameState.LC
             ? LevelRules.WinCoins(GrownData.SixteenthLevel, r.HeadShots, r.BodyShots)
             : LevelRules.FailCoins);
         Assert.Equal(coins, StaticVariables.mi_TotalCoins);

@@ -19,6 +19,8 @@ internal sealed class MenuWorld : IDisposable
     public MenuWorld(int unlocked = 1, bool showLevelSel = false, int? sound = null, bool soundDevice = true)
     {
         var store = new MemoryPreferenceStore();
+        // A returning player: the welcome gift of the first start is behind them.
+        store.SetInt(WelcomeGiftPage.WelcomeGiftGivenKey, 1);
         if (unlocked != 1) store.SetInt(StaticVariables._sUnlockedLevels, unlocked);
         if (sound is { } s) store.SetInt(StaticVariables.str_SoundStatus, s);
         World = new TestWorld(store, soundDevice, StartupSceneBuilder.Definition, MenuSceneBuilder.Definition, LoadingSceneBuilder.Definition, Shop);
