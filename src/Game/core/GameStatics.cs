@@ -10,6 +10,7 @@ public static class GameStatics
     public static void Reset()
     {
         StaticVariables.ResetProcessValues();
+        StoredValueChecks.Reset();
         Services.Reset();
         GamePause.Reset();
         // The advert configuration switches the diagnostic log for its run only.

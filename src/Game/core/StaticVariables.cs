@@ -53,17 +53,20 @@ public static class StaticVariables
         set => Prefs.SetInt(_sTotalCoins, value);
     }
 
-    /// <summary>Selected sniper rifle, 1 to the number of sniper rifles.</summary>
+    /// <summary>Adds coins to the balance (a negative amount pays) in one step of the store, held within the int range.</summary>
+    public static void AddCoins(int coins) => Prefs.AddInt(_sTotalCoins, coins, 0);
+
+    /// <summary>Selected sniper rifle, 1 to the number of sniper rifles; a locked one reads as the highest unlocked sniper rifle.</summary>
     public static int mi_Selected_Sniper
     {
-        get => Prefs.GetInt(_sSelectedGun_Sniper, 1);
+        get => StoredValueChecks.SelectedGun(_sSelectedGun_Sniper, Prefs.GetInt(_sSelectedGun_Sniper, 1), strUnlockedSnipers);
         set => Prefs.SetInt(_sSelectedGun_Sniper, value);
     }
 
-    /// <summary>Selected assault rifle, 1 to the number of assault rifles.</summary>
+    /// <summary>Selected assault rifle, 1 to the number of assault rifles; a locked one reads as the highest unlocked assault rifle.</summary>
     public static int mi_Selected_Assault
     {
-        get => Prefs.GetInt(_sSelectedGun_Assault, 1);
+        get => StoredValueChecks.SelectedGun(_sSelectedGun_Assault, Prefs.GetInt(_sSelectedGun_Assault, 1), strUnlockedAssaults);
         set => Prefs.SetInt(_sSelectedGun_Assault, value);
     }
 
@@ -74,10 +77,10 @@ public static class StaticVariables
         set => Prefs.SetInt(_sSelectedLevel, value);
     }
 
-    /// <summary>Highest unlocked level; every level up to it is playable.</summary>
+    /// <summary>Highest unlocked level; every level up to it is playable. Read within 1..<see cref="mi_TotalLevels"/>.</summary>
     public static int mi_UnlockedLevels
     {
-        get => Prefs.GetInt(_sUnlockedLevels, 1);
+        get => StoredValueChecks.UnlockedLevels(Prefs.GetInt(_sUnlockedLevels, 1), mi_TotalLevels);
         set => Prefs.SetInt(_sUnlockedLevels, value);
     }
 

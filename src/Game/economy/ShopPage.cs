@@ -49,15 +49,7 @@ internal sealed class ShopPage(GunKind kind, string videoKey)
     /// <summary>The number of guns on the page: one model each.</summary>
     public int GunCount => Models.Length;
 
-    private string UnlockString
-    {
-        get => Kind == GunKind.Sniper ? StaticVariables.strUnlockedSnipers : StaticVariables.strUnlockedAssaults;
-        set
-        {
-            if (Kind == GunKind.Sniper) StaticVariables.strUnlockedSnipers = value;
-            else StaticVariables.strUnlockedAssaults = value;
-        }
-    }
+    private string UnlockString => Kind == GunKind.Sniper ? StaticVariables.strUnlockedSnipers : StaticVariables.strUnlockedAssaults;
 
     public bool IsUnlocked(int gun) => StaticVariables.IsUnlocked(UnlockString, gun);
 
@@ -143,34 +135,29 @@ internal sealed class ShopPage(GunKind kind, string videoKey)
     /// <summary>Whether the gun still waits for rewarded videos, so that buying it means watching one.</summary>
     public bool NeedsVideos(int gun) => WatchedVideos(gun) < RequiredVideos(gun);
 
-    /// <summary>Pays the gun's price and unlocks it; false, with nothing changed, when the coins do not cover it.</summary>
+    /// <summary>
+    /// Pays the gun's price and unlocks it, as one change of the store (never the coins gone
+    /// without the gun); false, with nothing changed, when the coins do not cover it.
+    /// </summary>
     public bool Buy(int gun)
     {
-        int price = Entry(Costs, gun);
-        if (StaticVariables.mi_TotalCoins < price) return false;
+        if (!Progress.BuyGun(Kind, gun, Entry(Costs, gun))) return false;
         Log.Debug("---- Purchase  Success");
-        StaticVariables.mi_TotalCoins -= price;
-        Unlock(gun);
         return true;
     }
 
     /// <summary>
     /// Counts and stores one rewarded video for the gun, and shows the new count on the buy
     /// button while the gun is <paramref name="onDisplay"/>; the video that reaches the gun's
-    /// count unlocks it. Returns the new count.
+    /// count unlocks it in the same change of the store. Returns the new count.
     /// </summary>
     public int CountVideo(int gun, bool onDisplay)
     {
-        string key = CounterKey(gun);
-        int count = Prefs.GetInt(key, 0) + 1;
-        Prefs.SetInt(key, count);
         int required = RequiredVideos(gun);
+        int count = Progress.CountGunVideo(CounterKey(gun), Kind, gun, required);
         if (onDisplay) SetText(CostText, VideoProgress(count, required));
-        if (count == required) Unlock(gun);
         return count;
     }
-
-    private void Unlock(int gun) => UnlockString = StaticVariables.WithUnlocked(UnlockString, gun, GameData.Current.Guns(Kind).Count);
 
     private int WatchedVideos(int gun) => Prefs.GetInt(CounterKey(gun), 0);
 

@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
@@ -111,8 +112,12 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         StartCoroutine(Dispaly_Gun(OpeningDelay));
         AudioListener.Volume = StaticVariables.iSoundStatus;
         SoundManager.Play(s => s.Sound_Upgrade);
-        _sniper.CreateVideoCounters();
-        _assault.CreateVideoCounters();
+        // One write for every counter the shop's first opening creates.
+        Prefs.Change(() =>
+        {
+            _sniper.CreateVideoCounters();
+            _assault.CreateVideoCounters();
+        });
     }
 
     /// <summary>The shop's first frame: the advert runner hears of the visit.</summary>

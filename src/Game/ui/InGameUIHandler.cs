@@ -236,7 +236,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The free-cash video's result: a watched video pays 1000 coins.</summary>
     public void OnFreeCashVideo(bool watched)
     {
-        if (watched) StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, LevelRules.FreeCashCoins);
+        if (watched) StaticVariables.AddCoins(LevelRules.FreeCashCoins);
     }
 
     /// <summary>
@@ -255,7 +255,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public void OnSkipLevelVideo(bool watched)
     {
         if (!watched) return;
-        UnlockAfterThisLevel();
+        Progress.UnlockNextLevel(Level);
         LogEvent("_LC_SkipLevel_Success");
         StaticVariables.mb_ShowLevelsel = true;
         SceneFlow.GoTo(SceneNames.Menu);
@@ -308,10 +308,9 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         Invoke(nameof(Show_LCProperties), 1.0f);
     }
 
-    /// <summary>The level-complete payout: unlock, shot counts, coins, and the count-ups on the panel.</summary>
+    /// <summary>The level-complete payout: shot counts, the unlock and the coins in one change of the store, and the count-ups on the panel.</summary>
     public void Show_LCProperties()
     {
-        UnlockAfterThisLevel();
         HitResolver? shots = StaticVariables.mi_Guntype switch
         {
             1 => RaycastFire._instance,
@@ -324,7 +323,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             _iBodyShots = shots.mi_BodyShots;
         }
         _iLevelRewards = LevelRules.WinCoins(Level, _iHeadshots, _iBodyShots);
-        StaticVariables.mi_TotalCoins += _iLevelRewards;
+        Progress.PayLevel(Level, _iLevelRewards);
         _iTotalRewards = StaticVariables.mi_TotalCoins;
         StartCountUps();
         if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LCPage, Level, StaticVariables.mi_TotalCoins);
@@ -352,14 +351,6 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         }).SetEase(EaseType.Linear);
     }
 
-    /// <summary>Stores the unlock that winning or skipping this level earns (<see cref="LevelRules.UnlockedAfter"/>), if any.</summary>
-    private static void UnlockAfterThisLevel()
-    {
-        int unlocked = StaticVariables.mi_UnlockedLevels;
-        int after = LevelRules.UnlockedAfter(Level, unlocked, StaticVariables.mi_TotalLevels);
-        if (after != unlocked) StaticVariables.mi_UnlockedLevels = after;
-    }
-
     private void Show_LF()
     {
         TweenOut(mg_Objective);
@@ -380,7 +371,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     {
         _iLevelRewards = LevelRules.FailCoins;
         if (Text_LFRewards is not null) Text_LFRewards.Content = LevelRules.FailCoins.ToString();
-        StaticVariables.mi_TotalCoins += LevelRules.FailCoins;
+        StaticVariables.AddCoins(LevelRules.FailCoins);
         if (LevelRules.OffersSkip(Level, StaticVariables.mi_UnlockedLevels)) Btn_SkipLevel?.SetActive(true);
         if (Alive(AdManager.instance)) AdManager.instance!.RunActions(AdManager.PageType.LFPage, Level, 0);
     }
@@ -389,7 +380,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     {
         mg_BtnDbleReward?.SetActive(false);
         _iLevelRewards += rewardCoins;
-        StaticVariables.mi_TotalCoins = CallbacksController.Saturated(StaticVariables.mi_TotalCoins, rewardCoins);
+        StaticVariables.AddCoins(rewardCoins);
         StartCountUps();
     }
 

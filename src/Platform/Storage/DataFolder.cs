@@ -7,6 +7,7 @@ namespace UndeadMarksman.Platform.Storage;
 public sealed class DataFolder
 {
     public const string StoreFileName = "prefs.db";
+    public const string LockFileName = "prefs.lock";
 
     private DataFolder(string path) => Path = path;
 
@@ -15,6 +16,9 @@ public sealed class DataFolder
 
     /// <summary>The preference store file inside the folder.</summary>
     public string StoreFilePath => System.IO.Path.Combine(Path, StoreFileName);
+
+    /// <summary>The file whose lock says that a copy of the game is using the folder.</summary>
+    public string LockFilePath => System.IO.Path.Combine(Path, LockFileName);
 
     /// <summary>Resolves the folder (<paramref name="dataDirOption"/> wins when not empty) and creates it.</summary>
     public static DataFolder Resolve(string? dataDirOption)

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Engine.Storage;
+using static UndeadMarksman.Platform.Storage.PendingWrites;
 
 namespace UndeadMarksman.Platform.Storage;
 
@@ -13,91 +14,61 @@ namespace UndeadMarksman.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// <para>
-/// Durability: WAL journal with synchronous=FULL. Each write is one autocommit statement; when it
-/// returns, its commit record is in the WAL and the WAL has been fsynced, so neither a killed
-/// process nor a power cut loses it. synchronous=NORMAL would survive a killed process as well
-/// (the WAL append has reached the OS when the call returns) but not a power cut, and the store
-/// promises durable writes. In WAL mode a commit is one append and one fsync, where the rollback
-/// journal needs several fsyncs (journal, database, journal header); measured on our dev machine
-/// with StoreWriter's bench mode (median write): WAL+FULL 0.3-0.5 ms, WAL+NORMAL 0.02 ms,
-/// rollback journal+FULL 0.8-1.9 ms. WAL+FULL keeps the promise within a millisecond. On macOS
-/// fsync leaves the drive's own cache unflushed (F_FULLFSYNC would cost several ms a write);
-/// we accept that.
+/// Durability: WAL journal with synchronous=FULL. Every write is a transaction of its own or
+/// part of a <see cref="Change"/>; when the call returns, its commit record is in the WAL and the
+/// WAL has been fsynced, so neither a killed process nor a power cut loses it, and a change of
+/// several keys is on disk whole or not at all. synchronous=NORMAL would survive a killed
+/// process as well but not a power cut. In WAL mode a commit is one append and one fsync, where
+/// the rollback journal needs several (journal, database, journal header); measured with
+/// StoreWriter's bench mode (median single-key write): WAL+FULL 0.3-0.5 ms, WAL+NORMAL 0.02 ms,
+/// rollback journal+FULL 0.8-1.9 ms. On macOS fsync leaves the drive's own cache unflushed
+/// (F_FULLFSYNC would cost several ms a write); we accept that.
 /// </para>
 /// <para>
-/// Two copies of the game may share the file: writers wait for each other (busy timeout) and
-/// every write is a single statement, so there is no read-modify-write to interleave.
+/// A write the disk refuses (full, read-only, locked past the busy timeout) is kept in memory:
+/// reads return it, the next write tries it again with its own, one error line is logged, and
+/// <see cref="SaveProblem"/> says why until a write gets through. Additions to a number
+/// (<see cref="AddInt"/>) are one statement each, so two programs adding at once lose nothing.
 /// </para>
 /// <para>
-/// A file that is not a store of ours (garbage, another program's database, a failed quick check)
-/// is moved aside with its -wal/-shm/-journal companions as "prefs.db.damaged-yyyyMMddHHmmss"
-/// and a fresh store takes its place, so the game starts instead of crashing. Errors that say
-/// nothing about the file's content (locked past the timeout, no permission, disk full) never
-/// move the player's progress aside: opening throws an <see cref="IOException"/>, later reads
-/// fall back to the default and later writes are dropped, each with an error line.
+/// Opening: a store of a newer layout version throws <see cref="NewerStoreException"/> and is
+/// left untouched. A file that is not a sound store of ours (garbage, another program's
+/// database, an unsupported format, a failed quick check, a table of another layout, statements
+/// that cannot be prepared) is moved aside with its -wal/-shm/-journal companions as
+/// "prefs.db.damaged-yyyyMMddHHmmss" and replaced by the newest sound backup (see
+/// <see cref="StoreBackups"/>), or by a fresh store when there is none; <see cref="Recovery"/>
+/// tells which. Errors that say nothing about the file's content (locked past the timeout, no
+/// permission, disk full) never move the player's progress aside: opening throws an <see cref="IOException"/>.
 /// </para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
-    /// <summary>How long a write waits for another copy of the game that holds the write lock.</summary>
-    public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(10);
-
-    // Marks the file as ours ("UMPF") in the database header; user_version is the table layout.
-    internal const int ApplicationId = 0x554D5046;
-    internal const int SchemaVersion = 1;
-
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
-
-    private enum Kind
-    {
-        Int = 1,
-        Float = 2,
-        String = 3,
-    }
-
-    private const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) "
-        + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-
+    private readonly StoreSettings _settings;
     private readonly Lock _lock = new();
     private readonly SqliteConnection _connection;
     private readonly sqlite3 _db;
-    // Statements prepared once and kept for the store's life. They go through SQLite's own API:
-    // a read then allocates nothing (a HUD may read a value every frame) and its cost is
-    // SQLite's, two lock calls on the shared WAL index and a page lookup.
-    private readonly sqlite3_stmt _select;
-    private readonly sqlite3_stmt _has;
-    private readonly sqlite3_stmt _delete;
-    private readonly sqlite3_stmt _deleteAll;
-    private readonly sqlite3_stmt _write;
+    private readonly StoreStatements _statements;
+    private readonly PendingWrites _pending = new();
     // Keys already reported as holding the wrong kind, so that a value read every frame logs
     // once; writing or deleting the key forgets it.
     private readonly HashSet<string> _reportedWrongKind = new(StringComparer.Ordinal);
+    private int _changeDepth;
+    private bool _readFailing;
     private bool _disposed;
 
     public SqlitePreferenceStore(string path)
-        : this(path, DefaultBusyTimeout)
+        : this(path, StoreSettings.Default)
     {
     }
 
-    internal SqlitePreferenceStore(string path, TimeSpan busyTimeout)
+    internal SqlitePreferenceStore(string path, StoreSettings settings)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        _settings = settings;
         try
         {
-            try
-            {
-                _connection = Open(FilePath, busyTimeout);
-            }
-            catch (DamagedStoreException damage)
-            {
-                var aside = MoveAside(FilePath);
-                Log.Error($"Preference store {FilePath} is damaged ({damage.Message}); moved it aside to {aside} and started a fresh store.");
-                _connection = Open(FilePath, busyTimeout);
-            }
+            (_connection, _statements) = OpenRecovering();
         }
         catch (SqliteException e)
         {
@@ -105,95 +76,79 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _db = _connection.Handle!;
-        var prepared = new List<sqlite3_stmt>();
-        try
-        {
-            _select = Prepare("SELECT kind, value FROM prefs WHERE key = ?1", prepared);
-            _has = Prepare("SELECT 1 FROM prefs WHERE key = ?1", prepared);
-            _delete = Prepare("DELETE FROM prefs WHERE key = ?1", prepared);
-            _deleteAll = Prepare("DELETE FROM prefs", prepared);
-            _write = Prepare(Upsert, prepared);
-        }
-        catch
-        {
-            foreach (var statement in prepared) statement.Dispose();
-            _connection.Dispose();
-            throw;
-        }
+        StoreBackups.Keep(_connection, FilePath);
     }
 
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
-    public int GetInt(string key, int defaultValue) => Read(key, defaultValue, Kind.Int, IntColumn);
+    public string? SaveProblem { get; private set; }
 
-    public float GetFloat(string key, float defaultValue) => Read(key, defaultValue, Kind.Float, FloatColumn);
+    public StoreRecovery? Recovery { get; private set; }
 
-    public string GetString(string key, string defaultValue) => Read(key, defaultValue, Kind.String, StringColumn);
+    public int GetInt(string key, int defaultValue) => Read(key, defaultValue, StoredKind.Int, IntColumn);
 
-    public void SetInt(string key, int value)
-    {
-        lock (_lock)
-        {
-            BindWrite(key, Kind.Int);
-            raw.sqlite3_bind_int64(_write, 3, value);
-            Run(_write, "write", key);
-        }
-    }
+    public float GetFloat(string key, float defaultValue) => Read(key, defaultValue, StoredKind.Float, FloatColumn);
+
+    public string GetString(string key, string defaultValue) => Read(key, defaultValue, StoredKind.String, StringColumn);
+
+    public void SetInt(string key, int value) => Write(new Write(Operation.Set, key, StoredKind.Int, value));
 
     // A float is stored as the double it widens to, which narrows back to the same float.
-    public void SetFloat(string key, float value)
-    {
-        lock (_lock)
-        {
-            BindWrite(key, Kind.Float);
-            raw.sqlite3_bind_double(_write, 3, value);
-            Run(_write, "write", key);
-        }
-    }
+    public void SetFloat(string key, float value) => Write(new Write(Operation.Set, key, StoredKind.Float, value));
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        lock (_lock)
-        {
-            BindWrite(key, Kind.String);
-            raw.sqlite3_bind_text(_write, 3, value);
-            Run(_write, "write", key);
-        }
+        Write(new Write(Operation.Set, key, StoredKind.String, value));
     }
+
+    public void AddInt(string key, int delta, int defaultValue) =>
+        Write(new Write(Operation.Add, key, StoredKind.Int, Delta: delta, Default: defaultValue));
+
+    public void DeleteKey(string key) => Write(new Write(Operation.Delete, key));
+
+    public void DeleteAll() => Write(new Write(Operation.DeleteAll, ""));
 
     public bool HasKey(string key)
     {
-        lock (_lock)
-        {
-            int rc = Bind(_has, key);
-            if (rc is not (raw.SQLITE_ROW or raw.SQLITE_DONE)) ReportFailure($"look up '{key}'", rc);
-            raw.sqlite3_reset(_has);
-            return rc == raw.SQLITE_ROW;
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_lock)
-        {
-            ArgumentNullException.ThrowIfNull(key);
-            ThrowIfDisposed();
-            raw.sqlite3_bind_text(_delete, 1, key);
-            Run(_delete, "delete", key);
-        }
-    }
-
-    public void DeleteAll()
-    {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
             ThrowIfDisposed();
-            int rc = raw.sqlite3_step(_deleteAll);
-            if (rc == raw.SQLITE_DONE) _reportedWrongKind.Clear();
-            else ReportFailure("delete all keys", rc);
-            raw.sqlite3_reset(_deleteAll);
+            if (_pending.Count > 0 && _pending.Touches(key)) return _pending.Resolve(key, StoredInt).Present;
+            int rc = Find(_statements.Has, key);
+            bool found = rc == raw.SQLITE_ROW;
+            ReportRead(rc, key);
+            raw.sqlite3_reset(_statements.Has);
+            return found;
+        }
+    }
+
+    public void Change(Action change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            int start = _pending.Count;
+            _changeDepth++;
+            try
+            {
+                change();
+            }
+            catch
+            {
+                // A change that failed half-way leaves none of its writes.
+                _pending.TruncateTo(start);
+                throw;
+            }
+            finally
+            {
+                _changeDepth--;
+            }
+
+            if (_changeDepth == 0) Flush();
         }
     }
 
@@ -202,19 +157,148 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (_lock)
         {
             if (_disposed) return;
+            if (!Flush())
+                Log.Error($"Preference store {FilePath}: {_pending.Count} change(s) could not be saved before closing: {SaveProblem}.");
             _disposed = true;
-            foreach (var statement in new[] { _select, _has, _delete, _deleteAll, _write }) statement.Dispose();
+            _statements.Dispose();
             _connection.Dispose();
         }
     }
 
-    // Runs the select for the key; the caller resets it once it has read the row.
-    private int Find(string key) => Bind(_select, key);
-
-    private int Bind(sqlite3_stmt statement, string key)
+    /// <summary>
+    /// Holds the file at its current size, as a full disk does, or lets it grow again: a test
+    /// can fill the disk without a disk to fill.
+    /// </summary>
+    internal void SimulateFullDisk(bool full)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA page_count";
+            long pages = full ? (long)command.ExecuteScalar()! : uint.MaxValue - 1L;
+            StoreFile.Execute(_connection, "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private (SqliteConnection, StoreStatements) OpenRecovering()
+    {
+        StoreBackups.FinishReplacing(FilePath);
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                var connection = StoreFile.Open(FilePath, _settings);
+                try
+                {
+                    return (connection, StoreFile.Checked(() => StoreStatements.Prepare(connection.Handle!)));
+                }
+                catch
+                {
+                    connection.Dispose();
+                    throw;
+                }
+            }
+            catch (DamagedStoreException damage) when (attempt < 2)
+            {
+                // The newest sound backup first; should even that fail to open, a fresh store.
+                DateTimeOffset? restored = null;
+                string aside;
+                if (attempt == 0) restored = StoreBackups.ReplaceDamaged(FilePath, out aside);
+                else aside = StoreFile.MoveAside(FilePath);
+                Recovery = new StoreRecovery(restored);
+                string outcome = restored is { } time
+                    ? "restored the backup made " + time.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture)
+                    : "started a fresh store";
+                Log.Error($"Preference store {FilePath} is damaged ({damage.Message}); moved it aside to {aside} and {outcome}.");
+            }
+        }
+    }
+
+    private void Write(Write write)
+    {
+        ArgumentNullException.ThrowIfNull(write.Key);
+        lock (_lock)
+        {
+            ThrowIfDisposed();
+            _pending.Add(write);
+            if (write.Operation == Operation.DeleteAll) _reportedWrongKind.Clear();
+            else _reportedWrongKind.Remove(write.Key);
+            if (_changeDepth == 0) Flush();
+        }
+    }
+
+    /// <summary>Writes every pending write in one transaction; true when they are all on disk.</summary>
+    private bool Flush()
+    {
+        if (_pending.Count == 0) return true;
+        int rc = Step(_statements.Begin);
+        for (int i = 0; i < _pending.Count && rc == raw.SQLITE_DONE; i++) rc = Apply(_pending[i]);
+        if (rc == raw.SQLITE_DONE) rc = Step(_statements.Commit);
+        if (rc == raw.SQLITE_DONE)
+        {
+            _pending.Clear();
+            if (SaveProblem is not null) Log.Info($"Preference store {FilePath}: saving works again; every change is on disk.");
+            SaveProblem = null;
+            return true;
+        }
+
+        string message = raw.sqlite3_errmsg(_db).utf8_to_string();
+        // SQLite itself rolls a transaction back on some errors (a full disk); the rest is ours to undo.
+        if (raw.sqlite3_get_autocommit(_db) == 0) Step(_statements.Rollback);
+        _pending.Compact();
+        if (SaveProblem is null)
+            Log.Error($"Preference store {FilePath}: could not save: {message} (code {rc}); the game keeps the changes and tries again with the next one.");
+        SaveProblem = Problem(rc);
+        return false;
+    }
+
+    private int Apply(Write write)
+    {
+        var s = _statements;
+        switch (write.Operation)
+        {
+            case Operation.Set:
+                raw.sqlite3_bind_text(s.Set, 1, write.Key);
+                raw.sqlite3_bind_int64(s.Set, 2, (long)write.Kind);
+                switch (write.Value)
+                {
+                    case int i: raw.sqlite3_bind_int64(s.Set, 3, i); break;
+                    case float f: raw.sqlite3_bind_double(s.Set, 3, f); break;
+                    default: raw.sqlite3_bind_text(s.Set, 3, (string)write.Value!); break;
+                }
+                return Step(s.Set);
+            case Operation.Add:
+                raw.sqlite3_bind_text(s.Add, 1, write.Key);
+                raw.sqlite3_bind_int64(s.Add, 2, write.Delta);
+                raw.sqlite3_bind_int64(s.Add, 3, write.Default);
+                return Step(s.Add);
+            case Operation.Delete:
+                raw.sqlite3_bind_text(s.Delete, 1, write.Key);
+                return Step(s.Delete);
+            default:
+                return Step(s.DeleteAll);
+        }
+    }
+
+    private static int Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return rc;
+    }
+
+    /// <summary>What the player is told for a failed write, by SQLite's result code.</summary>
+    private static string Problem(int rc) => (rc & 0xFF) switch
+    {
+        raw.SQLITE_FULL => "the disk is full",
+        raw.SQLITE_READONLY or raw.SQLITE_PERM or raw.SQLITE_CANTOPEN => "the progress file is read-only",
+        raw.SQLITE_BUSY or raw.SQLITE_LOCKED => "the progress file is in use by another program",
+        _ => "the disk reported an error",
+    };
+
+    private int Find(sqlite3_stmt statement, string key)
+    {
         raw.sqlite3_bind_text(statement, 1, key);
         return raw.sqlite3_step(statement);
     }
@@ -222,27 +306,54 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Reads the value column of the selected row; false where it does not hold a value of the reader's kind.</summary>
     private delegate bool ColumnReader<T>(sqlite3_stmt row, out T value);
 
-    private T Read<T>(string key, T defaultValue, Kind kind, ColumnReader<T> readValue)
+    private T Read<T>(string key, T defaultValue, StoredKind kind, ColumnReader<T> readValue)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            int rc = Find(key);
+            ThrowIfDisposed();
+            if (_pending.Count > 0 && _pending.Touches(key)) return ReadPending(key, defaultValue, kind);
+            var select = _statements.Select;
+            int rc = Find(select, key);
             try
             {
-                if (rc != raw.SQLITE_ROW)
-                {
-                    if (rc != raw.SQLITE_DONE) ReportFailure($"read '{key}'", rc);
-                    return defaultValue;
-                }
-                if (KindOfRow() == kind && readValue(_select, out var value)) return value;
+                ReportRead(rc, key);
+                if (rc != raw.SQLITE_ROW) return defaultValue;
+                if (KindOfRow() == kind && readValue(select, out var value)) return value;
 
                 ReportWrongKind(key, kind);
                 return defaultValue;
             }
             finally
             {
-                raw.sqlite3_reset(_select);
+                raw.sqlite3_reset(select);
             }
+        }
+    }
+
+    private T ReadPending<T>(string key, T defaultValue, StoredKind kind)
+    {
+        var outcome = _pending.Resolve(key, StoredInt);
+        if (!outcome.Present) return defaultValue;
+        if (outcome.Kind == kind) return (T)outcome.Value!;
+        if (_reportedWrongKind.Add(key))
+            Log.Warning($"Preference '{key}' in {FilePath} holds {KindName(outcome.Kind)}, not {KindName(kind)}; reading the default until it is written again.");
+        return defaultValue;
+    }
+
+    /// <summary>The int on disk under the key, as an add finds it: null where the key holds none that fits.</summary>
+    private int? StoredInt(string key)
+    {
+        var select = _statements.Select;
+        int rc = Find(select, key);
+        try
+        {
+            ReportRead(rc, key);
+            return rc == raw.SQLITE_ROW && KindOfRow() == StoredKind.Int && IntColumn(select, out int value) ? value : null;
+        }
+        finally
+        {
+            raw.sqlite3_reset(select);
         }
     }
 
@@ -275,210 +386,67 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return true;
     }
 
-    private Kind KindOfRow() => raw.sqlite3_column_int64(_select, 0) switch
+    private StoredKind KindOfRow() => raw.sqlite3_column_int64(_statements.Select, 0) switch
     {
-        1 => Kind.Int,
-        2 => Kind.Float,
-        3 => Kind.String,
+        1 => StoredKind.Int,
+        2 => StoredKind.Float,
+        3 => StoredKind.String,
         _ => 0,
     };
 
-    private void BindWrite(string key, Kind kind)
+    // A failed read logs once, until a read succeeds again; a HUD may read every frame.
+    private void ReportRead(int rc, string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        raw.sqlite3_bind_text(_write, 1, key);
-        raw.sqlite3_bind_int64(_write, 2, (long)kind);
+        if (rc is raw.SQLITE_ROW or raw.SQLITE_DONE)
+        {
+            _readFailing = false;
+            return;
+        }
+        if (_readFailing) return;
+        _readFailing = true;
+        Log.Error($"Preference store {FilePath}: could not read '{key}': {raw.sqlite3_errmsg(_db).utf8_to_string()} (code {rc}); reading defaults until the store answers again.");
     }
 
-    // One autocommit statement: when it is done, the write is committed (and synced, see above).
-    private void Run(sqlite3_stmt statement, string action, string key)
-    {
-        int rc = raw.sqlite3_step(statement);
-        if (rc == raw.SQLITE_DONE) _reportedWrongKind.Remove(key);
-        else ReportFailure($"{action} '{key}'", rc);
-        raw.sqlite3_reset(statement);
-    }
-
-    private void ReportWrongKind(string key, Kind wanted)
+    private void ReportWrongKind(string key, StoredKind wanted)
     {
         if (!_reportedWrongKind.Add(key)) return;
-        long stored = raw.sqlite3_column_int64(_select, 0);
-        string held = stored is >= (long)Kind.Int and <= (long)Kind.String
-            ? Describe((Kind)stored) + (stored == (long)wanted ? " that does not fit" : "")
-            : "a value of unknown kind " + stored.ToString(CultureInfo.InvariantCulture);
-        Log.Warning($"Preference '{key}' in {FilePath} holds {held}, not {Describe(wanted)}; reading the default.");
-
-        static string Describe(Kind kind) => kind switch
-        {
-            Kind.Int => "an int",
-            Kind.Float => "a float",
-            _ => "a string",
-        };
+        var select = _statements.Select;
+        long stored = raw.sqlite3_column_int64(select, 0);
+        string found = stored is >= (long)StoredKind.Int and <= (long)StoredKind.String
+            ? stored == (long)wanted
+                ? $"is marked as {KindName(wanted)} but holds {ValueOfRow(select)}"
+                : $"holds {KindName((StoredKind)stored)}, not {KindName(wanted)}"
+            : $"holds {ValueOfRow(select)} under the unknown kind {stored.ToString(CultureInfo.InvariantCulture)}, not {KindName(wanted)}";
+        Log.Warning($"Preference '{key}' in {FilePath} {found}; reading the default until it is written again.");
     }
 
-    private void ReportFailure(string what, int rc) =>
-        Log.Error($"Preference store {FilePath}: could not {what}: {raw.sqlite3_errmsg(_db).utf8_to_string()} (code {rc})");
+    /// <summary>What the value column holds, in words: "the text 'abc'", "the integer 4294967296, outside the int range".</summary>
+    private static string ValueOfRow(sqlite3_stmt row)
+    {
+        switch (raw.sqlite3_column_type(row, 1))
+        {
+            case raw.SQLITE_INTEGER:
+                long number = raw.sqlite3_column_int64(row, 1);
+                string text = "the integer " + number.ToString(CultureInfo.InvariantCulture);
+                return number is < int.MinValue or > int.MaxValue ? text + ", outside the int range" : text;
+            case raw.SQLITE_FLOAT:
+                return "the real number " + raw.sqlite3_column_double(row, 1).ToString("R", CultureInfo.InvariantCulture);
+            case raw.SQLITE_TEXT:
+                string value = raw.sqlite3_column_text(row, 1).utf8_to_string();
+                return value.Length <= 40 ? $"the text '{value}'" : $"the text '{value[..40]}...'";
+            case raw.SQLITE_BLOB:
+                return $"a blob of {raw.sqlite3_column_bytes(row, 1).ToString(CultureInfo.InvariantCulture)} bytes";
+            default:
+                return "NULL";
+        }
+    }
+
+    private static string KindName(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "an int",
+        StoredKind.Float => "a float",
+        _ => "a string",
+    };
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
-
-    private sqlite3_stmt Prepare(string sql, List<sqlite3_stmt> prepared)
-    {
-        int rc = raw.sqlite3_prepare_v3(_db, sql, raw.SQLITE_PREPARE_PERSISTENT, out sqlite3_stmt statement, out _);
-        if (rc != raw.SQLITE_OK)
-            throw new SqliteException($"Preference store {FilePath}: cannot prepare \"{sql}\": {raw.sqlite3_errmsg(_db).utf8_to_string()}", rc);
-        prepared.Add(statement);
-        return statement;
-    }
-
-    private static SqliteConnection Open(string path, TimeSpan busyTimeout)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        CheckHeader(path);
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, so a damaged one can be moved.
-            Pooling = false,
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
-        try
-        {
-            connection.Open();
-            Execute(connection, "PRAGMA busy_timeout = " + ((long)busyTimeout.TotalMilliseconds).ToString(CultureInfo.InvariantCulture));
-            try
-            {
-                Check(connection);
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-            {
-                throw new DamagedStoreException(e.Message);
-            }
-
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    // Garbage is caught before SQLite opens the file: SQLite would otherwise take up a -wal file
-    // beside it and delete it on closing, and that file belongs with the damaged one.
-    private static void CheckHeader(string path)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists || file.Length == 0) return;
-        Span<byte> header = stackalloc byte[16];
-        int read;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        if (read < header.Length || !header.SequenceEqual("SQLite format 3\0"u8))
-            throw new DamagedStoreException("not an SQLite database");
-    }
-
-    // Checks the file's pages and that its tables are ours, creating them in a new file. Runs
-    // before the switch to WAL so that a foreign database is left as it was found.
-    private static void Check(SqliteConnection connection)
-    {
-        using (var quickCheck = connection.CreateCommand())
-        {
-            quickCheck.CommandText = "PRAGMA quick_check";
-            string first = quickCheck.ExecuteScalar() as string ?? "no result";
-            if (first != "ok") throw new DamagedStoreException("quick check: " + first);
-        }
-
-        // Two copies starting on a new file at once: the write lock makes one create the table
-        // and the other find it.
-        Execute(connection, "BEGIN IMMEDIATE");
-        try
-        {
-            long applicationId = (long)Scalar(connection, "PRAGMA application_id")!;
-            long version = (long)Scalar(connection, "PRAGMA user_version")!;
-            long objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
-            if (applicationId == 0 && version == 0 && objects == 0)
-            {
-                Execute(connection,
-                    "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;"
-                    + $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion};");
-            }
-            else if (applicationId != ApplicationId)
-            {
-                throw new DamagedStoreException($"not a preference store of this game: application id {applicationId}");
-            }
-            else if (version != SchemaVersion)
-            {
-                throw new DamagedStoreException($"table layout version {version}, expected {SchemaVersion}");
-            }
-            else if (Columns(connection) != "key,kind,value")
-            {
-                throw new DamagedStoreException("table prefs has columns (" + Columns(connection) + ")");
-            }
-
-            Execute(connection, "COMMIT");
-        }
-        catch
-        {
-            Execute(connection, "ROLLBACK");
-            throw;
-        }
-
-        string mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string ?? "";
-        if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
-            Log.Warning($"Preference store {connection.DataSource}: journal mode is {mode}, not wal; writes are slower.");
-        Execute(connection, "PRAGMA synchronous = FULL");
-    }
-
-    private static string Columns(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)";
-        return command.ExecuteScalar() as string ?? "";
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    /// <summary>Moves the damaged file and its companions to a free "<c>.damaged-stamp</c>" name beside it.</summary>
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; Taken(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-
-        if (File.Exists(path)) File.Move(path, target);
-        foreach (var suffix in Companions)
-        {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        }
-
-        return target;
-
-        static bool Taken(string candidate)
-        {
-            if (File.Exists(candidate)) return true;
-            foreach (var suffix in Companions)
-            {
-                if (File.Exists(candidate + suffix)) return true;
-            }
-
-            return false;
-        }
-    }
-
-    private sealed class DamagedStoreException(string message) : Exception(message);
 }

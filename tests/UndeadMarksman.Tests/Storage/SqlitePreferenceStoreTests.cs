@@ -192,20 +192,21 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(2, _log.Lines(LogLevel.Warning).Length);
     }
 
-    // Rows that no write of the store makes: a file edited by hand or by a broken tool.
+    // Rows that no write of the store makes: a file edited by hand or by a broken tool. The
+    // warning names what the row holds (it used to say "an int that does not fit" for all of them).
     [Theory]
-    [InlineData("1, 'abc'", "int")]
-    [InlineData("1, 4294967296", "int")]
-    [InlineData("1, 2.5", "int")]
-    [InlineData("1, NULL", "int")]
-    [InlineData("2, 'abc'", "float")]
-    [InlineData("3, x'00ff'", "string")]
-    [InlineData("3, NULL", "string")]
-    [InlineData("9, 5", "int")]
-    public void A_hand_edited_value_that_does_not_fit_reads_as_the_default_with_a_warning(string row, string read)
+    [InlineData("1, 'abc'", "int", "is marked as an int but holds the text 'abc'")]
+    [InlineData("1, 4294967296", "int", "is marked as an int but holds the integer 4294967296, outside the int range")]
+    [InlineData("1, 2.5", "int", "is marked as an int but holds the real number 2.5")]
+    [InlineData("1, NULL", "int", "is marked as an int but holds NULL")]
+    [InlineData("2, 'abc'", "float", "is marked as a float but holds the text 'abc'")]
+    [InlineData("3, x'00ff'", "string", "is marked as a string but holds a blob of 2 bytes")]
+    [InlineData("3, NULL", "string", "is marked as a string but holds NULL")]
+    [InlineData("3, '500'", "int", "holds a string, not an int")]
+    [InlineData("9, 5", "int", "holds the integer 5 under the unknown kind 9, not an int")]
+    public void A_hand_edited_value_that_does_not_fit_reads_as_the_default_with_a_warning_naming_what_it_holds(string row, string read, string found)
     {
-        using (new SqlitePreferenceStore(_folder.StorePath)) { }
-        RawSqlite.Execute(_folder.StorePath, $"INSERT INTO prefs (key, kind, value) VALUES ('Edited', {row})");
+        RawSqlite.CreateStore(_folder.StorePath, $"INSERT INTO prefs (key, kind, value) VALUES ('Edited', {row})");
 
         using var store = new SqlitePreferenceStore(_folder.StorePath);
         switch (read)
@@ -215,7 +216,31 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             default: Assert.Equal("fallback", store.GetString("Edited", "fallback")); break;
         }
 
-        Assert.Contains("'Edited'", Assert.Single(_log.Lines(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Contains($"Preference 'Edited' in {_folder.StorePath} {found}; reading the default until it is written again.", Assert.Single(_log.Lines(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
+    // An add is one statement of the store; the balance is held at the ends of the int range
+    // (a payout on a balance near the largest int used to wrap to about minus two billion).
+    [Theory]
+    [InlineData(null, 7, 3, 10)]
+    [InlineData("1, 100", 50, 0, 150)]
+    [InlineData("1, 2147483000", 1000, 0, int.MaxValue)]
+    [InlineData("1, 2147483647", int.MaxValue, 0, int.MaxValue)]
+    [InlineData("1, -2147483000", -1000, 0, int.MinValue)]
+    [InlineData("1, 4294967296", 5, 0, 5)]
+    [InlineData("3, '500'", 5, 0, 5)]
+    public void Adding_to_an_int_saturates_at_the_int_range_and_starts_from_the_default_where_no_int_fits(string? row, int delta, int defaultValue, int expected)
+    {
+        RawSqlite.CreateStore(_folder.StorePath, row is null ? "" : $"INSERT INTO prefs (key, kind, value) VALUES ('TotalCoinsA', {row})");
+
+        using (var store = new SqlitePreferenceStore(_folder.StorePath))
+        {
+            store.AddInt("TotalCoinsA", delta, defaultValue);
+            Assert.Equal(expected, store.GetInt("TotalCoinsA", -1));
+        }
+
+        Assert.Equal((long)expected, RawSqlite.Scalar(_folder.StorePath, "SELECT value FROM prefs WHERE key = 'TotalCoinsA'"));
+        Assert.Equal(1L, RawSqlite.Scalar(_folder.StorePath, "SELECT kind FROM prefs WHERE key = 'TotalCoinsA'"));
     }
 
     [Fact]

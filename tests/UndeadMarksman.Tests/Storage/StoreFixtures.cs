@@ -13,6 +13,9 @@ internal sealed class TempFolder : IDisposable
 
     public string StorePath => System.IO.Path.Combine(Path, "prefs.db");
 
+    /// <summary>The store's backups, newest first.</summary>
+    public List<(string Path, DateTimeOffset Time)> Backups() => UndeadMarksman.Platform.Storage.StoreBackups.List(StorePath);
+
     public string[] Files() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()
@@ -82,4 +85,9 @@ internal static class RawSqlite
     }
 
     public static string IntegrityCheck(string path) => (string)Scalar(path, "PRAGMA integrity_check")!;
+
+    /// <summary>A store of this game's layout made without the store (so no backup is kept), with the given SQL run in it.</summary>
+    public static void CreateStore(string path, string sql = "") => Execute(path,
+        $"{UndeadMarksman.Platform.Storage.StoreFile.CreateTable}; PRAGMA application_id = {UndeadMarksman.Platform.Storage.StoreFile.ApplicationId}; "
+        + $"PRAGMA user_version = {UndeadMarksman.Platform.Storage.StoreFile.SchemaVersion}; {sql}");
 }

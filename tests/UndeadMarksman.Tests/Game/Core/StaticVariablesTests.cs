@@ -67,6 +67,8 @@ public sealed class StaticVariablesTests
         Assert.Equal(fresh, Read(property));
         Assert.False(store.HasKey(key), "reading must not create the key");
 
+        // A selected gun reads back when it is owned.
+        StaticVariables.strUnlockedSnipers = StaticVariables.strUnlockedAssaults = "1111111111";
         Write(property, written);
         Assert.Equal(written, ReadKey(store, key, written));
         Assert.Equal(written, Read(property));

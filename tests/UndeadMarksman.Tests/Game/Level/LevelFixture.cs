@@ -52,6 +52,9 @@ internal sealed class LevelFixture : IDisposable
         StaticVariables.mi_UnlockedLevels = options.Unlocked;
         StaticVariables.mi_Selected_Sniper = options.SniperGun;
         StaticVariables.mi_Selected_Assault = options.AssaultGun;
+        // A selected gun is one the player owns.
+        StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked("1000000000", options.SniperGun, 10);
+        StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked("1000000000", options.AssaultGun, 10);
         SceneManager.LoadScene(SceneName);
         World.Step(5);
     }

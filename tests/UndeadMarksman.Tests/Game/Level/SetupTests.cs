@@ -68,7 +68,7 @@ public sealed class SetupTests
     [Theory]
     [InlineData(0, 1, 15, 1, 1, "Stored level 0")]
     [InlineData(99, 1, 15, 15, 1, "Stored level 99")]
-    [InlineData(3, 11, 15, 3, 2, "Stored gun (SelectedGun_SniperA) 11")] // 10 guns, but this scene has two rigs
+    [InlineData(3, 11, 15, 3, 1, "Selected gun 11 (SelectedGun_SniperA) is locked: using gun 1")] // no such gun: the highest one owned
     [InlineData(8, 1, 5, 8, 1, "Start position of level 8")]
     public void Out_of_range_stored_numbers_play_the_nearest_valid_one_with_a_warning(int level, int gun, int positions, int playedLevel, int rig, string warning)
     {

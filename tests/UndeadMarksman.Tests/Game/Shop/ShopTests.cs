@@ -39,16 +39,19 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData(1, 4, 0, 4)]
-    [InlineData(2, 7, 1, 7)]
-    [InlineData(2, 12, 1, 10)] // a damaged store: the nearest gun that exists
-    public void The_shop_opens_on_the_stored_selected_gun_of_the_coming_type(int gunType, int stored, int page, int shown)
+    [InlineData(1, 4, "1001000000", 0, 4)]
+    [InlineData(2, 7, "1000001000", 1, 7)]
+    [InlineData(2, 12, "1111111111", 1, 10)] // a damaged store: no such gun, the highest one owned
+    [InlineData(1, 5, "1010000000", 0, 3)] // a locked gun used to open the shop on a PLAY that only offered to buy it
+    public void The_shop_opens_on_the_stored_selected_gun_of_the_coming_type_or_the_highest_one_owned(int gunType, int stored, string unlocked, int page, int shown)
     {
         using var f = new ShopFixture(() =>
         {
             StaticVariables.mi_Guntype = gunType;
             StaticVariables.mi_Selected_Sniper = gunType == 1 ? stored : 1;
             StaticVariables.mi_Selected_Assault = gunType == 2 ? stored : 1;
+            if (gunType == 1) StaticVariables.strUnlockedSnipers = unlocked;
+            else StaticVariables.strUnlockedAssaults = unlocked;
         });
         var shop = ShopFixture.Shop;
         var models = gunType == 1 ? shop.mg_SniperGuns : shop.mg_AssaultGuns;
@@ -138,6 +141,10 @@ public sealed class ShopTests
             StaticVariables.mi_TotalCoins = 50_000;
         });
         var shop = ShopFixture.Shop;
+        // The stored gun is locked: the shop opens on the gun owned, and the player browses to it.
+        Assert.Equal(1, shop.mi_GunID);
+        shop.SelectGun(4);
+        f.Seconds(0.2f);
         Assert.Equal("0/3", shop.Text_SniperCost!.Content);
         Assert.True(shop.im_VideoS!.enabled);
         Assert.True(shop.mg_BtnBuy_S!.ActiveSelf);
@@ -175,6 +182,8 @@ public sealed class ShopTests
             StaticVariables.mi_Selected_Assault = 8;
         });
         var shop = ShopFixture.Shop;
+        shop.SelectGun(8);
+        f.Seconds(0.2f);
         Assert.Equal("0/5", shop.Text_AssaultCost!.Content);
         Assert.True(shop.im_VideoA!.enabled);
         shop.OnAssaultVideoReward(true, 8);
@@ -234,6 +243,24 @@ public sealed class ShopTests
         Assert.Equal(bought, StaticVariables.IsUnlocked(StaticVariables.strUnlockedSnipers, 2));
         Assert.Equal(SceneNames.Upgrade, SceneManager.ActiveScene.Name);
         Assert.Equal(1, StaticVariables.mi_Selected_Sniper);
+    }
+
+    [Fact]
+    public void With_a_locked_gun_stored_as_selected_play_starts_the_level_with_the_highest_gun_owned()
+    {
+        using var f = new ShopFixture(() =>
+        {
+            StaticVariables.SelectLevel(8);
+            StaticVariables.strUnlockedSnipers = "1010000000";
+            StaticVariables.mi_Selected_Sniper = 6;
+        });
+        Assert.Contains(f.World.Log.Lines, l => l.Contains("Selected gun 6 (SelectedGun_SniperA) is locked: using gun 3", StringComparison.Ordinal));
+
+        Assert.True(f.World.Host.ClickButton("Btn_Play"));
+
+        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal("ZombieTheme_1", StaticVariables._sSceneToLoad);
+        Assert.Equal(3, Prefs.GetInt(StaticVariables._sSelectedGun_Sniper));
     }
 
     [Theory]

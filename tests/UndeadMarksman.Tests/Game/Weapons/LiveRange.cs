@@ -31,6 +31,8 @@ internal sealed class LiveRange : IDisposable
         StaticVariables.SelectLevel(kind == GunKind.Sniper ? SniperLevel : AssaultLevel);
         StaticVariables.mi_Selected_Sniper = gun;
         StaticVariables.mi_Selected_Assault = gun;
+        // A selected gun is one the player owns.
+        StaticVariables.strUnlockedSnipers = StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked("1000000000", gun, 10);
         SceneManager.LoadScene("Range");
         World.Step(3);
         // Skip the mission card: the level is in play.
