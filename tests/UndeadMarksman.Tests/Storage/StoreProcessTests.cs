@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Platform.Storage;
+using UndeadMarksman.StoreWriter;
 
 namespace UndeadMarksman.Tests.Storage;
 
@@ -10,6 +11,52 @@ namespace UndeadMarksman.Tests.Storage;
 public sealed class StoreProcessTests
 {
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(60);
+
+    // The harness of the store benchmark ("StoreWriter harness", a thousand kills), a few dozen times:
+    // payouts with their unlock, purchases with theirs and video rewards with their counter,
+    // killed at random instants, and after each kill the store holds every change reported done.
+    [Fact]
+    public void Changes_of_several_keys_killed_at_random_instants_are_never_lost_and_never_half_stored()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture(folder.Path);
+
+        var result = KillHarness.Run(folder.Path, kills: 30, lanes: 3, seed: Environment.TickCount);
+
+        Assert.True(result.Problems.Count == 0, string.Join(Environment.NewLine, result.Problems));
+        Assert.Equal((30, 0L, 0), (result.Kills, result.Lost, result.Corrupt));
+        Assert.True(result.Changes > 30, $"only {result.Changes} changes were made");
+        Assert.Empty(log.Lines(LogLevel.Error));
+    }
+
+    // Two copies of the game paying out on one folder at once lost one payout in 27 of 30 tries
+    // when a payout read the balance, added and wrote it back.
+    [Fact]
+    public void Two_copies_paying_out_on_one_folder_at_once_keep_every_payout()
+    {
+        const int Payouts = 150;
+        using var folder = new TempFolder();
+        using (var store = new SqlitePreferenceStore(folder.StorePath)) store.SetInt("TotalCoinsA", 7);
+        using var first = ChildProcess.Start("pay", folder.StorePath, Payouts.ToString(CultureInfo.InvariantCulture), "100");
+        using var second = ChildProcess.Start("pay", folder.StorePath, Payouts.ToString(CultureInfo.InvariantCulture), "1000");
+        Assert.Equal("waiting", first.Process.StandardOutput.ReadLine());
+        Assert.Equal("waiting", second.Process.StandardOutput.ReadLine());
+        first.Process.StandardInput.WriteLine("go");
+        second.Process.StandardInput.WriteLine("go");
+        first.Process.StandardInput.Flush();
+        second.Process.StandardInput.Flush();
+
+        foreach (var payer in new[] { first, second })
+        {
+            Assert.True(payer.Process.WaitForExit(ChildTimeout), "a payer did not finish");
+            Assert.Equal("done", payer.Process.StandardOutput.ReadToEnd().Trim());
+            Assert.True(payer.Errors.Length == 0, payer.Errors);
+        }
+
+        using var reopened = new SqlitePreferenceStore(folder.StorePath);
+        int paid = Enumerable.Range(0, Payouts).Sum(i => 100 + i + 1000 + i);
+        Assert.Equal(7 + paid, reopened.GetInt("TotalCoinsA", 0));
+    }
 
     [Fact]
     public void A_writer_killed_at_any_instant_loses_no_acknowledged_write()
@@ -22,7 +69,7 @@ public sealed class StoreProcessTests
         {
             int killAfter = random.Next(5, 150);
             int extraMicroseconds = random.Next(0, 2000);
-            using var writer = StoreWriter.Start("count", folder.StorePath, "TotalCoinsA");
+            using var writer = ChildProcess.Start("count", folder.StorePath, "TotalCoinsA");
             var acknowledged = new System.Text.StringBuilder();
             var buffer = new char[256];
             while (acknowledged.ToString().Count(c => c == '\n') < killAfter)
@@ -34,8 +81,7 @@ public sealed class StoreProcessTests
 
             var spin = Stopwatch.StartNew();
             while (spin.Elapsed.TotalMicroseconds < extraMicroseconds) Thread.SpinWait(10);
-            writer.Process.Kill(entireProcessTree: true);
-            writer.Process.WaitForExit();
+            writer.Kill();
             acknowledged.Append(writer.Process.StandardOutput.ReadToEnd());
 
             // Only a line that ends in a newline was printed whole, after its write returned.
@@ -63,8 +109,8 @@ public sealed class StoreProcessTests
         for (int round = 0; round < 3; round++)
         {
             using var folder = new TempFolder();
-            using var first = StoreWriter.Start("fill", folder.StorePath, "a", Writes.ToString(CultureInfo.InvariantCulture));
-            using var second = StoreWriter.Start("fill", folder.StorePath, "b", Writes.ToString(CultureInfo.InvariantCulture));
+            using var first = ChildProcess.Start("fill", folder.StorePath, "a", Writes.ToString(CultureInfo.InvariantCulture));
+            using var second = ChildProcess.Start("fill", folder.StorePath, "b", Writes.ToString(CultureInfo.InvariantCulture));
             Assert.Equal("waiting", first.Process.StandardOutput.ReadLine());
             Assert.Equal("waiting", second.Process.StandardOutput.ReadLine());
 
@@ -89,55 +135,6 @@ public sealed class StoreProcessTests
                 Assert.Equal(i, store.GetInt("a" + i.ToString(CultureInfo.InvariantCulture), -1));
                 Assert.Equal(i, store.GetInt("b" + i.ToString(CultureInfo.InvariantCulture), -1));
             }
-        }
-    }
-
-    /// <summary>The StoreWriter tool, built beside the tests, run as a child process.</summary>
-    private sealed class StoreWriter : IDisposable
-    {
-        private readonly ConcurrentQueue<string> _errors = new();
-
-        private StoreWriter(Process process)
-        {
-            Process = process;
-            process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data is { Length: > 0 }) _errors.Enqueue(e.Data);
-            };
-            process.BeginErrorReadLine();
-        }
-
-        public Process Process { get; }
-
-        /// <summary>What the child wrote to stderr: its log lines and any crash.</summary>
-        public string Errors => string.Join(Environment.NewLine, _errors);
-
-        public static StoreWriter Start(params string[] arguments)
-        {
-            string dll = Path.Combine(AppContext.BaseDirectory, "StoreWriter.dll");
-            Assert.True(File.Exists(dll), $"{dll} is missing; the test project builds it");
-            string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            var start = new ProcessStartInfo(File.Exists(host) ? host : "dotnet")
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(dll);
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            return new StoreWriter(Process.Start(start)!);
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-            {
-                Process.Kill(entireProcessTree: true);
-                Process.WaitForExit();
-            }
-
-            Process.Dispose();
         }
     }
 }
