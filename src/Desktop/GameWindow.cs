@@ -55,7 +55,7 @@ internal static class GameWindow
         try
         {
             saved = Loop(renderer, audioPlayer, line, stats, autoplay, adverts);
-            if (autoplay is not null) result.AutoplayLine = autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (autoplay is not null) (result.AutoplayLine, result.AutoplayStalled) = (autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds), autoplay.Stalled());
         }
         finally
         {

@@ -30,7 +30,7 @@ internal static class HeadlessRun
                 loopSeconds += seconds;
                 frameStart = now;
             }
-            if (autoplay is not null) result.AutoplayLine = autoplay.Report(loopSeconds);
+            if (autoplay is not null) (result.AutoplayLine, result.AutoplayStalled) = (autoplay.Report(loopSeconds), autoplay.Stalled());
         }
         finally
         {

@@ -56,11 +56,26 @@ public static class Program
         // The game's code is compiled on the other cores while the scene is built, so the first frames do not wait for the compiler.
         _ = CodeWarmUp.Start();
         using var log = new ConsoleLog(error, line.Verbose);
+        DataFolder folder;
+        DataFolderLock? folderLock;
+        try
+        {
+            folder = DataFolder.Resolve(line.DataDir);
+            // One game per data folder: the lock comes before the window and the store.
+            folderLock = DataFolderLock.TryTake(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            error.WriteLine($"error: cannot open the data folder: {ex.Message}");
+            return ExitFailure;
+        }
+        if (folderLock is null) return StartupRefusal.Refuse(DataFolderLock.InUseMessage(folder), line, error);
+        using var heldLock = folderLock;
+
         EngineOptions options;
         HouseAdNetwork? adverts = null;
         try
         {
-            var folder = DataFolder.Resolve(line.DataDir);
             var analytics = new AnalyticsFile(folder.Path);
             int seed = line.Seed ?? Environment.TickCount;
             adverts = new HouseAdNetwork(line.AdSettings(HouseAdSettings.Load(folder.Path)), seed, HouseAdCreatives.FromContent());
@@ -92,6 +107,10 @@ public static class Program
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
             if (line.Quality is { } quality) QualitySettingsInGame.Choose(options.Store, quality == CommandLine.AutoQuality ? null : quality);
         }
+        catch (NewerStoreException newer)
+        {
+            return StartupRefusal.Refuse(newer.Message.TrimEnd('.'), line, error);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             error.WriteLine($"error: cannot open the data folder: {ex.Message}");
@@ -108,6 +127,6 @@ public static class Program
         if (stats?.AdvertLine() is { } advertFigures) output.WriteLine(advertFigures);
         if (stats is not null) output.WriteLine(stats.Line());
         if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
-        return code;
+        return run.AutoplayStalled ? ExitFailure : code;
     }
 }

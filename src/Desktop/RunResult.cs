@@ -4,4 +4,7 @@ namespace UndeadMarksman.Desktop;
 public sealed class RunResult
 {
     public string? AutoplayLine { get; set; }
+
+    /// <summary>The flow autoplay stopped without progress; the program exits with code 1.</summary>
+    public bool AutoplayStalled { get; set; }
 }

@@ -19,7 +19,9 @@ namespace UndeadMarksman.Content.Autoplay;
 /// level again. It looks at every screen a moment before pressing (the pages tween in), and a
 /// button counts as seen only once the pointer would land on it. The run ends on the level map
 /// after <see cref="Levels"/> won levels, when a level is lost once more than
-/// <see cref="MaxRetries"/> allows, or when one screen offers nothing to press for too long.
+/// <see cref="MaxRetries"/> allows, or stalled: when one screen offers nothing to press for too
+/// long, or when <see cref="StallSeconds"/> pass without progress (no hit, no level result),
+/// as with a gun that cannot be played, a store that keeps nothing or a level that cannot end.
 /// The host calls <see cref="WriteInput"/> before every frame.
 /// </summary>
 public sealed class FlowAutoplay : Behaviour
@@ -35,6 +37,9 @@ public sealed class FlowAutoplay : Behaviour
     /// <summary>Seconds on one screen with nothing to press before the run gives up.</summary>
     public const float StuckSeconds = 60f;
 
+    /// <summary>Simulated seconds without a hit or a level result before the run gives up.</summary>
+    public const float StallSeconds = 600f;
+
     private IAutoplayPlayer? _player;
     private string _scene = "";
     private float _onScreenSeconds;
@@ -45,6 +50,8 @@ public sealed class FlowAutoplay : Behaviour
     private bool _doubleCounted;
     private int _coinsAtLevelStart;
     private int _losses;
+    private int _progressMark = -1;
+    private float _sinceProgress;
     private readonly List<LevelResult> _results = [];
 
     /// <summary>One level played to its result panel: the level, LC or LF, and the shots that hit.</summary>
@@ -74,8 +81,10 @@ public sealed class FlowAutoplay : Behaviour
     public int HeadShots => _results.Sum(r => r.HeadShots);
     public int BodyShots => _results.Sum(r => r.BodyShots);
 
-    /// <summary>Why the run stopped before its levels were played, or null.</summary>
+    /// <summary>Where and why the run stalled before its levels were played, or null.</summary>
     public string? Problem { get; private set; }
+
+    public bool Stalled => Problem is not null;
 
     /// <summary>Puts the player into the running game on an object that outlives scene changes.</summary>
     public static FlowAutoplay Attach(int levels = 1, int maxRetries = DefaultRetries)
@@ -90,16 +99,38 @@ public sealed class FlowAutoplay : Behaviour
 
     /// <summary>
     /// The run's result as one line: the last level played and how it ended, the stored coins and
-    /// unlocked levels, the head and body shots of every level played, the play seconds of the whole run.
+    /// unlocked levels, the head and body shots of every level played, the play seconds of the
+    /// whole run; or, for a run that stalled, where it stalled.
     /// </summary>
-    public string Report(double wallSeconds) =>
-        string.Create(CultureInfo.InvariantCulture,
+    public string Report(double wallSeconds) => Problem is not null
+        ? string.Create(CultureInfo.InvariantCulture, $"autoplay: stalled {Problem} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}")
+        : string.Create(CultureInfo.InvariantCulture,
             $"autoplay: level={LastLevel} state={LastState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={HeadShots} bodyshots={BodyShots} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
 
     protected override void Update()
     {
-        SimulatedSeconds += GameTime.UnscaledDeltaTime;
-        _onScreenSeconds += GameTime.UnscaledDeltaTime;
+        float delta = GameTime.UnscaledDeltaTime;
+        SimulatedSeconds += delta;
+        _onScreenSeconds += delta;
+        if (Finished) return;
+        int mark = _results.Count + HitsThisLevel();
+        if (mark != _progressMark)
+        {
+            _progressMark = mark;
+            _sinceProgress = 0f;
+        }
+        else if ((_sinceProgress += delta) >= StallSeconds)
+        {
+            string state = Alive(GameManager._instance) ? $" in state {GameManager._instance!.m_GameState}" : "";
+            Finish(string.Create(CultureInfo.InvariantCulture, $"in {_scene} at level {StaticVariables.mi_CurrentLevel}{state}: no hit and no level result for {StallSeconds:F0} s"));
+        }
+    }
+
+    /// <summary>The head and body shots credited so far in the level being played; 0 elsewhere.</summary>
+    private static int HitsThisLevel()
+    {
+        HitResolver? shots = StaticVariables.mi_Guntype == 2 ? RaycastFireAssault.myScript : RaycastFire._instance;
+        return Alive(shots) ? shots!.mi_HeadShots + shots.mi_BodyShots : 0;
     }
 
     /// <summary>Writes this frame's input: a click on the screen's button, or the level player's controls.</summary>
@@ -293,7 +324,7 @@ public sealed class FlowAutoplay : Behaviour
             return true;
         }
         if (_onScreenSeconds > StuckSeconds)
-            Finish($"nothing to press on {_scene}: {button?.Name ?? "the button is missing"}");
+            Finish($"on {_scene}: nothing to press ({button?.Name ?? "the button is missing"})");
         return false;
     }
 
@@ -323,7 +354,7 @@ public sealed class FlowAutoplay : Behaviour
     private void Finish(string? problem)
     {
         Problem = problem;
-        if (problem is not null) Log.Error("autoplay: " + problem);
+        if (problem is not null) Log.Error("autoplay: stalled " + problem);
         Finished = true;
         GameInput.SetMouseButton(0, false);
         AppInfo.Quit();

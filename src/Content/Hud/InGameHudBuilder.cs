@@ -318,5 +318,6 @@ public static class InGameHudBuilder
         // One toast panel serves the whole run; a level opened directly makes it here.
         ToastBuilder.EnsureExists();
         RewardPopupsBuilder.EnsureExists();
+        StoreNoticeBuilder.EnsureExists();
     }
 }

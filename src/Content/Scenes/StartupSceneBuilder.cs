@@ -11,8 +11,8 @@ namespace UndeadMarksman.Content.Scenes;
 /// <summary>
 /// The first scene of a run: the advert runner with its network adapter, configuration reader and coin sink, whose
 /// loading display shows while the menu scene (build position 1) loads, and the services that
-/// live for the whole run: the sound holder, the analytics front and the toast panel. The
-/// runner, its loading display and its advert-break overlay outlive the scene.
+/// live for the whole run: the sound holder, the analytics front, the toast panel and the
+/// progress-file notice. The runner, its loading display and its advert-break overlay outlive the scene.
 /// </summary>
 public static class StartupSceneBuilder
 {
@@ -35,5 +35,6 @@ public static class StartupSceneBuilder
         ToastBuilder.EnsureExists();
         RewardPopupsBuilder.EnsureExists();
         AdRunnerBuilder.Build(opensMenu: true);
+        StoreNoticeBuilder.EnsureExists();
     }
 }

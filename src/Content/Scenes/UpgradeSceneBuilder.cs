@@ -30,6 +30,7 @@ public static class UpgradeSceneBuilder
     private static void Build(Scene scene)
     {
         SoundHolderBuilder.EnsureExists();
+        StoreNoticeBuilder.EnsureExists();
         ArmouryBackdrop.Build(scene);
 
         var canvas = UiFactory.Canvas("Canvas_Upgrade");

@@ -39,6 +39,7 @@ public static class GameStatics
         LevelProgressAnalytics._instance = null;
         LevelProgressAnalytics._iStartFrom = 0;
         ToastHandler.Instance = null;
+        StoreNotice.Instance = null;
         FadeInOut._instance = null;
         SoundManager._instance = null;
         UpgradeManager._instance = null;

@@ -18,7 +18,7 @@ public sealed class FlowRun : IDisposable
 {
     private readonly List<string> _scenes = [];
 
-    public FlowRun(string dataFolder, int? levels = 1, int retries = 1, int seed = 11, HouseAdNetwork? adverts = null)
+    public FlowRun(string dataFolder, int? levels = 1, int retries = 1, int seed = 11, HouseAdNetwork? adverts = null, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         Host = new HeadlessHost(new EngineOptions
         {
@@ -31,7 +31,7 @@ public sealed class FlowRun : IDisposable
                 GameStatics.Reset();
                 UndeadMarksman.Game.Services.AdNetwork = adverts;
             },
-        });
+        }, frameTime);
         if (levels is { } n) Flow = FlowAutoplay.Attach(n, retries);
         Host.InputScript = _ =>
         {

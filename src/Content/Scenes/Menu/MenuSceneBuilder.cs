@@ -18,6 +18,7 @@ public static class MenuSceneBuilder
     {
         SoundHolderBuilder.EnsureExists();
         RewardPopupsBuilder.EnsureExists();
+        StoreNoticeBuilder.EnsureExists();
         MenuBackdrop.Build(scene);
 
         var canvas = UiFactory.Canvas("Canvas_Menu");
