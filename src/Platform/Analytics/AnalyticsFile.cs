@@ -1,4 +1,5 @@
 using System.Text.Json;
+using UndeadMarksman.Engine.Diagnostics;
 using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Platform.Analytics;
@@ -6,7 +7,9 @@ namespace UndeadMarksman.Platform.Analytics;
 /// <summary>
 /// The desktop's analytics service: every event becomes one JSON line (time, name, parameter)
 /// appended to a file in the data folder. When the file passes <see cref="MaxBytes"/> it is
-/// moved to "analytics.1.jsonl" (replacing the older one) and a new file starts.
+/// moved to "analytics.1.jsonl" (replacing the older one) and a new file starts. When that move
+/// fails (the name is taken by a folder, the folder refuses it), the events go on in the current
+/// file past its size, with one warning, and the run tries no more.
 /// </summary>
 public sealed class AnalyticsFile : IAnalyticsService, IDisposable
 {
@@ -18,6 +21,7 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     private readonly Func<DateTimeOffset> _clock;
     private readonly Lock _lock = new();
     private FileStream? _stream;
+    private bool _rotationFailed;
 
     public AnalyticsFile(string folder, long maxBytes = 1 << 20, Func<DateTimeOffset>? clock = null)
     {
@@ -69,7 +73,7 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
         lock (_lock)
         {
             var stream = _stream ?? throw new InvalidOperationException("The analytics file is not open; Initialize it first.");
-            if (stream.Length > 0 && stream.Length + line.Length > MaxBytes) stream = Rotate();
+            if (!_rotationFailed && stream.Length > 0 && stream.Length + line.Length > MaxBytes) stream = Rotate();
             stream.Write(line);
             stream.Flush();
         }
@@ -94,7 +98,15 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     private FileStream Rotate()
     {
         _stream!.Dispose();
-        File.Move(_path, _rotatedPath, overwrite: true);
+        try
+        {
+            File.Move(_path, _rotatedPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _rotationFailed = true;
+            Log.Warning($"analytics: could not move {_path} to {_rotatedPath} ({e.Message}); the events go on in {_path}");
+        }
         _stream = Open();
         return _stream;
     }

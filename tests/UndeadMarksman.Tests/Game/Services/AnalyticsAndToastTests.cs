@@ -80,6 +80,22 @@ public sealed class AnalyticsAndToastTests : IDisposable
         Assert.Equal(40 - current.Length, int.Parse(JsonDocument.Parse(current[0]).RootElement.GetProperty("name").GetString()!["Event_".Length..], System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    // The log used to be closed for good: every later event warned "Cannot access a closed file".
+    [Fact]
+    public void A_rotation_that_fails_keeps_every_event_in_the_current_file_with_one_warning()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, AnalyticsFile.RotatedFileName));
+        using var log = new LogCollector();
+        using var sink = new AnalyticsFile(_folder, maxBytes: 1024);
+        sink.Initialize();
+
+        for (int i = 0; i < 40; i++) sink.LogEvent($"Event_{i}", "", "");
+
+        var names = Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToArray();
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => $"Event_{i}"), names);
+        Assert.Single(log.Lines, l => l.Contains("analytics: could not move", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_second_toast_replaces_the_first_and_restarts_its_time()
     {
