@@ -104,6 +104,47 @@ public sealed class StaticVariablesTests
         }
     }
 
+    // A payout on a balance near the largest int used to wrap it to about minus two billion.
+    [Theory]
+    [InlineData(100, 600, 700)]
+    [InlineData(100, -30, 70)]
+    [InlineData(int.MaxValue - 10, 600, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -600, int.MinValue)]
+    public void Coins_added_to_the_balance_saturate_at_the_int_range(int balance, int coins, int after)
+    {
+        using var w = new TestWorld();
+        StaticVariables.mi_TotalCoins = balance;
+        StaticVariables.AddCoins(coins);
+        Assert.Equal(after, StaticVariables.mi_TotalCoins);
+    }
+
+    // A locked selected gun used to open the shop on a PLAY that only offered to buy it; the flow autoplay looped there for ever.
+    [Theory]
+    [InlineData(4, "1001000000", 4, null)]
+    [InlineData(5, "1010000000", 3, "---- Selected gun 5 (SelectedGun_SniperA) is locked: using gun 3")]
+    [InlineData(12, "1111111111", 10, "---- Selected gun 12 (SelectedGun_SniperA) is locked: using gun 10")]
+    [InlineData(0, "1000000000", 1, "---- Selected gun 0 (SelectedGun_SniperA) is locked: using gun 1")]
+    [InlineData(3, "0000000000", 3, null)] // nothing owned at all: nothing better to offer
+    public void A_locked_selected_gun_reads_as_the_highest_numbered_gun_owned_of_its_kind_with_one_warning(int stored, string unlocked, int reads, string? warning)
+    {
+        using var w = new TestWorld();
+        StaticVariables.strUnlockedSnipers = unlocked;
+        StaticVariables.mi_Selected_Sniper = stored;
+        StaticVariables.strUnlockedAssaults = "1000000001";
+        StaticVariables.mi_Selected_Assault = 6;
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(reads, StaticVariables.mi_Selected_Sniper);
+            Assert.Equal(10, StaticVariables.mi_Selected_Assault);
+        }
+
+        Assert.Equal(stored, Prefs.GetInt(StaticVariables._sSelectedGun_Sniper));
+        var warnings = w.Log.Lines.Where(l => l.StartsWith("---- Selected gun", StringComparison.Ordinal)).ToList();
+        Assert.Equal(warning is null ? 1 : 2, warnings.Count);
+        if (warning is not null) Assert.Contains(warning, warnings);
+    }
+
     private static readonly int[] SniperLevels = [1, 2, 3, 6, 8, 11, 12, 15];
     private static readonly int[] AssaultLevels = [4, 5, 7, 9, 10, 13, 14];
 

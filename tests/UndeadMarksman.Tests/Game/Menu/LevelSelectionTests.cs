@@ -41,6 +41,19 @@ public sealed class LevelSelectionTests
         Assert.Equal(scroll, List.scrollBar!.Value, 3);
     }
 
+    // A stored 0 or less used to lock every level without a word: the game could not be played.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-7, 1)]
+    [InlineData(99, 15)]
+    public void A_stored_highest_level_outside_the_levels_reads_as_the_nearest_one_with_one_warning(int stored, int reads)
+    {
+        using var m = new MenuWorld(stored, showLevelSel: true);
+        for (int i = 0; i < 15; i++) Assert.Equal(i >= reads, List.mlist_Locks[i].GameObject.ActiveSelf);
+        Assert.Equal(reads, StaticVariables.mi_CurrentLevel);
+        Assert.Single(m.World.Log.Lines, l => l.Contains($"---- Unlocked levels {stored} (UnlockedLevelsA) is outside 1..15: using {reads}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_play_button_opens_the_map_scrolled_to_the_newest_level_with_its_pictures_popping_in()
     {
