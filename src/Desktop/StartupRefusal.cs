@@ -47,7 +47,7 @@ internal static class StartupRefusal
                 Raylib.DrawTextEx(font.Font, AppInfo.ProductName + " cannot start", new Vector2(Margin, Margin), TitleSize, 0f, new Color(230, 90, 70, 255));
                 for (int i = 0; i < lines.Count; i++)
                     Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + TitleSize + 20f + i * (TextSize + 8f)), TextSize, 0f, new Color(235, 235, 235, 255));
-                if (last && screenshot is not null) Save(screenshot);
+                if (last && screenshot is not null) FrameRenderer.SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
             }
         }
@@ -59,29 +59,8 @@ internal static class StartupRefusal
 
     private static List<string> Wrap(Font font, string text, float width)
     {
-        var lines = new List<string>();
-        string current = "";
-        foreach (var word in text.Split(' '))
-        {
-            string candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, TextSize, 0f).X > width)
-            {
-                lines.Add(current);
-                current = word;
-            }
-            else current = candidate;
-        }
-        lines.Add(current);
-        return lines;
-    }
-
-    private static void Save(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        var lines = new List<TextLine>();
+        TextWrap.Break(text, width, TextSize, GlyphAdvances.Of(font), lines);
+        return lines.ConvertAll(l => text.Substring(l.Start, l.Length));
     }
 }

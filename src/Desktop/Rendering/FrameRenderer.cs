@@ -76,7 +76,8 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>Saves the frame being drawn as a PNG, before it is shown; false, with an error line, when it cannot.</summary>
+    internal static bool SaveScreenshot(string path)
     {
         // The picture is read back before it is shown: afterwards the back buffer is undefined.
         Rlgl.DrawRenderBatchActive();

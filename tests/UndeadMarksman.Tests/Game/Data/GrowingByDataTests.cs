@@ -62,6 +62,10 @@ public sealed class GrowingByDataTests
             StaticVariables.strUnlockedSnipers = "1000000000";
         });
         var shop = ShopFixture.Shop;
+        // The stored gun is locked: the shop opens on the gun owned, and the player browses to it.
+        Assert.Equal(1, shop.mi_GunID);
+        shop.SelectGun(GrownData.EleventhSniper);
+        f.Seconds(0.2f);
         Assert.Equal((11, 10), (shop.mg_SniperGuns.Length, shop.mg_AssaultGuns.Length));
         Assert.Equal(GrownData.EleventhSniper, shop.mi_GunID);
         Assert.True(shop.mg_SniperGuns[10].ActiveSelf);
