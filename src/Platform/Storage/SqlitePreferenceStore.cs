@@ -49,6 +49,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly sqlite3 _db;
     private readonly StoreStatements _statements;
     private readonly PendingWrites _pending = new();
+    // Made once: a HUD reads a value every frame, also while writes are kept in memory.
+    private readonly Func<string, int?> _storedInt;
     // Keys already reported as holding the wrong kind, so that a value read every frame logs
     // once; writing or deleting the key forgets it.
     private readonly HashSet<string> _reportedWrongKind = new(StringComparer.Ordinal);
@@ -66,6 +68,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _settings = settings;
+        _storedInt = StoredInt;
         try
         {
             (_connection, _statements) = OpenRecovering();
@@ -116,7 +119,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (_lock)
         {
             ThrowIfDisposed();
-            if (_pending.Count > 0 && _pending.Touches(key)) return _pending.Resolve(key, StoredInt).Present;
+            if (_pending.Count > 0 && _pending.Touches(key)) return _pending.Resolve(key, _storedInt).Present;
             int rc = Find(_statements.Has, key);
             bool found = rc == raw.SQLITE_ROW;
             ReportRead(rc, key);
@@ -333,7 +336,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private T ReadPending<T>(string key, T defaultValue, StoredKind kind)
     {
-        var outcome = _pending.Resolve(key, StoredInt);
+        var outcome = _pending.Resolve(key, _storedInt);
         if (!outcome.Present) return defaultValue;
         if (outcome.Kind == kind) return (T)outcome.Value!;
         if (_reportedWrongKind.Add(key))
