@@ -46,7 +46,7 @@ public sealed class StoreNotice : Behaviour
     protected override void Update()
     {
         // The sentence about the restore is for the first visit of the menu, until the player leaves it.
-        bool onMenu = SceneManager.ActiveScene.Name == SceneFlow.MenuScene;
+        bool onMenu = SceneManager.ActiveScene.Name == SceneNames.Menu;
         if (onMenu) _menuVisited = true;
         else if (_menuVisited) _restored = null;
 

@@ -188,9 +188,13 @@ internal static class StoreFile
         string check = Scalar(connection, "PRAGMA quick_check") as string ?? "no result";
         if (check != "ok") throw new DamagedStoreException("quick check: " + check);
 
+        // One snapshot for the three: another copy creating the table at this moment is seen whole or not at all.
+        Execute(connection, "BEGIN");
         long applicationId = (long)Scalar(connection, "PRAGMA application_id")!;
         long version = (long)Scalar(connection, "PRAGMA user_version")!;
-        if (applicationId == 0 && version == 0 && Objects(connection).Count == 0)
+        int objects = Objects(connection).Count;
+        Execute(connection, "COMMIT");
+        if (applicationId == 0 && version == 0 && objects == 0)
         {
             if (!repair) throw new DamagedStoreException("an empty file");
             Create(connection);

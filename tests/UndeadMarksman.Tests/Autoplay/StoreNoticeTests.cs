@@ -22,7 +22,7 @@ public sealed class StoreNoticeTests
         log.ExpectError("could not save: database or disk is full");
         using var folder = new TempFolder();
         using var run = new FlowRun(folder.Path, levels: null);
-        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 600));
+        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 600));
         run.Host.RunSeconds(1.2f);
         Assert.False(Shown);
 
@@ -66,7 +66,7 @@ public sealed class StoreNoticeTests
         File.WriteAllBytes(path, new byte[8192]);
 
         using var run = new FlowRun(folder.Path, levels: null);
-        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 600));
+        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 600));
         run.Host.RunSeconds(1.2f);
 
         Assert.True(Shown);
@@ -74,11 +74,11 @@ public sealed class StoreNoticeTests
         Assert.Matches(@"^Your progress file was damaged; it was restored from \d{1,2} [A-Z][a-z]{2} \d{4}, \d{2}:\d{2}$", Text);
         Assert.Equal((1234, 3), (StaticVariables.mi_TotalCoins, StaticVariables.mi_UnlockedLevels));
 
-        SceneFlow.GoTo(SceneFlow.UpgradeScene);
-        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.UpgradeScene, 600));
+        SceneFlow.GoTo(SceneNames.Upgrade);
+        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Upgrade, 600));
         Assert.False(Shown);
-        SceneFlow.GoTo(SceneFlow.MenuScene);
-        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneFlow.MenuScene, 600));
+        SceneFlow.GoTo(SceneNames.Menu);
+        Assert.True(run.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 600));
         run.Host.Step();
         Assert.False(Shown);
     }

@@ -258,7 +258,7 @@ public sealed class ShopTests
 
         Assert.True(f.World.Host.ClickButton("Btn_Play"));
 
-        Assert.Equal(SceneFlow.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.ActiveScene.Name);
         Assert.Equal("ZombieTheme_1", StaticVariables._sSceneToLoad);
         Assert.Equal(3, Prefs.GetInt(StaticVariables._sSelectedGun_Sniper));
     }
