@@ -20,10 +20,12 @@ public sealed class VideoGunTests
         var w = new AdWorld(settings, store, null, UpgradeSceneBuilder.Definition, LoadingSceneBuilder.Definition);
         w.ToNextScene();
         StaticVariables.mi_Guntype = 1;
-        StaticVariables.mi_Selected_Sniper = 4;
         StaticVariables.mi_TotalCoins = 50_000;
         SceneManager.LoadScene(SceneNames.Upgrade);
         w.Host.RunSeconds(1.2f);
+        // The shop opens on a gun the player owns; the player browses to the locked one.
+        UpgradeManager._instance!.SelectGun(4);
+        w.Host.RunSeconds(0.2f);
         return w;
     }
 
