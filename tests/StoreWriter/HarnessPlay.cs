@@ -1,5 +1,6 @@
 using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 
 namespace UndeadMarksman.StoreWriter;
 
@@ -64,13 +65,13 @@ public static class HarnessPlay
                 Progress.PayLevel(step.NewestLevel ? StaticVariables.mi_UnlockedLevels : step.Level, step.Coins);
                 break;
             case Kind.Purchase:
-                Progress.BuyGun(step.GunType, step.Gun, step.Coins);
+                Progress.BuyGun((GunKind)step.GunType, step.Gun, step.Coins);
                 break;
             case Kind.NewGame:
                 Prefs.Store.DeleteAll();
                 break;
             default:
-                Progress.CountGunVideo(VideoKey, step.GunType, step.Gun, VideosRequired);
+                Progress.CountGunVideo(VideoKey, (GunKind)step.GunType, step.Gun, VideosRequired);
                 break;
         }
     }

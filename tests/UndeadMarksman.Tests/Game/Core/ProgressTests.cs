@@ -1,4 +1,5 @@
 using UndeadMarksman.Game;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Platform.Storage;
 using UndeadMarksman.Tests.Storage;
 using UndeadMarksman.Tests.Support;
@@ -39,8 +40,8 @@ public sealed class ProgressTests
         switch (change)
         {
             case "a won level's payout": Progress.PayLevel(1, 600); break;
-            case "a purchase": Assert.True(Progress.BuyGun(1, 2, 400)); break;
-            default: Assert.Equal(3, Progress.CountGunVideo(otherKey, 1, 2, 3)); break;
+            case "a purchase": Assert.True(Progress.BuyGun(GunKind.Sniper, 2, 400)); break;
+            default: Assert.Equal(3, Progress.CountGunVideo(otherKey, GunKind.Sniper, 2, 3)); break;
         }
 
         Assert.Equal(before, (Raw(refusedKey), Raw(otherKey)));
