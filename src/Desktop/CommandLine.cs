@@ -33,6 +33,8 @@ public sealed record CommandLine
 
     public const int AutoQuality = -1;
 
+    public string? AudioOut { get; init; }
+
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
 
@@ -60,6 +62,7 @@ public sealed record CommandLine
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
+        new("--audio-out", "FILE.wav", "with --headless: render the game's mix to FILE.wav (48 kHz 16-bit stereo) and list each sound started in FILE.csv", (c, v) => c with { AudioOut = v }),
     ];
 
     /// <summary>The house advert settings of the data folder's file with this command line's advert options over them.</summary>
@@ -143,6 +146,11 @@ public sealed record CommandLine
         if (result.Autoplay && result.Scene is not null && result.Level is null)
         {
             error = "--autoplay with --scene needs --level (the level to play there)";
+            return false;
+        }
+        if (result.AudioOut is not null && !result.Headless)
+        {
+            error = "--audio-out goes with --headless (with a window the sound card plays the mix)";
             return false;
         }
         if ((result.Levels is not null || result.Retries is not null) && (!result.Autoplay || result.Scene is not null || result.Level is not null))

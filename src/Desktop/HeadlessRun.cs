@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using UndeadMarksman.Desktop.Audio;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
@@ -6,11 +7,21 @@ using UndeadMarksman.Engine.Hosting;
 
 namespace UndeadMarksman.Desktop;
 
-/// <summary>Plays the game without a window on the headless host's fixed frame time.</summary>
+/// <summary>Plays the game without a window on the headless host's fixed frame time, recording its mix when asked.</summary>
 internal static class HeadlessRun
 {
     public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result)
     {
+        MixRecording? recording;
+        try
+        {
+            recording = line.AudioOut is null ? null : new MixRecording(line.AudioOut);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the audio file: {ex.Message}");
+            return Program.ExitFailure;
+        }
         var host = new HeadlessHost(options);
         var autoplay = AutoplayDriver.Attach(line);
         if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
@@ -24,6 +35,7 @@ internal static class HeadlessRun
             while (!AppInfo.QuitRequested && (line.Frames is not { } limit || host.Frames < limit))
             {
                 host.Step();
+                recording?.Render(host.FrameTime);
                 long now = Stopwatch.GetTimestamp();
                 double seconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
                 stats?.AddFrame(seconds, seconds);
@@ -35,7 +47,9 @@ internal static class HeadlessRun
         finally
         {
             host.Shutdown();
+            recording?.Dispose();
         }
+        if (recording is not null) result.AudioLine = recording.Summary();
         return Program.ExitOk;
     }
 }

@@ -117,8 +117,10 @@ public static class Program
             return ExitFailure;
         }
 
-        // The sounds are made on the other cores while the window opens; without a window nothing plays them.
+        // The sounds are made on the other cores while the window opens; without a window nothing plays
+        // them, unless the mix is recorded: then all are made before the first frame, so none starts late.
         if (!line.Headless) _ = Task.Run(SoundLibrary.Preload);
+        else if (line.AudioOut is not null) SoundLibrary.Preload();
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
         var run = new RunResult();
         int code;
@@ -126,6 +128,7 @@ public static class Program
             code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run, adverts!);
         if (stats?.AdvertLine() is { } advertFigures) output.WriteLine(advertFigures);
         if (stats is not null) output.WriteLine(stats.Line());
+        if (run.AudioLine is not null) output.WriteLine(run.AudioLine);
         if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
         return run.AutoplayStalled ? ExitFailure : code;
     }

@@ -1,8 +1,9 @@
 namespace UndeadMarksman.Desktop;
 
-/// <summary>What a run hands back to the program besides its exit code: the autoplay result line, printed last.</summary>
+/// <summary>What a run hands back to the program besides its exit code: the recorded mix's figures, and the autoplay result line, printed last.</summary>
 public sealed class RunResult
 {
+    public string? AudioLine { get; set; }
     public string? AutoplayLine { get; set; }
 
     /// <summary>The flow autoplay stopped without progress; the program exits with code 1.</summary>

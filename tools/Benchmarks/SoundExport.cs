@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using System.Globalization;
 using UndeadMarksman.Content.Audio;
 using UndeadMarksman.Engine.Audio;
 
 namespace UndeadMarksman.Benchmarks;
 
 /// <summary>
-/// Synthesises every sound of the game, prints how long each took with its peak and loudness,
-/// and writes each as a .wav file into the folder given (default "sounds"), for listening.
+/// Synthesises every sound of the game, prints how long each took with its peak, loudness
+/// (LUFS), attack and decay (<see cref="SoundFigures"/>), how alike the variants of each sound
+/// are, and writes each as a .wav file into the folder given (default "sounds"), for listening.
 /// </summary>
 public sealed class SoundExport : IBenchmark
 {
@@ -33,22 +35,39 @@ public sealed class SoundExport : IBenchmark
         }
         double oneByOneMs = total.Elapsed.TotalMilliseconds;
 
-        Console.WriteLine($"{"sound",-14} {"seconds",8} {"ms",8} {"peak",7} {"rms",7}");
+        Console.WriteLine($"{"sound",-16} {"seconds",8} {"make_ms",8} {"peak",6} {"lufs",6} {"attack_ms",9} {"decay_ms",8}");
         double audioSeconds = 0;
         foreach (var (clip, ms) in clips)
         {
             var samples = clip.Samples;
-            float peak = 0f;
-            double squares = 0;
-            foreach (float x in samples)
-            {
-                peak = Math.Max(peak, Math.Abs(x));
-                squares += x * (double)x;
-            }
+            var (attack, decay) = SoundFigures.AttackAndDecay(samples);
             audioSeconds += clip.Length;
-            Console.WriteLine($"{clip.Name,-14} {clip.Length,8:0.000} {ms,8:0.0} {peak,7:0.000} {Math.Sqrt(squares / samples.Length),7:0.000}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{clip.Name,-16} {clip.Length,8:0.000} {ms,8:0.0} {SoundFigures.Peak(samples),6:0.000} {SoundFigures.Loudness(samples, clip.Channels),6:0.0} {attack,9:0} {decay,8:0}"));
             File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), WavFile.Encode(clip));
         }
+        Console.WriteLine("variants: the most alike pair of each sound's variants (correlation at zero lag)");
+        foreach (var names in SoundLibrary.VariantLists)
+        {
+            double most = 0;
+            for (int a = 0; a < names.Count; a++)
+                for (int b = a + 1; b < names.Count; b++)
+                    most = Math.Max(most, Math.Abs(Correlation(SoundLibrary.Get(names[a]).Samples, SoundLibrary.Get(names[b]).Samples)));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {string.Join(" ", names),-48} {most:0.00}"));
+        }
         Console.WriteLine($"{clips.Count} sounds, {audioSeconds:0.0} s of audio: preloaded on {Environment.ProcessorCount} cores from cold in {preloadMs:0} ms; made again one by one in {oneByOneMs:0} ms; written to {Path.GetFullPath(folder)}");
+    }
+
+    /// <summary>Pearson correlation of two signals over the length they share.</summary>
+    private static double Correlation(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double sa = 0, sb = 0, saa = 0, sbb = 0, sab = 0;
+        for (int i = 0; i < n; i++)
+        {
+            sa += a[i]; sb += b[i]; saa += a[i] * (double)a[i]; sbb += b[i] * (double)b[i]; sab += a[i] * (double)b[i];
+        }
+        double cov = sab - sa * sb / n, va = saa - sa * sa / n, vb = sbb - sb * sb / n;
+        return va > 0 && vb > 0 ? cov / Math.Sqrt(va * vb) : 0;
     }
 }

@@ -1,10 +1,12 @@
+using UndeadMarksman.Engine.Audio;
+
 namespace UndeadMarksman.Content.Audio;
 
 /// <summary>The voices of the music: each writes one note into a signal at a start time in seconds.</summary>
 internal static class Instruments
 {
     /// <summary>A plucked string (a noise burst circulating in a damped delay line).</summary>
-    public static void Pluck(Signal s, double at, float hz, float velocity, float brightness, SynthRandom rng, float ring = 1.2f)
+    public static void Pluck(Signal s, double at, float hz, float velocity, float brightness, SoundRandom rng, float ring = 1.2f)
     {
         int period = Math.Max(2, (int)MathF.Round(Signal.SampleRate / hz));
         var line = new float[period];
@@ -102,7 +104,7 @@ internal static class Instruments
     }
 
     /// <summary>A snare: band-passed noise over a short tone.</summary>
-    public static void Snare(Signal s, double at, float velocity, SynthRandom rng)
+    public static void Snare(Signal s, double at, float velocity, SoundRandom rng)
     {
         int start = Signal.ToSamples(at);
         int count = Signal.ToSamples(0.3);
@@ -119,7 +121,7 @@ internal static class Instruments
     }
 
     /// <summary>A closed hi-hat or tick: a very short burst of high noise.</summary>
-    public static void Hat(Signal s, double at, float velocity, SynthRandom rng, float decay = 0.025f)
+    public static void Hat(Signal s, double at, float velocity, SoundRandom rng, float decay = 0.025f)
     {
         int start = Signal.ToSamples(at);
         int count = Signal.ToSamples(decay * 6f);

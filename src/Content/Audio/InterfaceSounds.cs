@@ -1,3 +1,5 @@
+using UndeadMarksman.Engine.Audio;
+
 namespace UndeadMarksman.Content.Audio;
 
 /// <summary>The screens' sounds: the button click, the unlock sparkle and the two result jingles.</summary>
@@ -6,7 +8,7 @@ internal static class InterfaceSounds
     /// <summary>A short, bright, rounded tick.</summary>
     public static float[] Button()
     {
-        var rng = new SynthRandom(300);
+        var rng = new SoundRandom(300);
         var s = new Signal(0.1);
         SoundParts.ToneSweep(s, 0, 0.08, 1700f, 1400f, 0.001f, 0.012f, 0.8f);
         SoundParts.ToneSweep(s, 0, 0.05, 3400f, 2800f, 0.0005f, 0.005f, 0.3f);
@@ -17,7 +19,7 @@ internal static class InterfaceSounds
     /// <summary>A quick rising C major arpeggio of bells over a swelling chord, with sparkles.</summary>
     public static float[] GunUnlocked()
     {
-        var rng = new SynthRandom(301);
+        var rng = new SoundRandom(301);
         var s = new Signal(1.6);
         int[] notes = [72, 76, 79, 84, 88];
         for (int i = 0; i < notes.Length; i++) Instruments.Bell(s, 0.07 * i, Oscillator.NoteHz(notes[i]), 0.5f, 1.2f);
@@ -28,11 +30,11 @@ internal static class InterfaceSounds
         return Mastering.Finish(s, 0.7f);
     }
 
-    /// <summary>A short brass fanfare climbing the C major chord to a held, ringing top chord with a drum hit.</summary>
+    /// <summary>A short brass fanfare climbing the C major chord to a held, ringing top chord with a drum hit, ringing out to silence.</summary>
     public static float[] LevelComplete()
     {
-        var rng = new SynthRandom(302);
-        var s = new Signal(2.8);
+        var rng = new SoundRandom(302);
+        var s = new Signal(3.4);
         (double At, double Length, int Note)[] line = [(0, 0.13, 67), (0.15, 0.13, 72), (0.3, 0.13, 76), (0.45, 0.28, 79), (0.75, 0.13, 76), (0.9, 0.18, 79)];
         foreach (var (at, length, note) in line)
         {
@@ -51,10 +53,10 @@ internal static class InterfaceSounds
         return Mastering.Finish(s, 0.8f);
     }
 
-    /// <summary>A slow minor descent on a muted horn, sinking onto a low A minor chord with a sad vibrato.</summary>
+    /// <summary>A slow minor descent on a muted horn, sinking onto a low A minor chord with a sad vibrato, dying away to silence.</summary>
     public static float[] LevelFail()
     {
-        var s = new Signal(2.6);
+        var s = new Signal(3.8);
         (double At, double Length, int Note)[] line = [(0, 0.32, 72), (0.36, 0.32, 71), (0.72, 0.32, 70), (1.08, 1.1, 69)];
         foreach (var (at, length, note) in line)
             Instruments.Brass(s, at, length, Oscillator.NoteHz(note - 12), 0.5f, at > 1 ? 0.012f : 0f);

@@ -6,7 +6,8 @@ internal static class Mastering
     /// <summary>
     /// Removes the DC and sub-audible rumble (a 20 Hz high-pass; on a loop it runs twice round
     /// so the filter state at the join matches), scales the peak to <paramref name="peak"/> and,
-    /// for a one-shot, fades the very start and end so it neither clicks on nor off.
+    /// for a one-shot, fades the very start in and the end out (over an eighth of its length, 20 to
+    /// 250 ms, on a smooth curve), so it neither clicks on nor stops short of silence.
     /// </summary>
     public static float[] Finish(Signal signal, float peak)
     {
@@ -19,9 +20,9 @@ internal static class Mastering
         if (!signal.Circular)
         {
             int fadeIn = Math.Min(Signal.ToSamples(0.001), data.Length);
-            int fadeOut = Math.Min(Signal.ToSamples(0.02), data.Length);
+            int fadeOut = Math.Min(Math.Clamp(data.Length / 8, Signal.ToSamples(0.02), Signal.ToSamples(0.25)), data.Length);
             for (int i = 0; i < fadeIn; i++) data[i] *= i / (float)fadeIn;
-            for (int i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= i / (float)fadeOut;
+            for (int i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
         }
 
         float max = 0f;

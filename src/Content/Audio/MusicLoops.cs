@@ -1,3 +1,5 @@
+using UndeadMarksman.Engine.Audio;
+
 namespace UndeadMarksman.Content.Audio;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal static class MusicLoops
     public static float[] Menu()
     {
         const double beat = 0.5;
-        var rng = new SynthRandom(400);
+        var rng = new SoundRandom(400);
         var s = new Signal(32 * beat, circular: true);
         int[][] chords = [[57, 60, 64], [53, 57, 60], [50, 53, 57], [52, 56, 59]];
         int[] arpeggio = [0, 1, 2, 1, 0, 2, 1, 2];
@@ -46,7 +48,7 @@ internal static class MusicLoops
     public static float[] Upgrade()
     {
         const double beat = 60.0 / 128.0;
-        var rng = new SynthRandom(401);
+        var rng = new SoundRandom(401);
         var s = new Signal(32 * beat, circular: true);
         int[][] chords = [[60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60]];
         int[] motif = [2, 0, 1, 2, 0, 2, 1, 0];
@@ -85,7 +87,7 @@ internal static class MusicLoops
     public static float[] Play()
     {
         const double beat = 0.6;
-        var rng = new SynthRandom(402);
+        var rng = new SoundRandom(402);
         double length = 32 * beat;
         var s = new Signal(length, circular: true);
         Drone(s, 38, 0.35f);

@@ -6,7 +6,7 @@ namespace UndeadMarksman.Content.Audio;
 /// </summary>
 internal sealed class Signal
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = 48000;
 
     public Signal(double seconds, bool circular = false)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
@@ -20,7 +22,7 @@ public enum CivilianPose
 /// <summary>
 /// A civilian the player must protect: a clearly human figure in clean clothes, its health with
 /// a bar at the top of the screen, the civilians' state machine ("Hurt", "Dead" and the selector's
-/// flags) and a green minimap marker.
+/// flags), a voice that cries out at the zombies' blows, and a green minimap marker.
 /// </summary>
 public static class CivilianPrefab
 {
@@ -45,8 +47,18 @@ public static class CivilianPrefab
 
         var checker = root.AddComponent<HealthChecker>();
         checker.mf_Healthval = health;
+        checker.myAudioSource = SoundSources.Add(root.Transform.Find(HumanoidBones.HeadPath)!.GameObject, AudioBus.Voices, spatial: true, varied: true);
+        checker.hurtSounds = Cries.Hurt;
+        checker.deathSound = Cries.Death;
         checker.im_HealthBar = HealthBar(name, root.Transform, health);
         return root;
+    }
+
+    /// <summary>The civilians' cries, made once and shared.</summary>
+    private static class Cries
+    {
+        public static readonly AudioClip[] Hurt = SoundLibrary.GetAll(SoundLibrary.CivilianHurts);
+        public static readonly AudioClip Death = SoundLibrary.Get(SoundLibrary.CivilianDie);
     }
 
     /// <summary>A labelled bar under the top edge of the screen; full health fills it.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -15,7 +17,7 @@ namespace UndeadMarksman.Content.Characters;
 /// A zombie as a level places it: a torn, grey-green figure with a head-shot sphere and body
 /// capsules on its bones, a head that can burst (<see cref="HeadBurst"/>), a navigation agent, the shared zombie state machine (whose attack clips
 /// call the blow by name), one ragdoll body per major bone that hangs still until death, a blood
-/// burst and a red minimap marker.
+/// burst with its splash, a voice in its head and a red minimap marker.
 /// </summary>
 public static class ZombiePrefab
 {
@@ -62,7 +64,21 @@ public static class ZombiePrefab
         zombie.mf_RunSpeed = options.RunSpeed;
         zombie._rigid = ragdoll.Bodies;
         zombie.BloodPart = BloodPart;
+        zombie.myAudioSource = SoundSources.Add(t.Find(HumanoidBones.HeadPath)!.GameObject, AudioBus.Voices, spatial: true, varied: true);
+        zombie.attackSounds = Voice.Attacks;
+        zombie.hurtSounds = Voice.Hurts;
+        zombie.deathSounds = Voice.Deaths;
+        zombie.bloodSounds = Voice.Blood;
         return root;
+    }
+
+    /// <summary>The zombies' calls and the blood of their hits, made once and shared by every zombie.</summary>
+    private static class Voice
+    {
+        public static readonly AudioClip[] Attacks = SoundLibrary.GetAll(SoundLibrary.ZombieAttacks);
+        public static readonly AudioClip[] Hurts = SoundLibrary.GetAll(SoundLibrary.ZombieHurts);
+        public static readonly AudioClip[] Deaths = SoundLibrary.GetAll(SoundLibrary.ZombieDeaths);
+        public static readonly AudioClip[] Blood = SoundLibrary.GetAll(SoundLibrary.BloodSplashes);
     }
 
     private static readonly (string Path, float Length, float Radius)[] Limbs =
@@ -113,6 +129,7 @@ public static class ZombiePrefab
     private static GameObject BuildBlood()
     {
         var obj = new GameObject("BloodPart");
+        SoundSources.Add(obj, AudioBus.Effects, spatial: true, varied: true);
         var burst = obj.AddComponent<ParticleSystem>();
         burst.BurstCount = 24;
         burst.Lifetime = new(0.3f, 0.7f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Content.Audio;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -11,14 +12,14 @@ namespace UndeadMarksman.Content.Props;
 
 /// <summary>
 /// An explosive red drum: tagged "Barrel", a rigid body that rests on the ground, and the
-/// barrel's blast settings; its explosion is a fireball with smoke and a boom.
+/// barrel's blast settings; its explosion is a fireball with smoke and a boom where it stood.
 /// </summary>
 public static class BarrelPrefab
 {
     public const float Height = 1.2f;
     public const float Radius = 0.4f;
 
-    public static GameObject Build(string name, Vector3 position, Transform? parent = null, float blastRadius = 8f, AudioClip? boom = null)
+    public static GameObject Build(string name, Vector3 position, Transform? parent = null, float blastRadius = 8f)
     {
         var barrel = new GameObject(name, parent) { Tag = Tags.Barrel };
         barrel.Transform.Position = position;
@@ -39,15 +40,16 @@ public static class BarrelPrefab
         manager.BarrelExp_Radius = blastRadius;
         manager.BarrelExp_Effect = 800f;
         manager.BarrelExp_Lift = 3f;
-        manager.BarrelExpParticle = boom is null ? Blast : Explosion(boom);
+        manager.BarrelExpParticle = Blast;
         return barrel;
     }
 
-    /// <summary>The silent explosion that every barrel without a boom of its own shares, so blasts reuse one another's copies.</summary>
-    public static readonly Prefab Blast = Explosion(null);
-
-    /// <summary>A fireball, smoke rising after it and, when given, the boom.</summary>
-    public static Prefab Explosion(AudioClip? boom) => new("BarrelExpParticle", () =>
+    /// <summary>
+    /// The explosion every barrel shares, so blasts reuse one another's copies: a fireball, smoke
+    /// rising after it, and the blast's boom heard from where the barrel was, lowering the music
+    /// a moment as a shot does.
+    /// </summary>
+    public static readonly Prefab Blast = new("BarrelExpParticle", () =>
     {
         var root = new GameObject("BarrelExpParticle");
         var fire = new GameObject("Fire", root.Transform).AddComponent<ParticleSystem>();
@@ -70,12 +72,11 @@ public static class BarrelPrefab
         smoke.ColorB = new Color(0.1f, 0.1f, 0.1f, 0.6f);
         smoke.ConeAngle = 40f;
         smoke.Gravity = -0.1f;
-        if (boom is not null)
-        {
-            var sound = root.AddComponent<AudioSource>();
-            sound.Clip = boom;
-            sound.PlayOnAwake = true;
-        }
+        var boom = SoundSources.Add(root, AudioBus.Effects, spatial: true, varied: true);
+        boom.DucksMusic = true;
+        boom.PlayOnAwake = true;
+        // Made on another core if it is not made yet: a level's first copies are built with the scene.
+        boom.SetClipWhenReady(SoundLibrary.GetAsync(SoundLibrary.BarrelExplosion));
         return root;
     });
 }

@@ -55,8 +55,7 @@ public static class AssaultRigBuilder
         rifle.speed = 1.5f;
         rifle.player = player.Transform;
         rifle.twohanded = true;
-        rifle.myAudioSource = RigParts.Source(gunObj);
-        rifle.fireAudioSource = RigParts.Source(gunObj);
+        (rifle.myAudioSource, rifle.fireAudioSource) = RigParts.GunSources(gunObj);
         rifle.fireSound = SoundLibrary.Get(SoundLibrary.AssaultShot);
         rifle.reloadSound = SoundLibrary.Get(SoundLibrary.Reload);
         rifle.readySound = SoundLibrary.Get(SoundLibrary.GunReady);
@@ -79,7 +78,7 @@ public static class AssaultRigBuilder
         rifle.muzzle = RigParts.Point("muzzle", model.Body.Transform, model.Muzzle);
         RigParts.MuzzleFlash(rifle.muzzle);
         rifle.shell = RigParts.LoadedShell();
-        rifle.shellPos = RigParts.Point("shellPos", model.Body.Transform, model.ShellPort);
+        rifle.shellPos = RigParts.ShellPort(model.Body.Transform, model.ShellPort);
         rifle.shellejectdelay = 0.05f;
 
         var screen = UiFactory.Canvas($"Assault_{gun.Number}_Screen", sortOrder: -1);

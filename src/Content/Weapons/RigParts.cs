@@ -4,6 +4,7 @@ using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
@@ -32,8 +33,10 @@ public static class RigParts
         var controller = player.AddComponent<PlayerController>();
         var rig = root.AddComponent<PlayerRig>();
         rig.Player = controller;
-        controller.myAudioSource = Source(player);
-        controller.footSounds = [.. SoundLibrary.Footsteps.Select(SoundLibrary.Get)];
+        // The player's own steps are heard in the ears; the controller draws each step's pitch.
+        controller.myAudioSource = SoundSources.Add(player, AudioBus.Effects);
+        controller.myAudioSource.VolumeVariation = SoundSources.VolumeSpread;
+        controller.footSounds = SoundLibrary.GetAll(SoundLibrary.Footsteps);
 
         var cameraObj = new GameObject("Main Camera", player.Transform) { Tag = Camera.MainCameraTag };
         cameraObj.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
@@ -63,6 +66,20 @@ public static class RigParts
         resolver.impactnormal = ImpactMark;
     }
 
+    /// <summary>
+    /// The gun's two sources, in the ears: the handling (ready, reload, empty click) and the shot,
+    /// which lowers the music for a moment. Each start varies in loudness; the gun draws the shot's pitch.
+    /// </summary>
+    public static (AudioSource Handling, AudioSource Shot) GunSources(GameObject gunObj)
+    {
+        var handling = SoundSources.Add(gunObj, AudioBus.Effects);
+        handling.VolumeVariation = SoundSources.VolumeSpread;
+        var shot = SoundSources.Add(gunObj, AudioBus.Effects);
+        shot.VolumeVariation = SoundSources.VolumeSpread;
+        shot.DucksMusic = true;
+        return (handling, shot);
+    }
+
     /// <summary>The object that holds the gun and its controller: under the weapon camera, on the gun layer, at the gun's resting position.</summary>
     public static GameObject GunHolder(Camera weaponCamera, Vector3 restingPosition)
     {
@@ -81,18 +98,42 @@ public static class RigParts
 
     public static readonly Prefab ImpactMark = new("BulletShot", BuildImpactMark) { Lifetime = 20f };
 
+    /// <summary>
+    /// Which way a casing leaves the port, in the gun's axes: out to the right, a little down and
+    /// back. The port's up axis points this way, since the gun pushes the casing along its port's
+    /// up axis (with a little of its right axis).
+    /// </summary>
+    public static readonly Vector3 EjectDirection = Vector3.Normalize(new Vector3(1f, -0.3f, -0.25f));
+
+    /// <summary>
+    /// A spent casing: on the rig's layer, so the player's shots pass it by, passing through the
+    /// player's own body, and heavy enough for the gun's push to send it out at a few metres a
+    /// second, to fall, bounce and ring where it lands.
+    /// </summary>
     public static readonly Prefab Shell = new("Shell", () =>
     {
-        var casing = new GameObject("Shell");
+        var casing = new GameObject("Shell") { Layer = Layers.Rig };
         casing.AddComponent<MeshRenderer>().Mesh = ShellMesh;
         casing.AddComponent<BoxCollider>().Size = new Vector3(0.015f, 0.05f, 0.015f);
         var body = casing.AddComponent<Rigidbody>();
-        body.Mass = 0.02f;
+        body.Mass = ShellMass;
+        body.ExcludeLayers = Layers.Mask(Layers.Rig);
         var tinkle = casing.AddComponent<Shell>();
-        tinkle.myAudioSource = Source(casing);
+        tinkle.myAudioSource = SoundSources.Add(casing, AudioBus.Effects, spatial: true, varied: true);
         tinkle.shellsounds = ShellSounds();
         return casing;
     });
+
+    /// <summary>The casing's mass: the gun's push of (20, 80, 0) over one physics step sends it out at about 3.3 m/s.</summary>
+    public const float ShellMass = 0.5f;
+
+    /// <summary>The port a casing leaves by: a point on the gun layer turned so that its up axis is <see cref="EjectDirection"/>.</summary>
+    public static Transform ShellPort(Transform parent, Vector3 local)
+    {
+        var port = Point("shellPos", parent, local);
+        port.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, EjectDirection);
+        return port;
+    }
 
     /// <summary>The casing, with its sounds made now, as the rig is built, rather than at the first shot.</summary>
     public static Prefab LoadedShell()
@@ -108,7 +149,7 @@ public static class RigParts
         return mark;
     }
 
-    private static AudioClip[] ShellSounds() => _shellSounds ??= [.. SoundLibrary.Shells.Select(SoundLibrary.Get)];
+    private static AudioClip[] ShellSounds() => _shellSounds ??= SoundLibrary.GetAll(SoundLibrary.Shells);
 
     public static void MuzzleFlash(Transform muzzle)
     {
@@ -186,11 +227,4 @@ public static class RigParts
 
     /// <summary>The call, in a fire clip, of the shake of a shot.</summary>
     public static AnimationEvent ShotShakeEvent => new(0f, nameof(CamShakeEffect.CallEffect), ShotShake);
-
-    public static AudioSource Source(GameObject obj)
-    {
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        return source;
-    }
 }

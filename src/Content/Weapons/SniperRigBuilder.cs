@@ -51,8 +51,7 @@ public static class SniperRigBuilder
         rifle.player = player.Transform;
         rifle.weaponRoot = gunObj.Transform;
         rifle.twohanded = true;
-        rifle.myAudioSource = RigParts.Source(gunObj);
-        rifle.fireAudioSource = RigParts.Source(gunObj);
+        (rifle.myAudioSource, rifle.fireAudioSource) = RigParts.GunSources(gunObj);
         rifle.fireSound = SoundLibrary.Get(SoundLibrary.SniperShot);
         rifle.reloadSound = SoundLibrary.Get(SoundLibrary.Reload);
         rifle.readySound = SoundLibrary.Get(SoundLibrary.GunReady);
@@ -80,7 +79,7 @@ public static class SniperRigBuilder
         rifle.muzzle = RigParts.Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
         RigParts.MuzzleFlash(rifle.muzzle);
         rifle.shell = RigParts.LoadedShell();
-        rifle.shellPos = RigParts.Point("shellPos", gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
+        rifle.shellPos = RigParts.ShellPort(gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
         rifle.shellejectdelay = 0.4f;
         rifle.Bullet = BulletPrefab;
         rifle.BulletPosition = RigParts.Point("BulletPosition", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ + 0.05f));

@@ -4,20 +4,20 @@ using UndeadMarksman.Engine.Audio;
 namespace UndeadMarksman.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's audio sources through the sound card: one raylib audio stream that is
-/// fed blocks from our own mixer whenever the device has used one up. Call
+/// Plays the engine's audio sources through the sound card: one stereo raylib audio stream
+/// that is fed blocks from our own mixer whenever the device has used one up. Call
 /// <see cref="Update"/> every frame after the game's step. Without an audio device (no sound
 /// card, or it failed to start) it does nothing.
 /// </summary>
 public sealed unsafe class AudioPlayer : IDisposable
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = AudioMixer.DefaultSampleRate;
 
-    /// <summary>Frames per block: about 23 ms; the device holds two, so sound lags by at most ~46 ms.</summary>
+    /// <summary>Frames per block: about 21 ms; the device holds two, so sound lags by at most ~43 ms.</summary>
     public const int BlockFrames = 1024;
 
     private readonly AudioMixer _mixer = new(SampleRate);
-    private readonly float[] _block = new float[BlockFrames];
+    private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
     private AudioStream _stream;
     private bool _open;
 
@@ -26,7 +26,7 @@ public sealed unsafe class AudioPlayer : IDisposable
     {
         if (!Raylib.IsAudioDeviceReady()) return;
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        _stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        _stream = Raylib.LoadAudioStream(SampleRate, 32, AudioMixer.Channels);
         if (!Raylib.IsAudioStreamValid(_stream)) return;
         Raylib.PlayAudioStream(_stream);
         _open = true;

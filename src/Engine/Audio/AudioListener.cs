@@ -1,8 +1,12 @@
+using System.Numerics;
+
 namespace UndeadMarksman.Engine.Audio;
 
 /// <summary>
 /// The ears of the game: one global volume over every source (the sound switch sets it to 1
-/// or 0) and a pause that holds every source where it is.
+/// or 0), a pause that holds every source where it is, and where the ears are in the world,
+/// which places the sounds of positioned sources. The audio system puts the ears on the camera
+/// whose picture is shown each frame.
 /// </summary>
 public static class AudioListener
 {
@@ -21,10 +25,29 @@ public static class AudioListener
     /// <summary>False when the host has no sound device to play through (see <see cref="Core.EngineOptions.SoundDevice"/>).</summary>
     public static bool HasOutputDevice { get; internal set; } = true;
 
+    public static Vector3 Position { get; private set; }
+
+    public static Quaternion Rotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>The ears' right-hand direction in the world (+X of their rotation).</summary>
+    public static Vector3 Right { get; private set; } = Vector3.UnitX;
+
+    /// <summary>The direction the ears face (+Z of their rotation).</summary>
+    public static Vector3 Forward { get; private set; } = Vector3.UnitZ;
+
+    public static void Place(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+    }
+
     internal static void Reset()
     {
         _volume = 1f;
         Pause = false;
         HasOutputDevice = true;
+        Place(Vector3.Zero, Quaternion.Identity);
     }
 }

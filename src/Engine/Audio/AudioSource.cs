@@ -7,8 +7,11 @@ namespace UndeadMarksman.Engine.Audio;
 /// <summary>
 /// Plays a clip: <see cref="Play"/> starts it (from the position set through <see cref="Time"/>
 /// while stopped, otherwise from the start), a non-looping clip stops by itself at its end,
-/// and <see cref="PlayOneShot"/> layers extra clips that run to their own end. The engine keeps
-/// this state; the desktop host mixes what <see cref="AllPlaying"/> lists.
+/// and <see cref="PlayOneShot"/> layers extra clips that run to their own end. Each start can be
+/// varied a little in pitch and volume (<see cref="PitchVariation"/>, <see cref="VolumeVariation"/>),
+/// so repeats do not sound alike. A <see cref="Spatial"/> source is heard from where its object
+/// is: quieter with distance and panned to its side. The engine keeps this state; the mixer
+/// mixes what <see cref="AllPlaying"/> lists.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -18,6 +21,7 @@ public sealed class AudioSource : Behaviour
         public int Id;
         public AudioClip Clip;
         public float VolumeScale;
+        public float PitchScale;
         public double Position;
         public int StartFrame;
     }
@@ -28,7 +32,9 @@ public sealed class AudioSource : Behaviour
 
     private readonly List<OneShot> _oneShots = [];
     private AudioClip? _clip;
-    private Task<AudioClip>? _clipBeingMade;
+    private IReadOnlyList<AudioClip> _variants = [];
+    /// <summary>The clip (a task of one clip) or the variants (a task of several) still being made.</summary>
+    private Task? _clipBeingMade;
     private bool _playWhenMade;
     private bool _clipPlaying;
     private bool _paused;
@@ -38,6 +44,10 @@ public sealed class AudioSource : Behaviour
     private bool _listed;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _minDistance = 2f;
+    private float _maxDistance = 40f;
+    private float _pitchVariation;
+    private float _volumeVariation;
 
     /// <summary>Sources whose clip or a one-shot is under way, paused ones included.</summary>
     public static IReadOnlyList<AudioSource> AllPlaying => Playing;
@@ -52,6 +62,16 @@ public sealed class AudioSource : Behaviour
             _clip = value;
             StopClip();
         }
+    }
+
+    /// <summary>
+    /// Clips of which each <see cref="Play"/> picks one (by the sound's own random numbers) to be
+    /// the clip, so a sound heard again and again is not always the same; empty to play the clip as set.
+    /// </summary>
+    public IReadOnlyList<AudioClip> Variants
+    {
+        get => _variants;
+        set => _variants = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>0 to 1; values outside are clamped.</summary>
@@ -71,10 +91,52 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool Mute { get; set; }
 
+    /// <summary>The group of sounds whose volume this source's sounds follow.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    /// <summary>Heard from where the object is (quieter with distance, panned to its side) rather than straight in the ears.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Up to this distance (metres) a spatial source is heard at its full volume; beyond, its volume falls with distance.</summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The distance must be positive.");
+    }
+
+    /// <summary>Beyond this distance (metres) a spatial source grows no quieter.</summary>
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The distance must be positive.");
+    }
+
+    /// <summary>Each start is played up to this many cents (hundredths of a semitone) higher or lower, evenly spread.</summary>
+    public float PitchVariation
+    {
+        get => _pitchVariation;
+        set => _pitchVariation = Clamped(value, 1200f, nameof(PitchVariation));
+    }
+
+    /// <summary>Each start is played up to this many decibels louder or softer, evenly spread.</summary>
+    public float VolumeVariation
+    {
+        get => _volumeVariation;
+        set => _volumeVariation = Clamped(value, 24f, nameof(VolumeVariation));
+    }
+
+    /// <summary>Its sounds lower the music for a moment as they start (shots, blasts).</summary>
+    public bool DucksMusic { get; set; }
+
+    /// <summary>The pitch factor of the clip's current start, from <see cref="PitchVariation"/>.</summary>
+    public float PlayPitchScale { get; private set; } = 1f;
+
+    /// <summary>The volume factor of the clip's current start, from <see cref="VolumeVariation"/>.</summary>
+    public float PlayVolumeScale { get; private set; } = 1f;
+
     /// <summary>Starts the clip each time the source becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>True while the clip or a one-shot plays and the source is not paused.</summary>
     /// <summary>True while the clip or a one-shot plays, and while a Play waits for a clip still being made.</summary>
     public bool IsPlaying => !_paused && (_clipPlaying || _playWhenMade || _oneShots.Count > 0);
 
@@ -113,13 +175,31 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public void SetClipWhenReady(Task<AudioClip> clip)
     {
-        if (clip.IsCompletedSuccessfully)
-        {
-            Clip = clip.Result;
-            return;
-        }
-        _clipBeingMade = clip;
+        if (clip.IsCompletedSuccessfully) Clip = clip.Result;
+        else WaitFor(clip);
+    }
+
+    /// <summary>
+    /// Takes the <see cref="Variants"/> while they are still being made: when they are ready they
+    /// become the variants and the first of them the clip, and a Play asked for meanwhile starts then.
+    /// A single clip made this way becomes the clip alone.
+    /// </summary>
+    public void SetVariantsWhenReady(Task<AudioClip[]> clips)
+    {
+        if (clips.IsCompletedSuccessfully) TakeVariants(clips.Result);
+        else WaitFor(clips);
+    }
+
+    private void WaitFor(Task making)
+    {
+        _clipBeingMade = making;
         if (!WaitingForClip.Contains(this)) WaitingForClip.Add(this);
+    }
+
+    private void TakeVariants(AudioClip[] clips)
+    {
+        Variants = clips.Length > 1 ? clips : [];
+        Clip = clips.Length > 0 ? clips[0] : null;
     }
 
     public void Play()
@@ -135,8 +215,11 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay(nameof(Play))) return;
+        if (_variants.Count > 0) _clip = AudioRandom.Pick(_variants);
         if (!_seekPending) _position = 0;
         _seekPending = false;
+        PlayPitchScale = DrawPitchScale();
+        PlayVolumeScale = DrawVolumeScale();
         _clipPlaying = true;
         _paused = false;
         Restart();
@@ -156,7 +239,8 @@ public sealed class AudioSource : Behaviour
         {
             Id = ++_nextOneShotId,
             Clip = clip,
-            VolumeScale = Clamped(volumeScale, 1f, nameof(volumeScale)),
+            VolumeScale = Clamped(volumeScale, 1f, nameof(volumeScale)) * DrawVolumeScale(),
+            PitchScale = DrawPitchScale(),
             StartFrame = GameTime.FrameCount,
         });
         List();
@@ -207,7 +291,7 @@ public sealed class AudioSource : Behaviour
                 source._playWhenMade = false;
                 continue;
             }
-            source.Clip = made.Result;
+            source.TakeVariants(made is Task<AudioClip> one ? [one.Result] : ((Task<AudioClip[]>)made).Result);
             bool play = source._playWhenMade;
             source._playWhenMade = false;
             if (play && !source.IsDestroyed) source.Play();
@@ -228,7 +312,7 @@ public sealed class AudioSource : Behaviour
         double step = seconds * (double)_pitch;
         if (_clipPlaying && _clip is not null && _startFrame != frame)
         {
-            _position += step;
+            _position += step * PlayPitchScale;
             if (_position >= _clip.Length)
             {
                 if (Loop && _clip.Length > 0f) _position %= _clip.Length;
@@ -239,12 +323,18 @@ public sealed class AudioSource : Behaviour
         {
             var shot = _oneShots[i];
             if (shot.StartFrame == frame) continue;
-            shot.Position += step;
+            shot.Position += step * shot.PitchScale;
             if (shot.Position >= shot.Clip.Length) _oneShots.RemoveAt(i);
             else _oneShots[i] = shot;
         }
         Unlist();
     }
+
+    private float DrawPitchScale() =>
+        _pitchVariation > 0f ? MathF.Pow(2f, AudioRandom.Range(-_pitchVariation, _pitchVariation) / 1200f) : 1f;
+
+    private float DrawVolumeScale() =>
+        _volumeVariation > 0f ? MathF.Pow(10f, AudioRandom.Range(-_volumeVariation, _volumeVariation) / 20f) : 1f;
 
     private bool CanPlay(string call)
     {

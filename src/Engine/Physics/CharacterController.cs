@@ -120,7 +120,8 @@ public sealed class CharacterController : CapsuleShapedCollider
         return depth > 0f;
     }
 
-    /// <summary>Solid colliders other than this one and those carried by this object.</summary>
+    /// <summary>Solid colliders other than this one, those carried by this object and bodies that pass through its layer.</summary>
     private bool Blocks(Collider c, int slot, in Aabb reach) =>
-        c != this && !c.IsTrigger && PhysicsWorld.BoundsAt(slot).Overlaps(reach) && !c.Transform.IsChildOf(Transform);
+        c != this && !c.IsTrigger && PhysicsWorld.BoundsAt(slot).Overlaps(reach) && !c.Transform.IsChildOf(Transform)
+        && !(c.AttachedRigidbody is { } body && body.Excludes(GameObject.Layer));
 }

@@ -118,7 +118,7 @@ internal static class ContactSearch
             int j = source[i];
             if (!bounds[j].Overlaps(_reach)) continue;
             var c = colliders[j];
-            if (c.IsTrigger || c.AttachedRigidbody == body || SameLimbChain(body, c)) continue;
+            if (c.IsTrigger || c.AttachedRigidbody == body || body.PassesThrough(c) || SameLimbChain(body, c)) continue;
             Keep(j, c);
         }
     }

@@ -71,6 +71,19 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping { get; private set; }
 
+    /// <summary>
+    /// Layers (a bit per layer) whose colliders this body passes through, and which pass through
+    /// it: small debris such as a casing, kept apart from the player it flies off.
+    /// </summary>
+    public int ExcludeLayers { get; set; }
+
+    /// <summary>True when the body passes through colliders on <paramref name="layer"/>.</summary>
+    internal bool Excludes(int layer) => (ExcludeLayers & (1 << layer)) != 0;
+
+    /// <summary>True when the body and <paramref name="other"/> pass through each other, by either one's <see cref="ExcludeLayers"/>.</summary>
+    internal bool PassesThrough(Collider other) =>
+        Excludes(other.GameObject.Layer) || (other.AttachedRigidbody is { } theirs && theirs.Excludes(GameObject.Layer));
+
     public Vector3 Velocity
     {
         get => _velocity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Animation;
+using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Mathematics;
@@ -73,6 +74,17 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
     public GameObject? _bloodEffect;
     public Prefab? BloodPart;
 
+    /// <summary>
+    /// The zombie's own voice, heard from where it is, with the variants of each call; a zombie
+    /// without one is heard through the sound holder's shared sources instead.
+    /// </summary>
+    public AudioSource? myAudioSource;
+    public AudioClip[] attackSounds = [];
+    public AudioClip[] hurtSounds = [];
+    public AudioClip[] deathSounds = [];
+    /// <summary>The splash of a hit, played on the blood burst where the hit landed.</summary>
+    public AudioClip[] bloodSounds = [];
+
     protected override void Start()
     {
         m_Animator = GetComponent<Animator>();
@@ -111,7 +123,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
                 break;
             case ZombieState.Attack:
                 Animate(Z.AttackValue, mb_CrawlBehave ? Z.CrawlAttack : GameRandom.Range(Z.AttackFirst, Z.AttackEnd), Z.AttackTrigger);
-                SoundManager.Play(static s => s.Sound_ZombieAttack);
+                Call(attackSounds, interrupt: false, static s => s.Sound_ZombieAttack);
                 break;
             case ZombieState.Hurt:
                 Animate(Z.HitValue, mb_CrawlBehave ? Z.CrawlHit : GameRandom.Range(Z.HitFirst, Z.HitEnd), Z.HitTrigger);
@@ -119,7 +131,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
             case ZombieState.Died:
                 if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
                 Animate(Z.DeathValue, GameRandom.Range(Z.DeathFirst, Z.DeathEnd), Z.DeathTrigger);
-                SoundManager.Play(static s => s.Sound_ZombieDie);
+                Call(deathSounds, interrupt: true, static s => s.Sound_ZombieDie);
                 break;
         }
     }
@@ -192,7 +204,12 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
         if (!InGamePlay() || IsDead) return;
         mf_Healthval -= _val;
         if (m_ZombieBehaviour == BehaviourKind.AttacktoPlayer) MakeAlert();
-        if (mf_Healthval > 0f) return;
+        if (mf_Healthval > 0f)
+        {
+            // A hit it lives through: a grunt, not the death groan (that is the kill's alone).
+            Call(hurtSounds, interrupt: false, null);
+            return;
+        }
 
         mf_Healthval = 0f;
         SetZombieState(ZombieState.Died);
@@ -249,13 +266,39 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
         if (Component.Alive(m_Agent)) m_Agent!.enabled = false;
     }
 
-    /// <summary>A blood burst where a shot hit, facing out of the surface.</summary>
+    /// <summary>
+    /// A blood burst where a shot hit, facing out of the surface, with its splash. The zombie's
+    /// cry follows from the damage the hit deals: a grunt, or the groan of a kill.
+    /// </summary>
     public void Activate_BloodProjector(RaycastHit hit)
     {
         if (m_ZombieState == ZombieState.Died) return;
         if (BloodPart is not null) _bloodEffect = BloodPart.Spawn(hit.Point, FromUpTo(hit.Normal));
-        SoundManager.Play(static s => s.Sound_BloodSplit);
-        SoundManager.Play(static s => s.Sound_ZombieDie);
+        var splash = _bloodEffect is not null && bloodSounds.Length > 0 ? _bloodEffect.GetComponent<AudioSource>() : null;
+        if (splash is not null && splash.isActiveAndEnabled) splash.PlayOneShot(AudioRandom.Pick(bloodSounds));
+        else SoundManager.Play(static s => s.Sound_BloodSplit);
+    }
+
+    /// <summary>
+    /// A call of the zombie's in its own voice (a variant picked by the sound's own random
+    /// numbers): one that would talk over a call still sounding waits its turn unless it
+    /// <paramref name="interrupt"/>s. Without a voice of its own the holder's source plays.
+    /// </summary>
+    private void Call(AudioClip[] variants, bool interrupt, Func<SoundManager, AudioSource?>? shared)
+    {
+        var voice = myAudioSource;
+        if (voice is null || variants.Length == 0)
+        {
+            if (shared is not null) SoundManager.Play(shared);
+            return;
+        }
+        if (!voice.isActiveAndEnabled) return;
+        if (voice.IsPlaying)
+        {
+            if (!interrupt) return;
+            voice.Stop();
+        }
+        voice.PlayOneShot(AudioRandom.Pick(variants));
     }
 
     /// <summary>One attack blow on the target; the attack clips call it by name at each blow.</summary>

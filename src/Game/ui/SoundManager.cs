@@ -6,10 +6,14 @@ namespace UndeadMarksman.Game;
 /// <summary>
 /// The sound holder: one audio source per named sound, on its child objects; it lives for the
 /// whole run. Callers play a sound by starting its source; only <see cref="Stop_AllSounds"/>
-/// stops them.
+/// stops them all, and the bullet camera's start stops all but the music, which it holds down
+/// until the view returns (<see cref="Start_BulletCameraSounds"/>, <see cref="End_BulletCameraSounds"/>).
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+    /// <summary>How far the music sinks under the bullet camera's flight, in decibels.</summary>
+    public const float BulletCameraMusicDuck = -12f;
+
     public static SoundManager? _instance;
 
     public AudioSource? Sound_Menu;
@@ -45,7 +49,23 @@ public sealed class SoundManager : Behaviour
     public void Stop_AllSounds()
     {
         foreach (var source in mlist_Sounds) source.Stop();
+        AudioBuses.SetDuck(AudioBus.Music, 0f);
     }
+
+    /// <summary>
+    /// A head shot's bullet leaves: every sound of the holder stops but the looping music, which
+    /// sinks under the flight instead of ending, and the bullet's rush plays.
+    /// </summary>
+    public void Start_BulletCameraSounds()
+    {
+        foreach (var source in mlist_Sounds)
+            if (!(source.Loop && source.Bus == AudioBus.Music)) source.Stop();
+        AudioBuses.SetDuck(AudioBus.Music, BulletCameraMusicDuck);
+        Sound_BulletMove?.Play();
+    }
+
+    /// <summary>The view is back with the player: the music comes back up.</summary>
+    public static void End_BulletCameraSounds() => AudioBuses.SetDuck(AudioBus.Music, 0f);
 
     /// <summary>The sound switch: a stored 1 becomes 0, anything else 1; the listener follows.</summary>
     public void ChangeSoundState()

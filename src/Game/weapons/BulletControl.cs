@@ -101,11 +101,12 @@ public sealed class BulletControl : Behaviour
         _bulletMesh?.GameObject.SetActive(false);
     }
 
-    /// <summary>The view returns to the player and the bullet goes.</summary>
+    /// <summary>The view returns to the player, the music comes back up, and the bullet goes.</summary>
     public void DestroyAfterDelay()
     {
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(false, null, CameraSmoothFollow.CameraMode.CP3);
+        SoundManager.End_BulletCameraSounds();
         Prefab.Release(GameObject, 0.1f);
     }
 }

@@ -191,11 +191,7 @@ public sealed class GenericShooter : Rifle
         }
         obj_BullettoFollow = bullet;
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.CameraMode.MoveCamera);
-        if (Component.Alive(SoundManager._instance))
-        {
-            SoundManager._instance!.Stop_AllSounds();
-            SoundManager._instance.Sound_BulletMove?.Play();
-        }
+        if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Start_BulletCameraSounds();
         Invoke(nameof(SetToMoveCamera), BulletLaunchSeconds);
     }
 

@@ -41,6 +41,15 @@ public static class GunView
         }
     }
 
+    /// <summary>Half a semitone, in cents: how far a repeated shot or step is played above or below its true pitch.</summary>
+    public const float PitchSpreadCents = 50f;
+
+    /// <summary>
+    /// The pitch of a shot or a footstep from the game's random draw in [0, 1]: evenly spread
+    /// over half a semitone either way of the true pitch (0.5 is the true pitch).
+    /// </summary>
+    public static float RepeatPitch(float random01) => MathF.Pow(2f, (random01 - 0.5f) * 2f * PitchSpreadCents / 1200f);
+
     /// <summary>Plays <paramref name="clip"/> once at full volume from <paramref name="time"/> seconds.</summary>
     public static void PlayFrom(AudioSource? source, AudioClip? clip, float time)
     {

@@ -149,7 +149,7 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         _nextFootstep = GameTime.Time + _footstepInterval;
         if (myAudioSource is null || footSounds.Length == 0) return;
         myAudioSource.Clip = footSounds[GameRandom.Range(0, footSounds.Length)];
-        myAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
+        myAudioSource.Pitch = GunView.RepeatPitch(GameRandom.Value);
         myAudioSource.Play();
     }
 

@@ -221,7 +221,7 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
         if (fireAudioSource is not null)
         {
             fireAudioSource.Clip = fireSound;
-            fireAudioSource.Pitch = 0.98f + GameRandom.Value * 0.1f;
+            fireAudioSource.Pitch = GunView.RepeatPitch(GameRandom.Value);
             fireAudioSource.Play();
         }
     }

@@ -1,7 +1,6 @@
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Physics;
-using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
 
 namespace UndeadMarksman.Game;
@@ -9,9 +8,16 @@ namespace UndeadMarksman.Game;
 // The lower-case class name is the one the rig content and the other controllers use.
 #pragma warning disable CS8981
 
-/// <summary>An ejected casing: it tinkles when it lands and removes itself after a while (a spawned one goes back to its prefab for the next shot).</summary>
+/// <summary>
+/// An ejected casing: it rings each time it strikes something, softer the slower it strikes,
+/// and removes itself after a while (a spawned one goes back to its prefab for the next shot).
+/// </summary>
 public sealed class Shell : Behaviour
 {
+    /// <summary>An impact at this speed (m/s) or faster rings at full volume.</summary>
+    public const float FullRingSpeed = 3f;
+    public const float QuietestRing = 0.15f;
+
     public float waitTime = 3f;
     public AudioSource? myAudioSource;
     public AudioClip[] shellsounds = [];
@@ -21,7 +27,9 @@ public sealed class Shell : Behaviour
     public void OnCollisionEnter(Collision collision)
     {
         if (myAudioSource is null || myAudioSource.IsPlaying || shellsounds.Length == 0) return;
-        myAudioSource.Clip = shellsounds[GameRandom.Range(0, shellsounds.Length)];
+        // The sound's own random pick: a casing's ring never draws from the game's random numbers.
+        myAudioSource.Clip = AudioRandom.Pick(shellsounds);
+        myAudioSource.Volume = Math.Clamp(collision.RelativeVelocity.Length() / FullRingSpeed, QuietestRing, 1f);
         myAudioSource.Play();
     }
 }

@@ -12,21 +12,34 @@ public sealed class SoundLibraryTests
         { SoundLibrary.GunReady, 0.4f, 1f },
         { SoundLibrary.Reload, 1.5f, 2.5f },
         { SoundLibrary.EmptyClick, 0.05f, 0.3f },
-        { SoundLibrary.Shell1, 0.3f, 1f },
-        { SoundLibrary.Shell2, 0.3f, 1f },
-        { SoundLibrary.Shell3, 0.3f, 1f },
+        { SoundLibrary.Shell1, 0.1f, 0.4f },
+        { SoundLibrary.Shell2, 0.1f, 0.4f },
+        { SoundLibrary.Shell3, 0.1f, 0.4f },
         { SoundLibrary.BulletMove, 1f, 3f },
+        { SoundLibrary.BarrelExplosion, 2.5f, 4.5f },
         { SoundLibrary.Footstep1, 0.15f, 0.5f },
         { SoundLibrary.Footstep2, 0.15f, 0.5f },
         { SoundLibrary.Footstep3, 0.15f, 0.5f },
         { SoundLibrary.Footstep4, 0.15f, 0.5f },
-        { SoundLibrary.ZombieAttack, 0.5f, 1.5f },
-        { SoundLibrary.ZombieDie, 1f, 2.5f },
-        { SoundLibrary.BloodSplash, 0.3f, 1f },
+        { SoundLibrary.ZombieAttack1, 0.5f, 1.5f },
+        { SoundLibrary.ZombieAttack2, 0.5f, 1.5f },
+        { SoundLibrary.ZombieAttack3, 0.5f, 1.5f },
+        { SoundLibrary.ZombieDie1, 1f, 2.5f },
+        { SoundLibrary.ZombieDie2, 1f, 2.5f },
+        { SoundLibrary.ZombieDie3, 1f, 2.5f },
+        { SoundLibrary.ZombieHurt1, 0.2f, 0.6f },
+        { SoundLibrary.ZombieHurt2, 0.2f, 0.6f },
+        { SoundLibrary.ZombieHurt3, 0.2f, 0.6f },
+        { SoundLibrary.CivilianHurt1, 0.2f, 0.7f },
+        { SoundLibrary.CivilianHurt2, 0.2f, 0.7f },
+        { SoundLibrary.CivilianDie, 0.8f, 2f },
+        { SoundLibrary.BloodSplash1, 0.3f, 1f },
+        { SoundLibrary.BloodSplash2, 0.3f, 1f },
+        { SoundLibrary.BloodSplash3, 0.3f, 1f },
         { SoundLibrary.Button, 0.05f, 0.2f },
         { SoundLibrary.GunUnlocked, 0.8f, 2f },
-        { SoundLibrary.LevelComplete, 2f, 3f },
-        { SoundLibrary.LevelFail, 1.5f, 3f },
+        { SoundLibrary.LevelComplete, 2.5f, 4f },
+        { SoundLibrary.LevelFail, 2.5f, 4f },
         { SoundLibrary.MenuLoop, 8f, 20f },
         { SoundLibrary.UpgradeLoop, 8f, 20f },
         { SoundLibrary.PlayLoop, 8f, 20f },
@@ -41,7 +54,7 @@ public sealed class SoundLibraryTests
     {
         var expected = Lengths.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
         Assert.Equal(expected, SoundLibrary.Names.Order(StringComparer.Ordinal));
-        Assert.All(SoundLibrary.Loops.Concat(SoundLibrary.Footsteps).Concat(SoundLibrary.Shells), n => Assert.Contains(n, SoundLibrary.Names));
+        Assert.All(SoundLibrary.Loops.Concat(SoundLibrary.VariantLists.SelectMany(list => list)), n => Assert.Contains(n, SoundLibrary.Names));
     }
 
     [Theory]
