@@ -10,7 +10,8 @@ internal static class CreatureSounds
     {
         var rng = new SoundRandom(200u + (uint)variant);
         var s = new Signal(0.3);
-        SoundParts.Thud(s, 0.002, rng.Range(60f, 100f), 0.03f, 0.3f);
+        // Each variant its own heel: the thump's tone steps up from one to the next.
+        SoundParts.Thud(s, 0.002, 52f + 14f * variant + rng.Range(-3f, 3f), 0.03f, 0.3f);
         SoundParts.LowNoise(s, 0.002, 0.2, rng.Range(120f, 180f), 0.003f, 0.03f, 2.4f, rng);
         SoundParts.LowNoise(s, 0.002, 0.2, rng.Range(300f, 450f), 0.004f, 0.04f, 1.6f, rng);
         double toe = rng.Range(0.05f, 0.08f);

@@ -204,6 +204,7 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
+        if (_variants.Count > 0 && isActiveAndEnabled) _clip = AudioRandom.Pick(_variants);
         if (_clip is null && _clipBeingMade is not null)
         {
             _playWhenMade = CanPlay(nameof(Play));
@@ -215,7 +216,6 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay(nameof(Play))) return;
-        if (_variants.Count > 0) _clip = AudioRandom.Pick(_variants);
         if (!_seekPending) _position = 0;
         _seekPending = false;
         PlayPitchScale = DrawPitchScale();

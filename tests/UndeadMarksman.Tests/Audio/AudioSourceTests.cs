@@ -1,5 +1,6 @@
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Tests.Support;
@@ -188,5 +189,55 @@ public sealed class AudioSourceTests
         using var next = new TestWorld();
         Assert.Equal(1f, AudioListener.Volume);
         Assert.False(AudioListener.Pause);
+    }
+
+    /// <summary>Four hundred starts of a source varied by half a semitone and 2 dB, in one engine run.</summary>
+    private static (List<double> Cents, List<double> Decibels, float GameDraw) VariedStarts()
+    {
+        using var world = AudioFixtures.WorldWithSource(out var source);
+        GameRandom.Reseed(5);
+        source.Clip = AudioFixtures.Constant(1f);
+        source.PitchVariation = 50f;
+        source.VolumeVariation = 2f;
+        var cents = new List<double>();
+        var decibels = new List<double>();
+        for (int i = 0; i < 400; i++)
+        {
+            source.Play();
+            cents.Add(1200 * Math.Log2(source.PlayPitchScale));
+            decibels.Add(20 * Math.Log10(source.PlayVolumeScale));
+        }
+        return (cents, decibels, GameRandom.Value);
+    }
+
+    [Fact]
+    public void Each_start_is_varied_evenly_about_the_true_pitch_and_volume_the_same_in_every_run_and_without_the_games_random_numbers()
+    {
+        var (cents, decibels, gameDraw) = VariedStarts();
+
+        Assert.All(cents, c => Assert.InRange(c, -50, 50));
+        Assert.All(decibels, d => Assert.InRange(d, -2, 2));
+        Assert.InRange(cents.Average(), -5, 5);
+        Assert.InRange(decibels.Average(), -0.25, 0.25);
+        Assert.True(cents.Min() < -45 && cents.Max() > 45, "the pitches do not spread over the range");
+        Assert.Equal(cents, VariedStarts().Cents);
+        GameRandom.Reseed(5);
+        Assert.Equal(GameRandom.Value, gameDraw);
+    }
+
+    [Fact]
+    public void A_source_with_variants_plays_one_of_them_at_each_start_and_each_in_turn_comes_up()
+    {
+        using var world = AudioFixtures.WorldWithSource(out var source);
+        AudioClip[] variants = [AudioFixtures.Constant(1f, 0.1f), AudioFixtures.Constant(1f, 0.2f), AudioFixtures.Constant(1f, 0.3f)];
+        source.Variants = variants;
+        var played = new HashSet<AudioClip>();
+        for (int i = 0; i < 60; i++)
+        {
+            source.Play();
+            Assert.Contains(source.Clip!, variants);
+            played.Add(source.Clip!);
+        }
+        Assert.Equal(3, played.Count);
     }
 }

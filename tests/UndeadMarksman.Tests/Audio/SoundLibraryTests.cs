@@ -96,6 +96,11 @@ public sealed class SoundLibraryTests
         {
             Assert.InRange(Math.Abs(s[0]), 0f, 0.01f);
             Assert.InRange(Math.Abs(s[^1]), 0f, 0.01f);
+            // Not cut off: its last 10 ms are 40 dB under its loudest 10 ms.
+            int window = Signal.SampleRate / 100;
+            double loudest = 0;
+            for (int start = 0; start + window <= s.Length; start += window) loudest = Math.Max(loudest, Rms(s.Slice(start, window)));
+            Assert.InRange(Rms(s[^window..]), 0, loudest * 0.01);
             return;
         }
         // The join must be no bigger a step than the loop makes between nearly all its own samples.
@@ -106,10 +111,75 @@ public sealed class SoundLibraryTests
         Assert.InRange(Math.Abs(s[0] - s[^1]), 0f, typical);
     }
 
+    public static TheoryData<string[]> VariantLists => new(SoundLibrary.VariantLists.Select(list => list.ToArray()));
+
+    /// <summary>Variants of one sound are heard as different sounds: no two of them move together (correlation at zero lag) or share their loudest frequency.</summary>
+    [Theory]
+    [MemberData(nameof(VariantLists))]
+    public void The_variants_of_a_sound_differ_from_one_another(string[] names)
+    {
+        var clips = names.Select(SoundLibrary.Get).ToArray();
+        var loudest = clips.Select(c => LoudestFrequency(c.Samples)).ToArray();
+        for (int a = 0; a < clips.Length; a++)
+            for (int b = a + 1; b < clips.Length; b++)
+            {
+                Assert.InRange(Math.Abs(Correlation(clips[a].Samples, clips[b].Samples)), 0, 0.5);
+                Assert.NotEqual(loudest[a], loudest[b]);
+            }
+    }
+
     [Fact]
     public void Get_makes_a_sound_once_and_an_unknown_name_is_an_error()
     {
         Assert.Same(SoundLibrary.Get(SoundLibrary.Button), SoundLibrary.Get(SoundLibrary.Button));
         Assert.Throws<ArgumentException>(() => SoundLibrary.Get("NoSuchSound"));
+    }
+
+    private static double Rms(ReadOnlySpan<float> samples)
+    {
+        double squares = 0;
+        foreach (float x in samples) squares += x * (double)x;
+        return Math.Sqrt(squares / samples.Length);
+    }
+
+    private static double Correlation(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double sa = 0, sb = 0, saa = 0, sbb = 0, sab = 0;
+        for (int i = 0; i < n; i++)
+        {
+            sa += a[i];
+            sb += b[i];
+            saa += a[i] * (double)a[i];
+            sbb += b[i] * (double)b[i];
+            sab += a[i] * (double)b[i];
+        }
+        double covariance = sab - sa * sb / n, va = saa - sa * sa / n, vb = sbb - sb * sb / n;
+        return covariance / Math.Sqrt(va * vb);
+    }
+
+    /// <summary>The frequency (to the nearest 5 Hz, from 20 Hz to 8 kHz) carrying the most energy over the first 0.2 s (by Goertzel's recurrence).</summary>
+    private static int LoudestFrequency(ReadOnlySpan<float> samples)
+    {
+        int n = Math.Min(samples.Length, Signal.SampleRate / 5);
+        int best = 0;
+        double bestPower = -1;
+        for (int hz = 20; hz <= 8000; hz += 5)
+        {
+            double coefficient = 2 * Math.Cos(2 * Math.PI * hz / Signal.SampleRate), s1 = 0, s2 = 0;
+            for (int i = 0; i < n; i++)
+            {
+                double s0 = samples[i] + coefficient * s1 - s2;
+                s2 = s1;
+                s1 = s0;
+            }
+            double power = s1 * s1 + s2 * s2 - coefficient * s1 * s2;
+            if (power > bestPower)
+            {
+                bestPower = power;
+                best = hz;
+            }
+        }
+        return best;
     }
 }

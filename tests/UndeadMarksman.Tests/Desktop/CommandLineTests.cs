@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         },
         { ["--quality", "0"], new CommandLine { Quality = 0 } },
         { ["--quality=auto"], new CommandLine { Quality = CommandLine.AutoQuality } },
+        { ["--headless", "--audio-out", "mix.wav"], new CommandLine { Headless = true, AudioOut = "mix.wav" } },
     };
 
     [Theory]
@@ -73,6 +74,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--autoplay", "--retries", "-1" }, 2, "--retries must be zero or a positive whole number, not '-1'", true)]
     [InlineData(new[] { "--quality", "6" }, 2, "--quality must be a quality level from 0 to 5 or auto, not '6'", true)]
     [InlineData(new[] { "--quality", "best" }, 2, "--quality must be a whole number, not 'best'", true)]
+    [InlineData(new[] { "--audio-out", "mix.wav" }, 2, "--audio-out goes with --headless", true)]
     // A scene or a level that the game does not hold: code 2, naming what the scenes hold.
     [InlineData(new[] { "--scene", "Nowhere", "--headless" }, 2, "unknown scene 'Nowhere'; the scenes are: Startup, 0_Menu, LoadingScene", false)]
     [InlineData(new[] { "--scene", "ZombieTheme_1", "--level", "2", "--autoplay" }, 2, "level 2 is not in the scene 'ZombieTheme_1': " + Town + "; ZombieTheme_2 holds level 2", false)]
