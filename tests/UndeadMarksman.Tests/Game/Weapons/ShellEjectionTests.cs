@@ -1,5 +1,5 @@
 using System.Numerics;
-using UndeadMarksman.Content.Data;
+using UndeadMarksman.Game.Data;
 using UndeadMarksman.Content.Weapons;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Physics;
@@ -34,13 +34,13 @@ public sealed class ShellEjectionTests
             ground.Size = new Vector3(40f, 1f, 40f);
             if (kind == GunKind.Sniper)
             {
-                SniperRigBuilder.Build(GunCatalog.Default.Get(kind, 1), new GameObject("Scope"));
+                SniperRigBuilder.Build(GameData.Current.Gun(kind, 1), new GameObject("Scope"));
                 fire = () => GenericShooter.myScript!.fire();
                 port = () => GenericShooter.myScript!.shellPos!;
             }
             else
             {
-                AssaultRigBuilder.Build(GunCatalog.Default.Get(kind, 1));
+                AssaultRigBuilder.Build(GameData.Current.Gun(kind, 1));
                 fire = () => GenericShooterAssault.myScript!.fire();
                 port = () => GenericShooterAssault.myScript!.shellPos!;
             }
@@ -77,7 +77,7 @@ public sealed class ShellEjectionTests
             var ground = new GameObject("Ground").AddComponent<BoxCollider>();
             ground.Center = new Vector3(0f, -0.5f, 0f);
             ground.Size = new Vector3(40f, 1f, 40f);
-            walker = new GameObject("Player") { Layer = RigParts.RigLayer }.AddComponent<CharacterController>();
+            walker = new GameObject("Player") { Layer = Layers.Rig }.AddComponent<CharacterController>();
             walker.Center = new Vector3(0f, 0.9f, 0f);
             walker.Height = 1.8f;
             walker.Radius = 0.35f;
