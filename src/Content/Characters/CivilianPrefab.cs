@@ -47,7 +47,7 @@ public static class CivilianPrefab
 
         var checker = root.AddComponent<HealthChecker>();
         checker.mf_Healthval = health;
-        checker.myAudioSource = SoundSources.Add(root.Transform.Find(HumanoidBones.HeadPath)!.GameObject, AudioBus.Voices, spatial: true, varied: true);
+        checker.myAudioSource = SoundSources.Add(root, AudioBus.Voices, spatial: true, varied: true);
         checker.hurtSounds = Cries.Hurt;
         checker.deathSound = Cries.Death;
         checker.im_HealthBar = HealthBar(name, root.Transform, health);

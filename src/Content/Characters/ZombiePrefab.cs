@@ -17,7 +17,7 @@ namespace UndeadMarksman.Content.Characters;
 /// A zombie as a level places it: a torn, grey-green figure with a head-shot sphere and body
 /// capsules on its bones, a head that can burst (<see cref="HeadBurst"/>), a navigation agent, the shared zombie state machine (whose attack clips
 /// call the blow by name), one ragdoll body per major bone that hangs still until death, a blood
-/// burst with its splash, a voice in its head and a red minimap marker.
+/// burst with its splash, a voice of its own and a red minimap marker.
 /// </summary>
 public static class ZombiePrefab
 {
@@ -64,7 +64,7 @@ public static class ZombiePrefab
         zombie.mf_RunSpeed = options.RunSpeed;
         zombie._rigid = ragdoll.Bodies;
         zombie.BloodPart = BloodPart;
-        zombie.myAudioSource = SoundSources.Add(t.Find(HumanoidBones.HeadPath)!.GameObject, AudioBus.Voices, spatial: true, varied: true);
+        zombie.myAudioSource = SoundSources.Add(root, AudioBus.Voices, spatial: true, varied: true);
         zombie.attackSounds = Voice.Attacks;
         zombie.hurtSounds = Voice.Hurts;
         zombie.deathSounds = Voice.Deaths;

@@ -19,6 +19,9 @@ public static class BarrelPrefab
     public const float Height = 1.2f;
     public const float Radius = 0.4f;
 
+    /// <summary>Up to this distance (m) the blast is heard at its full volume.</summary>
+    public const float BlastFullVolumeDistance = 15f;
+
     public static GameObject Build(string name, Vector3 position, Transform? parent = null, float blastRadius = 8f)
     {
         var barrel = new GameObject(name, parent) { Tag = Tags.Barrel };
@@ -74,6 +77,8 @@ public static class BarrelPrefab
         smoke.Gravity = -0.1f;
         var boom = SoundSources.Add(root, AudioBus.Effects, spatial: true, varied: true);
         boom.DucksMusic = true;
+        // A blast carries: full up to 15 m (a voice's is 2 m), so one seen through the scope far off is still heard.
+        boom.MinDistance = BlastFullVolumeDistance;
         boom.PlayOnAwake = true;
         // Made on another core if it is not made yet: a level's first copies are built with the scene.
         boom.SetClipWhenReady(SoundLibrary.GetAsync(SoundLibrary.BarrelExplosion));

@@ -27,7 +27,7 @@ public static class SoundHolderBuilder
         manager.Sound_Levelcomplete = Source(holder, "Sound_Levelcomplete", SoundLibrary.LevelComplete, AudioBus.Music);
         manager.Sound_LevelcompleteAnim = Source(holder, "Sound_LevelcompleteAnim", SoundLibrary.LevelComplete, AudioBus.Music);
         manager.Sound_BulletMove = Source(holder, "Sound_BulletMove", SoundLibrary.BulletMove, AudioBus.Effects);
-        manager.Sound_Button = Source(holder, "Sound_Button", SoundLibrary.Button, AudioBus.Interface);
+        manager.Sound_Button = SoundSources.Varied(Source(holder, "Sound_Button", SoundLibrary.Button, AudioBus.Interface));
         manager.Sound_GunUnlocked = Source(holder, "Sound_GunUnlocked", SoundLibrary.GunUnlocked, AudioBus.Interface);
         manager.Sound_BloodSplit = Varied(holder, "Sound_BloodSplit", SoundLibrary.BloodSplashes, AudioBus.Effects);
         manager.Sound_ZombieDie = Varied(holder, "Sound_ZombieDie", SoundLibrary.ZombieDeaths, AudioBus.Voices);
