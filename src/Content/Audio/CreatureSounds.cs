@@ -43,8 +43,9 @@ internal static class CreatureSounds
         var throat = new Throat(hz, hz * rng.Range(0.45f, 0.55f), rng.Range(760f, 860f), rng.Range(350f, 420f), rng.Range(1150f, 1350f), rng.Range(700f, 800f));
         ZombieVoice(s, 0, length, throat, 1f, 0.1f, rng);
         double fall = length + 0.06;
-        SoundParts.Thud(s, fall, rng.Range(50f, 70f), 0.08f, 0.7f);
-        SoundParts.LowNoise(s, fall, 0.4, 320f, 0.004f, 0.06f, 1.3f, rng);
+        // The fall is heard under the groan, not over it.
+        SoundParts.Thud(s, fall, rng.Range(50f, 70f), 0.08f, 0.25f);
+        SoundParts.LowNoise(s, fall, 0.4, 320f, 0.004f, 0.06f, 0.45f, rng);
         Reverb.Apply(s, 0.35f, 0.6f, 0.22f);
         return Mastering.Finish(s, 0.85f);
     }
@@ -139,7 +140,8 @@ internal static class CreatureSounds
         {
             float u = n / (float)count;
             float t = n / (float)Signal.SampleRate;
-            float hz = throat.FromHz * MathF.Pow(throat.ToHz / throat.FromHz, u) * (1f + 0.06f * jitter.Next());
+            // About 70 cents of jitter (one standard deviation): a throat that cannot hold its note.
+            float hz = throat.FromHz * MathF.Pow(throat.ToHz / throat.FromHz, u) * (1f + 0.042f * jitter.Next());
             double increment = hz / Signal.SampleRate;
             phase += increment;
             if ((n & 15) == 0)
@@ -149,9 +151,9 @@ internal static class CreatureSounds
             }
             float buzz = Oscillator.Saw(phase, increment);
             // The subharmonic comes and goes: the voice breaks into a croak an octave down.
-            float sub = Math.Clamp(croak.Next() * 1.5f + 0.3f, 0f, 1f) * Oscillator.Saw(phase * 0.5, increment * 0.5);
+            float sub = Math.Clamp(croak.Next() * 1.06f + 0.3f, 0f, 1f) * Oscillator.Saw(phase * 0.5, increment * 0.5);
             float source = buzz + 0.7f * sub;
-            float rough = 0.6f + 0.4f * Math.Clamp(flutter.Next(), -1f, 1f);
+            float rough = 0.6f + 0.4f * Math.Clamp(flutter.Next() * 0.71f, -1f, 1f);
             float voiced = (formant1.BandPass(source) * 1.2f + formant2.BandPass(source) * 0.6f + 0.08f * source) * rough;
             float breath = breathBand.BandPass(rng.Noise()) * (0.35f + 0.2f * rough);
             float env = Envelope.Gate(t, attack, (float)length * 0.7f, (float)length * 0.3f);
@@ -175,7 +177,7 @@ internal static class CreatureSounds
             float u = n / (float)count;
             float t = n / (float)Signal.SampleRate;
             float vibrato = 1f + 0.012f * MathF.Sin(2f * MathF.PI * 6f * t);
-            float hz = throat.FromHz * MathF.Pow(throat.ToHz / throat.FromHz, u) * vibrato * (1f + 0.012f * jitter.Next());
+            float hz = throat.FromHz * MathF.Pow(throat.ToHz / throat.FromHz, u) * vibrato * (1f + 0.0085f * jitter.Next());
             double increment = hz / Signal.SampleRate;
             phase += increment;
             if ((n & 15) == 0)
@@ -207,13 +209,14 @@ internal static class CreatureSounds
 
     /// <summary>
     /// Smooth random movement of about unit size: white noise low-passed twice at
-    /// <paramref name="hz"/> and scaled back up to a standard deviation near 1.
+    /// <paramref name="hz"/> and scaled back up to a standard deviation near 1 (each pass keeps
+    /// about pi hz / rate of the noise's power, the second about half of what the first left).
     /// </summary>
     private struct Wobble(float hz, SoundRandom rng)
     {
         private OnePoleLowPass _first = new(hz);
         private OnePoleLowPass _second = new(hz);
-        private readonly float _scale = MathF.Sqrt(3f * Signal.SampleRate / (MathF.PI * hz));
+        private readonly float _scale = MathF.Sqrt(6f * Signal.SampleRate / (MathF.PI * hz));
 
         public float Next() => _second.Process(_first.Process(rng.Noise())) * _scale;
     }

@@ -27,8 +27,6 @@ public static class AudioListener
 
     public static Vector3 Position { get; private set; }
 
-    public static Quaternion Rotation { get; private set; } = Quaternion.Identity;
-
     /// <summary>The ears' right-hand direction in the world (+X of their rotation).</summary>
     public static Vector3 Right { get; private set; } = Vector3.UnitX;
 
@@ -38,7 +36,6 @@ public static class AudioListener
     public static void Place(Vector3 position, Quaternion rotation)
     {
         Position = position;
-        Rotation = rotation;
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
     }

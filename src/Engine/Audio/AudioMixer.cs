@@ -102,14 +102,14 @@ public sealed class AudioMixer
     /// The gain of a spatial source at <paramref name="distance"/>: full up to
     /// <paramref name="minDistance"/>, then falling as minDistance / distance, held from <paramref name="maxDistance"/> on.
     /// </summary>
-    public static float Rolloff(float distance, float minDistance, float maxDistance)
+    private static float Rolloff(float distance, float minDistance, float maxDistance)
     {
         float far = Math.Max(minDistance, maxDistance);
         return distance <= minDistance ? 1f : minDistance / Math.Min(distance, far);
     }
 
     /// <summary>Where a point is heard from the listener's view: -1 fully left, 0 ahead, behind or above, 1 fully right.</summary>
-    public static float PanOf(Vector3 position)
+    private static float PanOf(Vector3 position)
     {
         Vector3 offset = position - AudioListener.Position;
         float x = Vector3.Dot(offset, AudioListener.Right);
@@ -119,7 +119,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Equal-power pan: the two channels' gains for a pan, 1 each at the centre and their squares always summing to 2.</summary>
-    public static (float Left, float Right) PanGains(float pan)
+    private static (float Left, float Right) PanGains(float pan)
     {
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         return (MathF.Sqrt(2f) * MathF.Cos(angle), MathF.Sqrt(2f) * MathF.Sin(angle));

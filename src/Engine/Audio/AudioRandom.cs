@@ -10,9 +10,6 @@ public static class AudioRandom
     private const uint Seed = 0x50D5EEDu;
     private static SoundRandom _random = new(Seed);
 
-    /// <summary>Uniform in [0, 1).</summary>
-    public static float Value => _random.Next01();
-
     public static float Range(float min, float max) => _random.Range(min, max);
 
     /// <summary>One of <paramref name="items"/>; the list must not be empty.</summary>

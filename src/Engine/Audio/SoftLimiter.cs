@@ -22,9 +22,6 @@ internal sealed class SoftLimiter
         _recovery = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
     }
 
-    /// <summary>The gain applied to the last frame: 1 when nothing was turned down.</summary>
-    public float Gain => _gain;
-
     public void Process(Span<float> stereo)
     {
         float gain = _gain;
