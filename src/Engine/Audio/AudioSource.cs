@@ -26,11 +26,14 @@ public sealed class AudioSource : Behaviour
         public int StartFrame;
     }
 
-    private static readonly List<AudioSource> Playing = [];
-    private static readonly List<AudioSource> WaitingForClip = [];
+    // Room made at start for a busy moment's worth of sounds (casings, voices, blood), so the
+    // lists do not grow in the middle of play.
+    private static readonly List<AudioSource> Playing = new(64);
+    private static readonly List<AudioSource> WaitingForClip = new(16);
     private static int _nextOneShotId;
 
-    private readonly List<OneShot> _oneShots = [];
+    // Room for a few layered sounds from the start, so a source's first one-shot in play grows nothing.
+    private readonly List<OneShot> _oneShots = new(4);
     private AudioClip? _clip;
     private IReadOnlyList<AudioClip> _variants = [];
     /// <summary>The clip (a task of one clip) or the variants (a task of several) still being made.</summary>
