@@ -30,6 +30,10 @@ public sealed record CommandLine
     public string? CheckAdConfig { get; init; }
     /// <summary>The quality level to store as the player's choice; <see cref="AutoQuality"/> clears the choice.</summary>
     public int? Quality { get; init; }
+    public bool Version { get; init; }
+    public bool Windowed { get; init; }
+    public bool StartTime { get; init; }
+    public string? SaveIcon { get; init; }
 
     public const int AutoQuality = -1;
 
@@ -42,6 +46,7 @@ public sealed record CommandLine
     private static readonly Option[] Options =
     [
         new("--help", null, "show this help and exit", (c, _) => c with { Help = true }),
+        new("--version", null, "print the game's name and version and exit", (c, _) => c with { Version = true }),
         new("--data-dir", "DIR", "keep the player's data in DIR instead of the user's data folder", (c, v) => c with { DataDir = v }),
         new("--scene", "NAME", "start in the named scene of the build list", (c, v) => c with { Scene = v }),
         new("--frames", "N", "quit after N frames", (c, v) => c with { Frames = PositiveInt("--frames", v) }),
@@ -59,6 +64,9 @@ public sealed record CommandLine
         new("--ad-reward-order", "ORDER", "how a watched video reports: reward-first or close-first", (c, v) => c with { AdRewardOrder = HouseAdSettings.ParseRewardOrder(v) ?? throw new FormatException($"--ad-reward-order is reward-first or close-first, not '{v}'") }),
         new("--ad-threaded", null, "the advert network notifies from its own thread", (c, _) => c with { AdThreaded = true }),
         new("--quality", "N|auto", "store the rendering quality, 0 (fastest) to 5 (best), for this and later runs; auto lets the graphics memory decide", (c, v) => c with { Quality = QualityLevel("--quality", v) }),
+        new("--windowed", null, "keep the game in its window: F11 does not switch to full screen", (c, _) => c with { Windowed = true }),
+        new("--start-time", null, "quit at the main menu's first frame and print the time since the program started and the memory in use", (c, _) => c with { StartTime = true }),
+        new("--save-icon", "PATH", "save the game's icon as a PNG at PATH and exit", (c, v) => c with { SaveIcon = v }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
@@ -141,6 +149,11 @@ public sealed record CommandLine
         if (result.Screenshot is not null && result.Headless)
         {
             error = "--screenshot needs a window; drop --headless";
+            return false;
+        }
+        if (result.StartTime && (result.Headless || result.Scene is not null || result.Level is not null))
+        {
+            error = "--start-time times a player's start in the window: drop --headless, --scene and --level";
             return false;
         }
         if (result.Autoplay && result.Scene is not null && result.Level is null)

@@ -25,12 +25,13 @@ internal static class GameWindow
         // it says only what went wrong unless asked to be verbose. Our log says the rest.
         Raylib.SetTraceLogLevel(line.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, AppInfo.ProductName);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, $"{AppInfo.ProductName} {AppInfo.Version}");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open the game window");
             return Program.ExitFailure;
         }
+        WindowIcon.Apply();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A benchmark runs flat out; play keeps to a steady rate.
@@ -54,7 +55,7 @@ internal static class GameWindow
         bool saved = true;
         try
         {
-            saved = Loop(renderer, audioPlayer, line, stats, autoplay, adverts);
+            saved = Loop(renderer, audioPlayer, line, stats, autoplay, adverts, result.MenuStart);
             if (autoplay is not null) (result.AutoplayLine, result.AutoplayStalled) = (autoplay.Report(Stopwatch.GetElapsedTime(started).TotalSeconds), autoplay.Stalled());
         }
         finally
@@ -68,7 +69,7 @@ internal static class GameWindow
         return saved ? Program.ExitOk : Program.ExitFailure;
     }
 
-    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay, HouseAdNetwork adverts)
+    private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay, HouseAdNetwork adverts, MenuStartClock? menuStart)
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
@@ -79,7 +80,7 @@ internal static class GameWindow
             float delta = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (!line.Windowed && Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             Screen.FullScreen = Raylib.IsWindowFullscreen();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             adverts.SetWindowSize(width, height);
@@ -100,8 +101,11 @@ internal static class GameWindow
             long simulated = Stopwatch.GetTimestamp();
 
             frames++;
-            bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || Raylib.WindowShouldClose();
+            // --start-time ends the run with the menu's first frame.
+            var menuClock = menuStart is not null && MenuStartClock.AtMenu ? menuStart : null;
+            bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || Raylib.WindowShouldClose() || menuClock is not null;
             bool saved = renderer.Draw(last ? line.Screenshot : null);
+            menuClock?.MenuDrawn();
             var advert = adverts.IsCovering ? FrameStats.Advert.FullScreen : adverts.VisibleBanner is not null ? FrameStats.Advert.Banner : FrameStats.Advert.None;
             stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds, advert);
             if (last) return saved;

@@ -35,6 +35,18 @@ public static class Program
             output.Write(CommandLine.Usage);
             return ExitOk;
         }
+        // Before anything else: no window, no store, no lock.
+        if (line.Version)
+        {
+            output.WriteLine($"{AppInfo.ProductName} {AppInfo.Version}");
+            return ExitOk;
+        }
+        if (line.SaveIcon is { } iconPath)
+        {
+            if (WindowIcon.Save(iconPath)) return ExitOk;
+            error.WriteLine($"error: cannot save the icon as '{iconPath}'");
+            return ExitFailure;
+        }
         if (line.CheckAdConfig is { } document) return AdConfigCheck.Run(document, line.Seed ?? Environment.TickCount, line.Verbose, output, error);
         var scenes = GameScenes.BuildList;
         if (!line.TryChooseScene([.. scenes.Select(s => s.Name)], out line, out problem))
@@ -122,7 +134,7 @@ public static class Program
         if (!line.Headless) _ = Task.Run(SoundLibrary.Preload);
         else if (line.AudioOut is not null) SoundLibrary.Preload();
         var stats = line.Bench ? new FrameStats(line.Frames ?? 0) : null;
-        var run = new RunResult();
+        var run = new RunResult { MenuStart = line.StartTime ? new MenuStartClock() : null };
         int code;
         using (adverts)
             code = line.Headless ? HeadlessRun.Run(options, line, stats, run) : GameWindow.Run(options, line, stats, run, adverts!);
@@ -130,6 +142,7 @@ public static class Program
         if (stats is not null) output.WriteLine(stats.Line());
         if (run.AudioLine is not null) output.WriteLine(run.AudioLine);
         if (run.AutoplayLine is not null) output.WriteLine(run.AutoplayLine);
+        if (run.MenuStart?.Line is { } startLine) output.WriteLine(startLine);
         return run.AutoplayStalled ? ExitFailure : code;
     }
 }

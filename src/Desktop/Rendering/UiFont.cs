@@ -5,13 +5,18 @@ using UndeadMarksman.Engine.Diagnostics;
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
-/// The UI's font: DejaVu Sans Bold found through fontconfig, else the library's built-in font.
+/// The UI's font: DejaVu Sans Bold, the copy shipped with the game where there is one (a
+/// package's <c>fonts</c> folder), else the system's found through fontconfig, else the
+/// library's built-in font.
 /// The loaded font comes with two grown copies of its glyphs for outlines (see
 /// <see cref="OutlineAtlas"/>): a thick one for large text and a thin one for small text.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
     private const int BaseSize = 64;
+
+    /// <summary>The font file the packages carry: beside the executable, or in an app bundle's resources.</summary>
+    private const string ShippedFile = "DejaVuSans-Bold.ttf";
 
     /// <summary>Text from this size up has outlines a 24th of its size; smaller text has them about a pixel wide.</summary>
     public const float LargeText = 24f;
@@ -37,7 +42,7 @@ internal sealed class UiFont : IDisposable
 
     public static UiFont Load()
     {
-        string? path = FindFile("DejaVu Sans:bold");
+        string? path = ShippedFont() ?? FindFile("DejaVu Sans:bold");
         if (path is not null)
         {
             // ASCII and Latin-1, so names and prices with accents and symbols draw.
@@ -49,11 +54,12 @@ internal sealed class UiFont : IDisposable
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Log.Info($"ui: font {path}");
                 return new UiFont(font, true);
             }
             Log.Warning($"ui: could not load the font '{path}'; using the built-in font");
         }
-        else Log.Warning("ui: DejaVu Sans not found through fontconfig (fc-match); using the built-in font");
+        else Log.Warning("ui: DejaVu Sans neither shipped with the game nor found through fontconfig (fc-match); using the built-in font");
         return new UiFont(Raylib.GetFontDefault(), false);
     }
 
@@ -63,6 +69,17 @@ internal sealed class UiFont : IDisposable
         if (ThickOutline is { } thick) Raylib.UnloadTexture(thick.Texture);
         if (ThinOutline is { } thin) Raylib.UnloadTexture(thin.Texture);
         Raylib.UnloadFont(Font);
+    }
+
+    private static string? ShippedFont()
+    {
+        string[] folders = [Path.Combine(AppContext.BaseDirectory, "fonts"), Path.Combine(AppContext.BaseDirectory, "..", "Resources", "fonts")];
+        foreach (string folder in folders)
+        {
+            string file = Path.GetFullPath(Path.Combine(folder, ShippedFile));
+            if (File.Exists(file)) return file;
+        }
+        return null;
     }
 
     private static string? FindFile(string pattern)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using UndeadMarksman.Engine.Diagnostics;
 
 namespace UndeadMarksman.Engine.App;
@@ -25,7 +26,9 @@ public static class AppInfo
 
     /// <summary>The application identifier (store pages and promotion use it); a setting.</summary>
     public static string Identifier { get; set; } = DefaultIdentifier;
-    public static string Version { get; set; } = "1.0";
+
+    /// <summary>The game's version, X.Y.Z: the one number of the build properties, which every assembly of the game carries.</summary>
+    public static string Version { get; set; } = BuildVersion();
     public static RuntimePlatform Platform { get; set; } = DetectPlatform();
     public static IUrlOpener? UrlOpener { get; set; }
     public static bool QuitRequested { get; private set; }
@@ -75,6 +78,10 @@ public static class AppInfo
         QualityLevel = MaxQualityLevel;
         Platform = DetectPlatform();
     }
+
+    private static string BuildVersion() =>
+        typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? throw new InvalidOperationException("the engine assembly carries no version");
 
     private static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.Windows

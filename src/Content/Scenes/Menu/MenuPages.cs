@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.UI;
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Tweening;
@@ -66,6 +67,9 @@ internal static class MenuPages
         badge.RaycastTarget = false;
         Label("Text_MGCount", badge.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), "", 20f, Palette.Text).GameObject.AddComponent<UpdateMoregamesCount>();
         Label("Text_MoreGames", bottomRight.Transform, TopRight, new Vector2(0f, 98f), new Vector2(140f, 30f), "MORE GAMES", 20f, Palette.MutedText);
+
+        var version = Label("Text_Version", page.Transform, TopLeft, new Vector2(24f, 24f), new Vector2(260f, 30f), "v" + AppInfo.Version, 18f, Palette.MutedText, TextAnchor.MiddleLeft);
+        FadesIn(version.GameObject, 0.8f).mf_Delay = 0.3f;
 
         var hint = Label("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "F11  FULL SCREEN", 18f, Palette.MutedText);
         FadesIn(hint.GameObject, 0.8f).mf_Delay = 0.3f;
