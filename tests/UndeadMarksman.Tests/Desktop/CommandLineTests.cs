@@ -18,6 +18,10 @@ public sealed class CommandLineTests
         { ["--autoplay"], new CommandLine { Autoplay = true } },
         { ["--autoplay", "--levels", "3", "--retries=0", "--headless"], new CommandLine { Autoplay = true, Levels = 3, Retries = 0, Headless = true } },
         { ["--level", "8", "--autoplay", "--verbose"], new CommandLine { Level = 8, Autoplay = true, Verbose = true } },
+        { ["--version"], new CommandLine { Version = true } },
+        { ["--windowed", "--frames", "90", "--screenshot", "a.png"], new CommandLine { Windowed = true, Frames = 90, Screenshot = "a.png" } },
+        { ["--start-time", "--windowed"], new CommandLine { StartTime = true, Windowed = true } },
+        { ["--save-icon", "icon.png"], new CommandLine { SaveIcon = "icon.png" } },
         // Written with "=", a value that starts with "--" is meant.
         { ["--data-dir=--odd"], new CommandLine { DataDir = "--odd" } },
         { ["--ad-config-url", "http://127.0.0.1:9/a.xml", "--headless"], new CommandLine { AdConfigUrl = "http://127.0.0.1:9/a.xml", Headless = true } },
@@ -71,6 +75,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "ZombieTheme_1", "--level", "1", "--autoplay", "--retries", "1" }, 2, "--levels and --retries go with --autoplay from the start", true)]
     [InlineData(new[] { "--level", "3", "--autoplay", "--levels", "2" }, 2, "--levels and --retries go with --autoplay from the start", true)]
     [InlineData(new[] { "--autoplay", "--levels", "0" }, 2, "--levels must be a level number from 1 to 15, not '0'", true)]
+    [InlineData(new[] { "--start-time", "--headless" }, 2, "--start-time times a player's start in the window: drop --headless, --scene and --level", true)]
+    [InlineData(new[] { "--start-time", "--level", "3" }, 2, "--start-time times a player's start in the window", true)]
     [InlineData(new[] { "--autoplay", "--retries", "-1" }, 2, "--retries must be zero or a positive whole number, not '-1'", true)]
     [InlineData(new[] { "--quality", "6" }, 2, "--quality must be a quality level from 0 to 5 or auto, not '6'", true)]
     [InlineData(new[] { "--quality", "best" }, 2, "--quality must be a whole number, not 'best'", true)]
@@ -131,7 +137,7 @@ public sealed class CommandLineTests
         int code = Program.Run(["--help"], output, new StringWriter());
 
         Assert.Equal(Program.ExitOk, code);
-        foreach (string option in new[] { "--data-dir DIR", "--scene NAME", "--frames N", "--screenshot PATH", "--headless", "--seed N", "--bench", "--level N", "--verbose" })
+        foreach (string option in new[] { "--data-dir DIR", "--scene NAME", "--frames N", "--screenshot PATH", "--headless", "--seed N", "--bench", "--level N", "--verbose", "--version", "--windowed", "--start-time", "--save-icon PATH" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
     }
 }

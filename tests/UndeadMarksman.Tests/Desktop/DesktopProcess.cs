@@ -15,8 +15,11 @@ internal static class DesktopProcess
 
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
-    /// <summary>Runs the game with the arguments; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false)
+    /// <summary>
+    /// Runs the game with the arguments: the built one (<c>dotnet UndeadMarksman.dll</c>), or the
+    /// <paramref name="executable"/> of a package. <paramref name="environment"/> entries with a null value are removed.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false, string? executable = null)
     {
         var start = new ProcessStartInfo
         {
@@ -27,10 +30,10 @@ internal static class DesktopProcess
         if (underXvfb)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb; .ci/run installs it)");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", executable ?? "dotnet" }) start.ArgumentList.Add(a);
         }
-        else start.FileName = "dotnet";
-        start.ArgumentList.Add(GameDll);
+        else start.FileName = executable ?? "dotnet";
+        if (executable is null) start.ArgumentList.Add(GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (key, value) in environment)

@@ -73,7 +73,8 @@ public sealed class WindowSmokeTest
         Assert.True(panelPixels > 2000, $"only {panelPixels} pixels of the panel's colour {expected}: the panel is missing");
     }
 
-    private static int CountColours(PngImage png)
+    /// <summary>The distinct colours of every fourth pixel of every fourth row: a blank or flat frame has a handful.</summary>
+    internal static int CountColours(PngImage png)
     {
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 4)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Rendering;
@@ -27,6 +28,10 @@ public sealed class MenuTests
         // The title entered from above the screen and rests where it was placed.
         var title = m.Page(0).Transform.Find("Title")!.GameObject.GetComponent<RectTransform>()!;
         Assert.Equal(70f, title.AnchoredPosition.Y, 1);
+        // The game's version sits in the page's top left corner.
+        var version = m.Page(0).Transform.Find("Text_Version")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("v" + AppInfo.Version, version.Content);
+        Assert.Equal(Vector2.Zero, version.GameObject.GetComponent<RectTransform>()!.AnchorMin);
 
         Assert.Equal(1, m.Events("MenuPage"));
         Assert.Equal(0, m.Events("LvlSelectionPage"));
