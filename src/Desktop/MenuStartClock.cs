@@ -13,7 +13,7 @@ namespace UndeadMarksman.Desktop;
 internal sealed class MenuStartClock
 {
     /// <summary>True in a frame that shows the menu scene.</summary>
-    public static bool AtMenu => SceneManager.ActiveScene.Name == SceneFlow.MenuScene;
+    public static bool AtMenu => SceneManager.ActiveScene.Name == SceneNames.Menu;
 
     /// <summary>The figure line, <c>start: menu_first_frame_ms=X rss_mb=Y</c>; null until the menu's first frame was drawn.</summary>
     public string? Line { get; private set; }
