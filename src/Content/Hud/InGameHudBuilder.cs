@@ -270,6 +270,7 @@ public static class InGameHudBuilder
         hud.Text_TotalRewards = ResultRow(card, "Text_TotalRewards", "Total coins", 246f);
         hud.mg_BtnDbleReward = WideButton(Buttons.DoubleReward, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud).GameObject;
         WideButton(Buttons.NextLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "NEXT", hud);
+        hud.mg_LCMoreGames = ResultMoreGamesCard(page);
     }
 
     private static void BuildLevelFailed(Transform root, InGameUIHandler hud)
@@ -282,6 +283,15 @@ public static class InGameHudBuilder
         var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Gold, "SKIP LEVEL", hud);
         skip.GameObject.SetActive(false);
         hud.Btn_SkipLevel = skip.GameObject;
+        hud.mg_LFMoreGames = ResultMoreGamesCard(page);
+    }
+
+    /// <summary>A more-games card beside a result panel's card, waiting for the panel to show.</summary>
+    private static GameObject ResultMoreGamesCard(PageAnimHandler page)
+    {
+        var card = MoreGamesCard.Build(page.Transform, MiddleRight, new Vector2(-20f, 0f)).GameObject;
+        card.SetActive(false);
+        return card;
     }
 
     /// <summary>

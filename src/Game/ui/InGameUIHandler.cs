@@ -40,6 +40,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public PageAnimHandler? mg_PlayArea;
     public PageAnimHandler? mg_LC;
     public PageAnimHandler? mg_LF;
+
+    /// <summary>Authored: the more-games cards of the two result panels, inactive until their panel shows.</summary>
+    public GameObject? mg_LCMoreGames;
+    public GameObject? mg_LFMoreGames;
+
     public GameObject? mg_Pause;
     public GameObject? mg_BtnZoom;
     public GameObject? mg_Slider;
@@ -300,6 +305,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenOut(mg_PlayArea);
         TweenOut(mg_LF);
         TweenIn(mg_LC);
+        mg_LCMoreGames?.SetActive(true);
         if (Alive(LevelProgressAnalytics._instance))
         {
             LevelProgressAnalytics._instance!.Call_LCAnalytics(Level);
@@ -357,6 +363,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenOut(mg_PlayArea);
         TweenIn(mg_LF);
         TweenOut(mg_LC);
+        mg_LFMoreGames?.SetActive(true);
         mg_Pause?.SetActive(false);
         if (Alive(LevelProgressAnalytics._instance))
         {

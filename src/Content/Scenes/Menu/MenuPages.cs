@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Content.Hud;
 using UndeadMarksman.Content.UI;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
@@ -70,6 +71,7 @@ internal static class MenuPages
 
         var version = Label("Text_Version", page.Transform, TopLeft, new Vector2(24f, 24f), new Vector2(260f, 30f), "v" + AppInfo.Version, 18f, Palette.MutedText, TextAnchor.MiddleLeft);
         FadesIn(version.GameObject, 0.8f).mf_Delay = 0.3f;
+        MoreGamesCard.Build(page.Transform, MiddleRight, new Vector2(-30f, 60f));
 
         var hint = Label("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "F11  FULL SCREEN", 18f, Palette.MutedText);
         FadesIn(hint.GameObject, 0.8f).mf_Delay = 0.3f;

@@ -6,7 +6,7 @@ namespace UndeadMarksman.Content.Scenes.Menu;
 
 /// <summary>
 /// "0_Menu": the dead walking through the dusk behind the title, the main page, the settings
-/// page and the level map, all driven by one <see cref="MenuHandler"/> on the menu canvas.
+/// page, the level map and the menu advert page, all driven by one <see cref="MenuHandler"/> on the menu canvas.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -27,5 +27,6 @@ public static class MenuSceneBuilder
         var settings = MenuPages.BuildSettings(canvas.Transform, menu);
         menu.mg_UIObjs = [main, settings];
         menu.mg_LvlSel = LevelMapPage.Build(canvas.Transform, menu);
+        MenuAdPageBuilder.Build();
     }
 }
