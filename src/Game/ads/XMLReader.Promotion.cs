@@ -17,29 +17,40 @@ public sealed partial class XMLReader
 {
     private static AdManager? Runner => Alive(AdManager.instance) ? AdManager.instance : null;
 
-    /// <summary>Fetches and reads the promotion document named by the runner's <see cref="Ad_Configs.MenuAdUrl"/>.</summary>
+    /// <summary>
+    /// Fetches and reads the promotion document named by the runner's <see cref="Ad_Configs.MenuAdUrl"/>;
+    /// offline or when the fetch fails, the game's own shipped document instead.
+    /// </summary>
     public IEnumerator LoadMenuAdXML()
     {
         if (Runner is not { } runner) yield break;
         string address = runner.M_Ad_Configs.MenuAdUrl;
+        _pictureServer = PublisherAccounts.Of(runner.m_publisher)?.PromotionServer;
+        string? text = null;
         // The game's own promotion on this machine is read whatever the network says.
-        if (!WebAddress.IsOnThisMachine(address) && !AdManager.isWifi_OR_Data_Availble())
+        if (!WebAddress.IsOnThisMachine(address) && !AdManager.isWifi_OR_Data_Availble()) Log.Debug("Network Issue while Loading ALL XML 2");
+        else if (address.Length > 0)
         {
-            Log.Debug("Network Issue while Loading ALL XML 2");
-            yield break;
+            var fetch = WebDownload.FetchAsync(address, AddressOrigin.Trusted);
+            while (!fetch.IsCompleted) yield return null;
+            if (fetch.Result.Error is { } error) Log.Debug("---- promotion document not fetched: " + error);
+            else text = fetch.Result.Text;
         }
-        if (address.Length == 0) yield break;
-        var fetch = WebDownload.FetchAsync(address, AddressOrigin.Trusted);
-        while (!fetch.IsCompleted) yield return null;
-        if (fetch.Result.Error is { } error)
+        if (text is null)
         {
-            Log.Debug("---- promotion document not fetched: " + error);
-            yield break;
+            string house = HousePromotion.Document(runner.Game_Category);
+            if (house.Length == 0 || !File.Exists(house)) yield break;
+            var fetch = WebDownload.FetchAsync(house, AddressOrigin.Trusted);
+            while (!fetch.IsCompleted) yield return null;
+            if (fetch.Result.Error is not null) yield break;
+            Log.Debug("---- the shipped promotion document");
+            text = fetch.Result.Text;
+            _pictureServer = HousePromotion.Folder;
         }
         XDocument document;
         try
         {
-            document = SafeXml.Parse(fetch.Result.Text);
+            document = SafeXml.Parse(text!);
         }
         catch (XmlException ex)
         {
@@ -49,6 +60,9 @@ public sealed partial class XMLReader
         MainMenuAdNode = document.Root is { Name.LocalName: "games" } root ? root : null;
         ReadMenuAdXmlData();
     }
+
+    // Where relative picture addresses of the promotion document point: its server (or the shipped folder).
+    private string? _pictureServer;
 
     /// <summary>Takes this game's element (else "Landscape" or "Portrait") and starts the fetch of its two pictures.</summary>
     public void ReadMenuAdXmlData()
@@ -75,7 +89,7 @@ public sealed partial class XMLReader
 
     public IEnumerator LoadMenuAd()
     {
-        var fetch = FetchPicture(Runner?.M_Ad_Configs.MenuAdImgLink ?? "", "MenuAd");
+        var fetch = FetchPicture(Runner?.M_Ad_Configs.MenuAdImgLink ?? "", _pictureServer, "MenuAd");
         while (!fetch.IsCompleted) yield return null;
         if (Runner is not { } runner) yield break;
         if (fetch.Result.Picture is not { } picture)
@@ -90,7 +104,7 @@ public sealed partial class XMLReader
 
     public IEnumerator LoadExitAd()
     {
-        var fetch = FetchPicture(Runner?.M_Ad_Configs.ExitAdImgLink ?? "", "ExitAd");
+        var fetch = FetchPicture(Runner?.M_Ad_Configs.ExitAdImgLink ?? "", _pictureServer, "ExitAd");
         while (!fetch.IsCompleted) yield return null;
         if (Runner is not { } runner) yield break;
         if (fetch.Result.Picture is not { } picture)
@@ -117,7 +131,7 @@ public sealed partial class XMLReader
         NextMGIndex = Index + 1;
         if (found == -1)
         {
-            var fetch = FetchPicture(url, "MoreGames" + Index);
+            var fetch = FetchPicture(url, MoreGamesServer(runner), "MoreGames" + Index);
             while (!fetch.IsCompleted) yield return null;
             if (fetch.Result.Picture is { } picture) runner.MgImgList[Index] = picture;
             else Log.Warning("more games picture " + Index + " not loaded=" + fetch.Result.Error);
@@ -139,14 +153,26 @@ public sealed partial class XMLReader
     }
 
     /// <summary>
-    /// Fetches and decodes a picture named in a promotion document. A relative address names a file
-    /// of the publisher's promotion server (a setting, so it is trusted); an absolute one is a link
-    /// from outside and is followed only over http and https.
+    /// Where relative more-games picture addresses point: the shipped folder for the shipped advert
+    /// configuration, else the publisher's promotion server.
     /// </summary>
-    private static Task<PictureResult> FetchPicture(string link, string name)
+    private static string? MoreGamesServer(AdManager runner) =>
+        AdConfigLocation.AllCommonUrl == AdConfigLocation.Bundled && HousePromotion.Folder.Length > 0
+            ? HousePromotion.Folder
+            : PublisherAccounts.Of(runner.m_publisher)?.PromotionServer;
+
+    /// <summary>
+    /// Fetches and decodes a picture named in a promotion document. A relative address names a file
+    /// of <paramref name="server"/> (a setting or the shipped folder, so it is trusted); an absolute one
+    /// is a link from outside and is followed only over http and https.
+    /// </summary>
+    private static Task<PictureResult> FetchPicture(string link, string? server, string name)
     {
-        if (link.Contains(':', StringComparison.Ordinal) || Runner is not { } runner || PublisherAccounts.Of(runner.m_publisher) is not { } account)
+        if (link.Contains(':', StringComparison.Ordinal) || server is null)
             return WebPicture.FetchAsync(link, AddressOrigin.Document, name);
-        return WebPicture.FetchAsync(account.PromotionServer.TrimEnd('/', '\\') + "/" + link.TrimStart('/'), AddressOrigin.Trusted, name);
+        string address = WebAddress.IsOnThisMachine(server) && !server.Contains("://", StringComparison.Ordinal)
+            ? Path.Combine(server, link.TrimStart('/'))
+            : server.TrimEnd('/', '\\') + "/" + link.TrimStart('/');
+        return WebPicture.FetchAsync(address, AddressOrigin.Trusted, name);
     }
 }

@@ -33,6 +33,7 @@ public static class GameStatics
         XMLReader.Instance = null;
         AdConfigLocation.Reset();
         PublisherAccounts.Reset();
+        HousePromotion.Reset();
         AdManager.ResetPromotion();
         MenuAdPage.instance = null;
         AnalyticsFront.Instance = null;

@@ -1,5 +1,6 @@
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Game.Menu;
@@ -17,9 +18,15 @@ public sealed class PromotionSceneTests
     public void The_menu_card_shows_the_next_game_at_each_menu_visit_and_a_tap_opens_its_page()
     {
         using var m = new MenuWorld();
-        Assert.False(Card(m).GameObject.ActiveSelf, "no games listed yet: the card is hidden");
-
         var runner = AdManager.instance!;
+        runner.M_Ad_Configs.MgImgLinkList.Clear();
+        runner.M_Ad_Configs.MgLinkToList.Clear();
+        runner.MgImgList.Clear();
+        Prefs.DeleteKey(OtherGameController.LastShownMGIndexKey); // the shipped games may have shown at the first visit
+        SceneManager.LoadScene(SceneNames.Menu);
+        m.Seconds(0.5f);
+        Assert.False(Card(m).GameObject.ActiveSelf, "no games listed: the card is hidden");
+
         Sprite[] pictures = [Picture("Game0"), Picture("Game1")];
         runner.M_Ad_Configs.MgImgLinkList.AddRange(["a.png", "b.png"]);
         runner.M_Ad_Configs.MgLinkToList.AddRange(["https://game0.example/", "https://game1.example/"]);
