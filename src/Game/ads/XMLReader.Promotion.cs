@@ -133,6 +133,8 @@ public sealed partial class XMLReader
         {
             var fetch = FetchPicture(url, MoreGamesServer(runner), "MoreGames" + Index);
             while (!fetch.IsCompleted) yield return null;
+            // The list may have been made anew (a configuration read again) while the picture came.
+            if (Index >= runner.MgImgList.Count) yield break;
             if (fetch.Result.Picture is { } picture) runner.MgImgList[Index] = picture;
             else Log.Warning("more games picture " + Index + " not loaded=" + fetch.Result.Error);
         }
