@@ -305,6 +305,7 @@ public sealed class FlowAutoplay : Behaviour
         CoinsAddedPopUp => Buttons.CoinsClaim,
         DailyGiftPage => Buttons.DailyClaim,
         OfflineEarningsPage => Buttons.OfflineClaim,
+        ExitPopUp => Buttons.ExitNo,
         _ => Buttons.GiftNoThanks,
     };
 

@@ -31,6 +31,7 @@ public static class UpgradeSceneBuilder
     {
         SoundHolderBuilder.EnsureExists();
         StoreNoticeBuilder.EnsureExists();
+        RewardPopupsBuilder.EnsureExists();
         ArmouryBackdrop.Build(scene);
 
         var canvas = UiFactory.Canvas("Canvas_Upgrade");

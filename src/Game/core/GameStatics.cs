@@ -20,12 +20,14 @@ public static class GameStatics
         DateController.Instance = null;
         TimerHandler._instance = null;
         PopupQueue.Reset();
+        BackKey.Reset();
         MenuArrival.Reset();
         CoinsAddedPopUp.instance = null;
         GiftBoxPopUp.instance = null;
         WelcomeGiftPage.instance = null;
         DailyGiftPage.Instance = null;
         OfflineEarningsPage.Instance = null;
+        ExitPopUp.instance = null;
         AdManager.instance = null;
         AdController.Instance = null;
         CallbacksController.instance = null;

@@ -129,11 +129,21 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
     protected override void OnEnable()
     {
         if (!Alive(_instance)) _instance = this;
+        BackKey.Set(Back);
     }
 
     protected override void OnDisable()
     {
+        BackKey.Unset(Back);
         if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The back key: the warning overlay closes first; otherwise the shop goes back to the level map.</summary>
+    public bool Back()
+    {
+        if (mg_ApprObj is { ActiveSelf: true }) Disable_Appr();
+        else OnBtnClick(Buttons.Back);
+        return true;
     }
 
     public void OnBtnClick(string _str)

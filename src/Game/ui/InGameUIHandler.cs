@@ -80,13 +80,35 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
 
     private static int Level => StaticVariables.mi_CurrentLevel;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        BackKey.Set(Back);
+    }
 
     protected override void OnDestroy()
     {
         // The pause panel goes with its level.
         GamePause.Release(GamePause.Reason.PausePanel);
+        BackKey.Unset(Back);
         if (_instance == this) _instance = null;
+    }
+
+    /// <summary>
+    /// The back key: a result panel goes to the level map; play opens the pause panel; the pause
+    /// panel has no step back, so the exit popup opens over it.
+    /// </summary>
+    public bool Back()
+    {
+        if (mg_Pause is { ActiveSelf: true }) return false;
+        var state = Alive(GameManager._instance) ? GameManager._instance!.m_GameState : GameManager.GameState.GamePlay;
+        if (state is GameManager.GameState.LC or GameManager.GameState.LF)
+        {
+            StaticVariables.mb_ShowLevelsel = true;
+            SceneFlow.GoTo(SceneNames.Menu);
+        }
+        else OnBtnClick(Buttons.Pause);
+        return true;
     }
 
     /// <summary>

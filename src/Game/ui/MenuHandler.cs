@@ -39,7 +39,14 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
     /// <summary>The highlight animations of all level markers; a chosen marker switches them all off before its own.</summary>
     public List<Behaviour> animators = [];
 
-    protected override void Awake() => _instance = this;
+    /// <summary>The page last switched to: 0 main page, 1 settings page.</summary>
+    private int _page;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        BackKey.Set(Back);
+    }
 
     protected override void Start()
     {
@@ -89,7 +96,20 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
     }
 
     /// <summary>Switches to page <paramref name="ID"/>: every page tweens out and collapses, then the page tweens in.</summary>
-    public void Enable_UIObj(int ID) => StartCoroutine(SwitchPage(ID));
+    public void Enable_UIObj(int ID)
+    {
+        _page = ID;
+        StartCoroutine(SwitchPage(ID));
+    }
+
+    /// <summary>The back key: the level map and the settings page go back to the main page; the main page has no step back.</summary>
+    public bool Back()
+    {
+        if (mg_LvlSel is { ActiveSelf: true }) OnBtnClick(Buttons.LevelSelectionBack);
+        else if (_page != 0) OnBtnClick(Buttons.SettingsBack);
+        else return false;
+        return true;
+    }
 
     private IEnumerator SwitchPage(int id)
     {
@@ -141,6 +161,7 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
 
     protected override void OnDestroy()
     {
+        BackKey.Unset(Back);
         if (_instance == this) _instance = null;
     }
 }

@@ -57,6 +57,11 @@ public static class Buttons
     public const string OfflineClaim = "Btn_OfflineClaim";
     public const string OfflineClaimDouble = "Btn_OfflineClaimDouble";
 
+    // The exit popup.
+    public const string ExitYes = "Btn_ExitYes";
+    public const string ExitNo = "Btn_ExitNo";
+    public const string ExitAd = "Btn_ExitAd";
+
     /// <summary>A handler's set of names, compared exactly.</summary>
     public static IReadOnlySet<string> Set(params string[] names) => new HashSet<string>(names, StringComparer.Ordinal);
 }
