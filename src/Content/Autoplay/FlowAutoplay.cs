@@ -306,6 +306,7 @@ public sealed class FlowAutoplay : Behaviour
         DailyGiftPage => Buttons.DailyClaim,
         OfflineEarningsPage => Buttons.OfflineClaim,
         ExitPopUp => Buttons.ExitNo,
+        WatchToUnlockPopUp offer => offer.IsShowUnlockedPop ? Buttons.WatchContinue : Buttons.WatchNoThanks,
         _ => Buttons.GiftNoThanks,
     };
 

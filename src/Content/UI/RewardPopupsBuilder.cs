@@ -10,7 +10,7 @@ namespace UndeadMarksman.Content.UI;
 /// <summary>
 /// The reward popups of a run, on their own canvas above every scene's and kept across scene
 /// changes, with the reward clocks: the coins popup, the gift box, the welcome gift, the daily
-/// gift, the offline earnings and the exit popup. The start-up scene makes them; a scene opened directly makes
+/// gift, the offline earnings, the watch-to-unlock offer and the exit popup. The start-up scene makes them; a scene opened directly makes
 /// them when they are missing.
 /// </summary>
 public static class RewardPopupsBuilder
@@ -31,6 +31,7 @@ public static class RewardPopupsBuilder
         WelcomeGift(root);
         DailyGift(root);
         OfflineEarnings(root);
+        OfferPopupsBuilder.Build(root);
         ExitPopupBuilder.Build(root);
     }
 

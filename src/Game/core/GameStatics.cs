@@ -28,6 +28,7 @@ public static class GameStatics
         DailyGiftPage.Instance = null;
         OfflineEarningsPage.Instance = null;
         ExitPopUp.instance = null;
+        WatchToUnlockPopUp.instance = null;
         AdManager.instance = null;
         AdController.Instance = null;
         CallbacksController.instance = null;

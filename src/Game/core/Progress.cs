@@ -58,6 +58,17 @@ public static class Progress
         return count;
     }
 
+    /// <summary>
+    /// The watch-to-unlock offer's video: the offer's flag, the gun's unlock and its video counter
+    /// at the count that unlocks it, together, so the congratulation always comes with the gun.
+    /// </summary>
+    public static void UnlockByVideo(string flagKey, string counterKey, GunKind kind, int gun, int required) => Prefs.Change(() =>
+    {
+        Prefs.SetInt(flagKey, 1);
+        Prefs.SetInt(counterKey, Math.Max(required, Prefs.GetInt(counterKey, 0)));
+        UnlockGun(kind, gun);
+    });
+
     private static void UnlockGun(GunKind kind, int gun)
     {
         int guns = GameData.Current.Guns(kind).Count;

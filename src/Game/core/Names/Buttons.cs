@@ -57,6 +57,11 @@ public static class Buttons
     public const string OfflineClaim = "Btn_OfflineClaim";
     public const string OfflineClaimDouble = "Btn_OfflineClaimDouble";
 
+    // The watch-to-unlock offer.
+    public const string WatchToUnlock = "Btn_WatchToUnlock";
+    public const string WatchNoThanks = "Btn_WatchNoThanks";
+    public const string WatchContinue = "Btn_WatchContinue";
+
     // The exit popup.
     public const string ExitYes = "Btn_ExitYes";
     public const string ExitNo = "Btn_ExitNo";
