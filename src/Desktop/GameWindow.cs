@@ -14,7 +14,6 @@ namespace UndeadMarksman.Desktop;
 /// <summary>The game in its window: input in, one engine frame, the picture out, until it closes.</summary>
 internal static class GameWindow
 {
-    private const int PlayFrameRate = 60;
 
     public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result, HouseAdNetwork adverts)
     {
@@ -34,8 +33,8 @@ internal static class GameWindow
         WindowIcon.Apply();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A benchmark runs flat out; play keeps to a steady rate.
-        Raylib.SetTargetFPS(stats is null ? PlayFrameRate : 0);
+        // A benchmark runs flat out; play keeps to the player's cap (the display settings).
+        if (stats is not null) Raylib.SetTargetFPS(0);
         if (!line.Verbose) SoundLibraryMessages.Silence();
         Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
@@ -74,13 +73,14 @@ internal static class GameWindow
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
         bool hadFocus = false, focused = false;
+        var display = new DisplaySettings(line.Windowed, stats is not null);
         while (true)
         {
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
 
-            if (!line.Windowed && Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            display.Apply(Raylib.IsKeyPressed(KeyboardKey.F11));
             Screen.FullScreen = Raylib.IsWindowFullscreen();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             adverts.SetWindowSize(width, height);

@@ -75,7 +75,7 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         Set_InitialProperties();
-        AudioListener.Volume = StaticVariables.iSoundStatus;
+        PlayerSettings.ApplyListener();
         if (Alive(SoundManager._instance))
         {
             SoundManager._instance!.Stop_AllSounds();

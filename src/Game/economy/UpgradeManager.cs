@@ -110,7 +110,7 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         mi_GunID = StoredNumber.InRange("Selected gun", stored, Page.GunCount);
         StartCoroutine(Enable_UIObj(IsSniper ? 0 : 1));
         StartCoroutine(Dispaly_Gun(OpeningDelay));
-        AudioListener.Volume = StaticVariables.iSoundStatus;
+        PlayerSettings.ApplyListener();
         SoundManager.Play(s => s.Sound_Upgrade);
         // One write for every counter the shop's first opening creates.
         Prefs.Change(() =>

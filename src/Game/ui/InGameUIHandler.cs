@@ -16,7 +16,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
 {
     /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
     public static readonly IReadOnlySet<string> Handled = Buttons.Set(
-        Buttons.Pause, Buttons.Resume, Buttons.PauseRetry, Buttons.Menu, Buttons.Begin, Buttons.AssaultReload, Buttons.XRay,
+        Buttons.Pause, Buttons.Resume, Buttons.PauseRetry, Buttons.PauseSettings, Buttons.SettingsBack, Buttons.Menu, Buttons.Begin, Buttons.AssaultReload, Buttons.XRay,
         Buttons.SniperTutorial, Buttons.AssaultTutorial, Buttons.FreeCash, Buttons.DoubleReward, Buttons.SkipLevel, Buttons.NextLevel, Buttons.FailedRetry);
 
     IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
@@ -46,6 +46,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public GameObject? mg_LFMoreGames;
 
     public GameObject? mg_Pause;
+    /// <summary>The settings page over the pause panel.</summary>
+    public GameObject? mg_PauseSettings;
     public GameObject? mg_BtnZoom;
     public GameObject? mg_Slider;
     public Text? Text_Objective;
@@ -203,6 +205,14 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 StartFrom(0);
                 if (Alive(GameManager._instance)) GameManager._instance!.Call_Resume();
                 mg_Pause?.SetActive(false);
+                break;
+            case Buttons.PauseSettings:
+                mg_Pause?.SetActive(false);
+                mg_PauseSettings?.SetActive(true);
+                break;
+            case Buttons.SettingsBack:
+                mg_PauseSettings?.SetActive(false);
+                mg_Pause?.SetActive(true);
                 break;
             case Buttons.PauseRetry:
                 GamePause.Release(GamePause.Reason.PausePanel);
@@ -387,6 +397,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         TweenOut(mg_LC);
         mg_LFMoreGames?.SetActive(true);
         mg_Pause?.SetActive(false);
+        mg_PauseSettings?.SetActive(false);
         if (Alive(LevelProgressAnalytics._instance))
         {
             StartFrom(0);

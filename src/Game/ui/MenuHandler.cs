@@ -50,7 +50,7 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
 
     protected override void Start()
     {
-        AudioListener.Volume = StaticVariables.iSoundStatus;
+        PlayerSettings.ApplyListener();
         RefreshSoundLabels();
         if (StaticVariables.mb_ShowLevelsel) Call_LvlSel(true);
         else Enable_UIObj(0);
@@ -73,6 +73,7 @@ public sealed class MenuHandler : Behaviour, IButtonHandler
                 Call_LvlSel(false);
                 break;
             case Buttons.Settings:
+                mg_UIObjs[1].GetComponentInChildren<SettingsPage>()?.Refresh();
                 Enable_UIObj(1);
                 break;
             case Buttons.SettingsBack:

@@ -41,6 +41,7 @@ public sealed class SoundManager : Behaviour
         }
         _instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+        PlayerSettings.ApplyVolumes();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].GameObject.GetComponent<AudioSource>() is { } source) mlist_Sounds.Add(source);
@@ -71,7 +72,7 @@ public sealed class SoundManager : Behaviour
     public void ChangeSoundState()
     {
         StaticVariables.ToggleSound();
-        AudioListener.Volume = StaticVariables.iSoundStatus;
+        PlayerSettings.ApplyListener();
     }
 
     /// <summary>Starts a sound if the holder and that source exist (every caller's presence test in one place).</summary>

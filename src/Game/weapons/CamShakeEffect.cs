@@ -41,7 +41,7 @@ public sealed class CamShakeEffect : Behaviour
     public void CallEffect(int Count)
     {
         if (!Is_ReadyToShake) return;
-        if (Count >= 1 && Count <= Shakes.Length && GameObject.Alive(TargetPlayer))
+        if (PlayerSettings.ScreenShake && Count >= 1 && Count <= Shakes.Length && GameObject.Alive(TargetPlayer))
         {
             var (amount, seconds) = Shakes[Count - 1];
             Tweens.ShakePosition(TargetPlayer!, amount, seconds).SetEase(EaseType.InOutElastic);

@@ -23,7 +23,8 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
     public Vector3 normalposition;
     public Vector3 aimposition;
     public float aimFOV = 45f;
-    public float normalFOV = 65f;
+    /// <summary>The unzoomed view's field of view: the player's setting.</summary>
+    public float normalFOV => PlayerSettings.FieldOfView;
     public float weaponnormalFOV = 32f;
     public float weaponaimFOV = 20f;
     public float speed;

@@ -87,13 +87,9 @@ internal static class MenuPages
         var shade = Backdrop("Shade", page.Transform, 0f, blocks: true);
         FadesIn(shade.GameObject, 0.6f);
 
-        var panel = Panel("SettingsPanel", page.Transform, Center, Vector2.Zero, new Vector2(620f, 460f), Palette.Panel, 20);
-        SlidesFrom(panel.GameObject, Slide.Right);
-        Label("Title", panel.Transform, TopCenter, new Vector2(0f, 24f), new Vector2(560f, 60f), "SETTINGS", 48f, Palette.Text);
-        Label("Text_HowTo", panel.Transform, TopCenter, new Vector2(0f, 100f), new Vector2(540f, 150f),
-            "Drag to aim. Hold FIRE to shoot.\nHead shots pay best.\nF11 switches full screen.", 24f, Palette.MutedText);
-        WideButton(Buttons.Privacy, panel.Transform, TopCenter, new Vector2(0f, 270f), new Vector2(360f, 64f), Palette.Track, "PRIVACY POLICY", menu);
-        WideButton(Buttons.SettingsBack, panel.Transform, TopCenter, new Vector2(0f, 356f), new Vector2(360f, 72f), Palette.Blood, "BACK", menu);
+        var footer = SettingsPanelBuilder.Build(page.Transform, menu);
+        SlidesFrom(footer.Transform.Parent!.GameObject, Slide.Right);
+        WideButton(Buttons.Privacy, footer.Transform, Center, new Vector2(-10f, 0f), new Vector2(180f, 64f), Palette.Track, "PRIVACY", menu);
         return page;
     }
 

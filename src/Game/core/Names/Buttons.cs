@@ -16,6 +16,13 @@ public static class Buttons
     public const string LevelSelectionBack = "Btn_LSBack";
     public const string MissionPlay = "Btn_MissionPlay";
 
+    // The settings page, on the menu and over the pause panel; its back button is Btn_SetBack on both.
+    public const string SettingsShake = "Btn_SetShake";
+    public const string SettingsFullScreen = "Btn_SetFullScreen";
+    public const string SettingsVSync = "Btn_SetVSync";
+    public const string SettingsFrameCap = "Btn_SetFrameCap";
+    public const string SettingsReset = "Btn_SetReset";
+
     /// <summary>A level's marker on the map; each level's marker object bears this name.</summary>
     public const string LevelMarker = "Marker";
 
@@ -23,6 +30,7 @@ public static class Buttons
     public const string Pause = "Btn_Pause";
     public const string Resume = "Btn_Resume";
     public const string PauseRetry = "Btn_PauseRetry";
+    public const string PauseSettings = "Btn_PauseSettings";
     public const string Menu = "Btn_Menu";
     public const string Begin = "Btn_Begin";
     public const string Fire = "Btn_Fire";

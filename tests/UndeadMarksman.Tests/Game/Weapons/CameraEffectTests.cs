@@ -62,6 +62,20 @@ public sealed class CameraEffectTests
     }
 
     [Fact]
+    public void With_screen_shake_off_a_shake_moves_nothing()
+    {
+        using var w = World();
+        w.Step();
+        PlayerSettings.ScreenShake = false;
+
+        _shake.CallEffect(1);
+        w.Step(3);
+
+        Assert.False(Tweens.IsTweening(_shake.TargetPlayer!));
+        Assert.Equal(Vector3.Zero, _shake.TargetPlayer!.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void An_unknown_shake_number_shakes_nothing_but_still_waits_a_second()
     {
         using var w = World();

@@ -1,0 +1,153 @@
+using UndeadMarksman.Engine.App;
+using UndeadMarksman.Engine.Audio;
+using UndeadMarksman.Engine.Storage;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The player's settings: each one read from the preference store where it applies and written
+/// there as it changes. The sound switch (<see cref="StaticVariables.iSoundStatus"/>) stays the
+/// master mute over <see cref="MasterVolume"/>; the quality keeps its own key, "QualityLevel".
+/// </summary>
+public static class PlayerSettings
+{
+    public const string MasterVolumeKey = "Settings_MasterVolume";
+    public const string ScreenShakeKey = "Settings_ScreenShake";
+    public const string FieldOfViewKey = "Settings_FieldOfView";
+    public const string FullScreenKey = "Settings_FullScreen";
+    public const string FrameRateCapKey = "Settings_FrameRateCap";
+    public const string VSyncKey = "Settings_VSync";
+
+    public const float DefaultFieldOfView = 65f;
+    public const float MinFieldOfView = 50f;
+    public const float MaxFieldOfView = 90f;
+
+    /// <summary>The frame-rate caps offered, in frames per second; 0 is no cap.</summary>
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 144, 0];
+    public const int DefaultFrameRateCap = 60;
+
+    /// <summary>The stored key of a group's volume.</summary>
+    public static string VolumeKey(AudioBus bus) => bus switch
+    {
+        AudioBus.Music => "Settings_MusicVolume",
+        AudioBus.Effects => "Settings_EffectsVolume",
+        AudioBus.Voices => "Settings_VoicesVolume",
+        AudioBus.Interface => "Settings_UiVolume",
+        _ => throw new ArgumentOutOfRangeException(nameof(bus), bus, "No such group of sounds."),
+    };
+
+    /// <summary>Every key of ours, for "Reset to defaults".</summary>
+    private static IEnumerable<string> Keys()
+    {
+        yield return MasterVolumeKey;
+        foreach (var bus in Enum.GetValues<AudioBus>()) yield return VolumeKey(bus);
+        yield return ScreenShakeKey;
+        yield return FieldOfViewKey;
+        yield return FullScreenKey;
+        yield return FrameRateCapKey;
+        yield return VSyncKey;
+    }
+
+    /// <summary>The whole mix's volume, 0 to 1, under the sound switch.</summary>
+    public static float MasterVolume
+    {
+        get => Fraction(MasterVolumeKey);
+        set
+        {
+            Prefs.SetFloat(MasterVolumeKey, Math.Clamp(value, 0f, 1f));
+            ApplyListener();
+        }
+    }
+
+    /// <summary>A group's volume, 0 to 1.</summary>
+    public static float GetVolume(AudioBus bus) => Fraction(VolumeKey(bus));
+
+    public static void SetVolume(AudioBus bus, float volume)
+    {
+        Prefs.SetFloat(VolumeKey(bus), Math.Clamp(volume, 0f, 1f));
+        AudioBuses.SetVolume(bus, GetVolume(bus));
+    }
+
+    /// <summary>Whether hits and blasts shake the view.</summary>
+    public static bool ScreenShake
+    {
+        get => Prefs.GetInt(ScreenShakeKey, 1) != 0;
+        set => Prefs.SetInt(ScreenShakeKey, value ? 1 : 0);
+    }
+
+    /// <summary>The unzoomed view's field of view in degrees; the zoomed views keep their own figures.</summary>
+    public static float FieldOfView
+    {
+        get
+        {
+            float stored = Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView);
+            return stored is >= MinFieldOfView and <= MaxFieldOfView ? stored : DefaultFieldOfView;
+        }
+        set => Prefs.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+    }
+
+    /// <summary>The rendering quality, 0 to 5: the stored choice, else the level the scene picked.</summary>
+    public static int Quality
+    {
+        get => QualitySettingsInGame.ChosenLevel() ?? AppInfo.QualityLevel;
+        set
+        {
+            int level = Math.Clamp(value, 0, AppInfo.MaxQualityLevel);
+            QualitySettingsInGame.Choose(Prefs.Store, level);
+            AppInfo.QualityLevel = level;
+        }
+    }
+
+    /// <summary>Full screen (true) or a window; the window follows it as it changes.</summary>
+    public static bool FullScreen
+    {
+        get => Prefs.GetInt(FullScreenKey, 0) != 0;
+        set => Prefs.SetInt(FullScreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>Frames per second at most, one of <see cref="FrameRateCaps"/>; 0 is no cap.</summary>
+    public static int FrameRateCap
+    {
+        get
+        {
+            int stored = Prefs.GetInt(FrameRateCapKey, DefaultFrameRateCap);
+            return Array.IndexOf(FrameRateCaps, stored) >= 0 ? stored : DefaultFrameRateCap;
+        }
+        set => Prefs.SetInt(FrameRateCapKey, Array.IndexOf(FrameRateCaps, value) >= 0 ? value : DefaultFrameRateCap);
+    }
+
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    public static bool VSync
+    {
+        get => Prefs.GetInt(VSyncKey, 1) != 0;
+        set => Prefs.SetInt(VSyncKey, value ? 1 : 0);
+    }
+
+    /// <summary>The listener's volume: the sound switch times the master volume.</summary>
+    public static void ApplyListener() => AudioListener.Volume = StaticVariables.iSoundStatus * MasterVolume;
+
+    /// <summary>Hands the stored volumes to the mix; a run calls it once its sounds exist.</summary>
+    public static void ApplyVolumes()
+    {
+        foreach (var bus in Enum.GetValues<AudioBus>()) AudioBuses.SetVolume(bus, GetVolume(bus));
+        ApplyListener();
+    }
+
+    /// <summary>Clears every setting of ours and the quality choice, so each reads its default again.</summary>
+    public static void ResetToDefaults()
+    {
+        Prefs.Change(static () =>
+        {
+            foreach (var key in Keys()) Prefs.DeleteKey(key);
+            QualitySettingsInGame.Choose(Prefs.Store, null);
+        });
+        ApplyVolumes();
+    }
+
+    /// <summary>A stored fraction, 1 when missing or not between 0 and 1.</summary>
+    private static float Fraction(string key)
+    {
+        float stored = Prefs.GetFloat(key, 1f);
+        return stored is >= 0f and <= 1f ? stored : 1f;
+    }
+}
