@@ -20,7 +20,7 @@ internal static class SettingsPanelBuilder
     /// <summary>Builds the panel under <paramref name="parent"/>; returns its footer, where a screen may add its own buttons.</summary>
     public static RectTransform Build(Transform parent, Behaviour backTo)
     {
-        var panel = Panel("SettingsPanel", parent, Center, Vector2.Zero, new Vector2(Width, 600f), Palette.Panel, 20);
+        var panel = Panel("SettingsPanel", parent, Center, Vector2.Zero, new Vector2(Width, 588f), Palette.Panel, 20);
         Label("Title", panel.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(Width - 40f, 56f), "SETTINGS", 44f, Palette.Text);
         var page = panel.GameObject.AddComponent<SettingsPage>();
 

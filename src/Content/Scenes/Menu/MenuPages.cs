@@ -89,7 +89,7 @@ internal static class MenuPages
 
         var footer = SettingsPanelBuilder.Build(page.Transform, menu);
         SlidesFrom(footer.Transform.Parent!.GameObject, Slide.Right);
-        WideButton(Buttons.Privacy, footer.Transform, Center, new Vector2(-10f, 0f), new Vector2(180f, 64f), Palette.Track, "PRIVACY", menu);
+        WideButton(Buttons.Privacy, footer.Transform, Center, new Vector2(30f, 0f), new Vector2(180f, 64f), Palette.Track, "PRIVACY", menu);
         return page;
     }
 
