@@ -133,8 +133,10 @@ public sealed partial class XMLReader
         {
             var fetch = FetchPicture(url, MoreGamesServer(runner), "MoreGames" + Index);
             while (!fetch.IsCompleted) yield return null;
-            // The list may have been made anew (a configuration read again) while the picture came.
-            if (Index >= runner.MgImgList.Count) yield break;
+            // The list may have been made anew (a configuration read again) while the picture came:
+            // a picture whose entry is gone or now names another address belongs to no game shown.
+            var links = runner.M_Ad_Configs.MgImgLinkList;
+            if (Index >= runner.MgImgList.Count || Index >= links.Count || links[Index] != url) yield break;
             if (fetch.Result.Picture is { } picture) runner.MgImgList[Index] = picture;
             else Log.Warning("more games picture " + Index + " not loaded=" + fetch.Result.Error);
         }
