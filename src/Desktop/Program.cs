@@ -108,6 +108,7 @@ public static class Program
                     Services.Analytics = analytics;
                     Services.AdNetwork = network;
                     Services.Reachability = reachability;
+                    Services.Clipboard = new WindowClipboard();
                     AdConfigLocation.AllCommonUrl = adConfigUrl;
                     AppInfo.UrlOpener = new BrowserOpener();
                 },

@@ -306,6 +306,8 @@ public sealed class FlowAutoplay : Behaviour
         DailyGiftPage => Buttons.DailyClaim,
         OfflineEarningsPage => Buttons.OfflineClaim,
         ExitPopUp => Buttons.ExitNo,
+        RatePage => Buttons.RateClose,
+        SharePage => Buttons.ShareClose,
         WatchToUnlockPopUp offer => offer.IsShowUnlockedPop ? Buttons.WatchContinue : Buttons.WatchNoThanks,
         _ => Buttons.GiftNoThanks,
     };

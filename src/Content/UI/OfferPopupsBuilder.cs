@@ -8,10 +8,47 @@ using static UndeadMarksman.Content.Hud.HudWidgets;
 
 namespace UndeadMarksman.Content.UI;
 
-/// <summary>The popups that ask something of the player after a level: the watch-to-unlock offer.</summary>
+/// <summary>The popups that ask something of the player after a level: the watch-to-unlock offer, the rating and the share offer.</summary>
 internal static class OfferPopupsBuilder
 {
-    public static void Build(Transform root) => WatchToUnlock(root);
+    public static void Build(Transform root)
+    {
+        WatchToUnlock(root);
+        Rate(root);
+        Share(root);
+    }
+
+    private static void Rate(Transform root)
+    {
+        var page = root.GameObject.AddComponent<RatePage>();
+        var panel = RewardPopupsBuilder.PopupPanel("RatePage", root, "ENJOYING THE HUNT?", Palette.Gold.WithAlpha(0.9f));
+        page.PopUp = panel.GameObject;
+        page.Desc = Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(560f, 44f), "How many stars would you give us?", 28f, Palette.Text);
+        page.FillStars = new GameObject[Buttons.Stars.Count];
+        for (int i = 0; i < Buttons.Stars.Count; i++)
+        {
+            var star = RoundButton(Buttons.Stars[i], panel.Transform, TopCenter, new Vector2((i - 2) * 96f, 180f), 80f, Palette.Track, "", page);
+            var fill = UiFactory.Image("FillStar", star.Transform, Center, Vector2.Zero, new Vector2(56f, 56f), Palette.Gold, SpriteFactory.Disc(128));
+            fill.RaycastTarget = false;
+            page.FillStars[i] = fill.GameObject;
+        }
+        page.RateBtn = WideButton(Buttons.RateStore, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Toxic.WithAlpha(0.95f), "RATE US", page);
+        page.ThankYouBtn = WideButton(Buttons.RateThanks, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Track, "THANK YOU", page);
+        RoundButton(Buttons.RateClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, "X", page);
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void Share(Transform root)
+    {
+        root.GameObject.AddComponent<NativeShareHandler>();
+        var page = root.GameObject.AddComponent<SharePage>();
+        var panel = RewardPopupsBuilder.PopupPanel("SharePage", root, "TELL YOUR FRIENDS", Palette.SniperMission);
+        page.PopUp = panel.GameObject;
+        page.Desc = Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 130f), new Vector2(560f, 80f), "The town needs more marksmen.\nShare the game with a friend.", 28f, Palette.Text);
+        WideButton(Buttons.Share, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "SHARE", page);
+        page.CloseBtn = RoundButton(Buttons.ShareClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, "X", page);
+        panel.GameObject.SetActive(false);
+    }
 
     private static void WatchToUnlock(Transform root)
     {

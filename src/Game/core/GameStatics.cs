@@ -29,6 +29,9 @@ public static class GameStatics
         OfflineEarningsPage.Instance = null;
         ExitPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
+        RatePage.Reset();
+        SharePage.instance = null;
+        NativeShareHandler.Instance = null;
         AdManager.instance = null;
         AdController.Instance = null;
         CallbacksController.instance = null;

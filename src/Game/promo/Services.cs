@@ -14,8 +14,12 @@ public static class Services
     /// <summary>Whether the internet is reachable; without it the game behaves as offline.</summary>
     public static INetworkReachability? Reachability { get; set; }
 
+    /// <summary>The clipboard; without one the share sheet only logs.</summary>
+    public static IClipboard? Clipboard { get; set; }
+
     internal static void Reset()
     {
+        Clipboard = null;
         Analytics = null;
         AdNetwork = null;
         Reachability = null;

@@ -60,7 +60,7 @@ internal static class MenuPages
         menu.Text_SoundOff = Label("Text_SoundOff", bottomLeft.Transform, TopLeft, new Vector2(106f, 98f), new Vector2(120f, 30f), "SOUND OFF", 20f, Palette.MutedText).GameObject;
         Label("Text_Settings", bottomLeft.Transform, TopLeft, new Vector2(-14f, 98f), new Vector2(120f, 30f), "SETTINGS", 20f, Palette.MutedText);
 
-        var bottomRight = Corner("BottomRight", page.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(140f, 130f));
+        var bottomRight = Corner("BottomRight", page.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(260f, 130f));
         SlidesFrom(bottomRight.GameObject, Slide.Right, 0.1f);
         var moreGames = RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
         // The badge: how many games there are to see, fresh from the native bridge each time it shows.
@@ -68,6 +68,9 @@ internal static class MenuPages
         badge.RaycastTarget = false;
         Label("Text_MGCount", badge.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), "", 20f, Palette.Text).GameObject.AddComponent<UpdateMoregamesCount>();
         Label("Text_MoreGames", bottomRight.Transform, TopRight, new Vector2(0f, 98f), new Vector2(140f, 30f), "MORE GAMES", 20f, Palette.MutedText);
+        var rate = RoundButton(Buttons.Rate, bottomRight.Transform, TopRight, new Vector2(-144f, 0f), 92f, Palette.Panel, "RATE", null);
+        rate.ReportsTo(rate.GameObject.AddComponent<RateBtnHandler>());
+        Label("Text_Rate", bottomRight.Transform, TopRight, new Vector2(-120f, 98f), new Vector2(140f, 30f), "RATE US", 20f, Palette.MutedText);
 
         var version = Label("Text_Version", page.Transform, TopLeft, new Vector2(24f, 24f), new Vector2(260f, 30f), "v" + AppInfo.Version, 18f, Palette.MutedText, TextAnchor.MiddleLeft);
         FadesIn(version.GameObject, 0.8f).mf_Delay = 0.3f;

@@ -75,6 +75,15 @@ public static class Buttons
     public const string ExitNo = "Btn_ExitNo";
     public const string ExitAd = "Btn_ExitAd";
 
+    // The rate and share popups, and the menu's rate button.
+    public static readonly IReadOnlyList<string> Stars = ["Btn_Star1", "Btn_Star2", "Btn_Star3", "Btn_Star4", "Btn_Star5"];
+    public const string RateStore = "Btn_RateStore";
+    public const string RateThanks = "Btn_RateThanks";
+    public const string RateClose = "Btn_RateClose";
+    public const string Rate = "Btn_Rate";
+    public const string Share = "Btn_Share";
+    public const string ShareClose = "Btn_ShareClose";
+
     /// <summary>A handler's set of names, compared exactly.</summary>
     public static IReadOnlySet<string> Set(params string[] names) => new HashSet<string>(names, StringComparer.Ordinal);
 }
