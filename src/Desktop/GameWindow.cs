@@ -103,7 +103,9 @@ internal static class GameWindow
             frames++;
             // --start-time ends the run with the menu's first frame.
             var menuClock = menuStart is not null && MenuStartClock.AtMenu ? menuStart : null;
-            bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || Raylib.WindowShouldClose() || menuClock is not null;
+            bool closed = Raylib.WindowShouldClose();
+            if (closed) DateController.StampQuit();
+            bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || closed || menuClock is not null;
             bool saved = renderer.Draw(last ? line.Screenshot : null);
             menuClock?.MenuDrawn();
             var advert = adverts.IsCovering ? FrameStats.Advert.FullScreen : adverts.VisibleBanner is not null ? FrameStats.Advert.Banner : FrameStats.Advert.None;

@@ -43,6 +43,12 @@ public sealed class DateController : Behaviour
 
     public void SetOfflineEarningLastTime() => Stamp(OfflineEarningsLastTimeKey);
 
+    /// <summary>The game is closing cleanly (the exit popup's YES, the window's close button): the time away starts counting now.</summary>
+    public static void StampQuit()
+    {
+        if (Alive(Instance)) Instance!.SetOfflineEarningLastTime();
+    }
+
     public TimeSpan GetTimeSpanDifference_DailyGift()
     {
         currentDate_DailyGift = GameClock.LocalNow;

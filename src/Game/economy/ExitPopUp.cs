@@ -97,7 +97,7 @@ public sealed class ExitPopUp : RewardPopup
     /// <summary>Quits: the time away starts counting now, then the window closes at the end of this frame.</summary>
     public void YesClick()
     {
-        if (Alive(DateController.Instance)) DateController.Instance!.SetOfflineEarningLastTime();
+        DateController.StampQuit();
         Log.Notice("The player quit from the exit popup.");
         AppInfo.Quit();
     }
