@@ -64,7 +64,7 @@ public sealed record CommandLine
         new("--ad-reward-order", "ORDER", "how a watched video reports: reward-first or close-first", (c, v) => c with { AdRewardOrder = HouseAdSettings.ParseRewardOrder(v) ?? throw new FormatException($"--ad-reward-order is reward-first or close-first, not '{v}'") }),
         new("--ad-threaded", null, "the advert network notifies from its own thread", (c, _) => c with { AdThreaded = true }),
         new("--quality", "N|auto", "store the rendering quality, 0 (fastest) to 5 (best), for this and later runs; auto lets the graphics memory decide", (c, v) => c with { Quality = QualityLevel("--quality", v) }),
-        new("--windowed", null, "keep the game in its window: F11 does not switch to full screen", (c, _) => c with { Windowed = true }),
+        new("--windowed", null, "keep the game in its window: neither F11 nor the first start switches to full screen", (c, _) => c with { Windowed = true }),
         new("--start-time", null, "quit at the main menu's first frame and print the time since the program started and the memory in use", (c, _) => c with { StartTime = true }),
         new("--save-icon", "PATH", "save the game's icon as a PNG at PATH and exit", (c, v) => c with { SaveIcon = v }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),

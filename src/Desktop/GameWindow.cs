@@ -42,7 +42,7 @@ internal static class GameWindow
         var audioPlayer = new AudioPlayer();
 
         var renderer = new FrameRenderer(adverts);
-        GameLoop.Start(options with { SoundDevice = audio });
+        GameLoop.Start(options with { SoundDevice = audio, KeptWindowed = line.Windowed });
         // The level scenes pick their quality from it as they start.
         if (GraphicsMemory.QueryMegabytes() is { } megabytes)
         {

@@ -22,7 +22,8 @@ internal static class HeadlessRun
             Log.Error($"cannot write the audio file: {ex.Message}");
             return Program.ExitFailure;
         }
-        var host = new HeadlessHost(options);
+        // Without a window there is no full screen to switch to.
+        var host = new HeadlessHost(options with { KeptWindowed = true });
         var autoplay = AutoplayDriver.Attach(line);
         if (autoplay is not null) host.InputScript = _ => autoplay.WriteInput();
         // Nothing is drawn and nothing says when it ends: say so, rather than sit silent.

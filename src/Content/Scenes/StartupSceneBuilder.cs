@@ -11,8 +11,8 @@ namespace UndeadMarksman.Content.Scenes;
 /// <summary>
 /// The first scene of a run: the advert runner with its network adapter, configuration reader and coin sink, whose
 /// loading display shows while the menu scene (build position 1) loads, and the services that
-/// live for the whole run: the sound holder, the analytics front, the toast panel and the
-/// progress-file notice. The runner, its loading display and its advert-break overlay outlive the scene.
+/// live for the whole run: the sound holder, the analytics front, the toast panel, the
+/// progress-file notice and the platform services (reminders, full screen, social sign-in). The runner, its loading display and its advert-break overlay outlive the scene.
 /// </summary>
 public static class StartupSceneBuilder
 {
@@ -36,5 +36,16 @@ public static class StartupSceneBuilder
         RewardPopupsBuilder.EnsureExists();
         AdRunnerBuilder.Build(opensMenu: true);
         StoreNoticeBuilder.EnsureExists();
+        PlatformServices();
+    }
+
+    /// <summary>The reminders, the first start's full-screen switch and the social sign-in, kept for the run.</summary>
+    private static void PlatformServices()
+    {
+        var services = new GameObject("PlatformServices");
+        services.AddComponent<NotificationHandler>();
+        services.AddComponent<FullScreenController>();
+        services.AddComponent<SocialLoginFront>();
+        services.AddComponent<DontDestroyOnLoad>();
     }
 }

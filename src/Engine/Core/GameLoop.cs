@@ -25,6 +25,9 @@ public sealed record EngineOptions
 
     /// <summary>What the platform shows over the game (its adverts), stepped before each frame's input reaches the game.</summary>
     public Input.IScreenOverlay? Overlay { get; init; }
+
+    /// <summary>True when the host keeps the game in its window: the game's own full-screen switch is skipped.</summary>
+    public bool KeptWindowed { get; init; }
 }
 
 /// <summary>
@@ -69,6 +72,7 @@ public static class GameLoop
         Run++;
         ResetAll(options.ResetGameStatics);
         Audio.AudioListener.HasOutputDevice = options.SoundDevice;
+        Screen.KeptWindowed = options.KeptWindowed;
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
         SceneManager.SetBuildList(options.BuildList);

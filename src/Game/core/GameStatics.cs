@@ -46,6 +46,8 @@ public static class GameStatics
         LevelProgressAnalytics._instance = null;
         LevelProgressAnalytics._iStartFrom = 0;
         ToastHandler.Instance = null;
+        NotificationHandler.Instance = null;
+        SocialLoginFront.instance = null;
         StoreNotice.Instance = null;
         FadeInOut._instance = null;
         SoundManager._instance = null;

@@ -17,9 +17,13 @@ public static class Services
     /// <summary>The clipboard; without one the share sheet only logs.</summary>
     public static IClipboard? Clipboard { get; set; }
 
+    /// <summary>The social network players sign in with; the desktop game has none.</summary>
+    public static ISocialNetwork? SocialNetwork { get; set; }
+
     internal static void Reset()
     {
         Clipboard = null;
+        SocialNetwork = null;
         Analytics = null;
         AdNetwork = null;
         Reachability = null;
