@@ -36,40 +36,47 @@ public sealed class NotificationHandler : Behaviour
     public int Timervalueinhrs = 10;
     public int Notificationindexvalue;
 
+    // The moment this start schedules from: one for every reminder of the list.
+    private DateTime _now;
+
     protected override void Awake() => Instance = this;
 
     // After every object of the start-up scene has woken, so the toast panel is there.
     protected override void Start()
     {
+        _now = GameClock.UtcNow;
         bool stopped = Prefs.GetInt(StopnotificationKey) == 1;
         if (stopped) Prefs.SetInt(NotificationtimerindexKey, 0);
         var scheduled = StoredReminders.Read();
-        if (!stopped) ShowFirstDue(scheduled);
-        StoredReminders.Clear();
-        if (stopped)
+        if (!stopped) ShowFirstDue(scheduled, _now);
+        // Cancelled and scheduled anew as one change of the store.
+        Prefs.Change(() =>
         {
-            Log.Debug("reminders are stopped: none scheduled");
-            return;
-        }
-        int count = Math.Min(Allnotificaiontexts.Count, AllTimervalueinhrs.Length);
-        for (int i = 0; i < count; i++)
-        {
-            Notificationindexvalue = i;
-            Timervalueinhrs = AllTimervalueinhrs[i];
-            content = Allnotificaiontexts[i];
-            SetNotifications();
-        }
+            StoredReminders.Clear();
+            if (stopped)
+            {
+                Log.Debug("reminders are stopped: none scheduled");
+                return;
+            }
+            int count = Math.Min(Allnotificaiontexts.Count, AllTimervalueinhrs.Length);
+            for (int i = 0; i < count; i++)
+            {
+                Notificationindexvalue = i;
+                Timervalueinhrs = AllTimervalueinhrs[i];
+                content = Allnotificaiontexts[i];
+                SetNotifications();
+            }
+        });
     }
 
     /// <summary>Schedules one reminder <see cref="Timervalueinhrs"/> hours from now with <see cref="content"/>.</summary>
     public void SetNotifications()
     {
-        StoredReminders.Add(new Reminder(GameClock.UtcNow.AddHours(Timervalueinhrs), " " + content));
+        StoredReminders.Add(new Reminder(_now.AddHours(Timervalueinhrs), " " + content));
     }
 
-    private static void ShowFirstDue(List<Reminder> scheduled)
+    private static void ShowFirstDue(List<Reminder> scheduled, DateTime now)
     {
-        var now = GameClock.UtcNow;
         Reminder? first = null;
         foreach (var reminder in scheduled)
             if (reminder.DueUtc <= now && (first is null || reminder.DueUtc < first.Value.DueUtc)) first = reminder;
