@@ -1,4 +1,3 @@
-using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Hosting;
 using UndeadMarksman.Engine.Scenes;
@@ -8,14 +7,15 @@ using UndeadMarksman.Tests.Support;
 
 namespace UndeadMarksman.Tests.Game.Promo;
 
-/// <summary>The first start's switch to full screen: once per installation, never against the player or a kept window.</summary>
+/// <summary>The first start's switch to full screen: once per installation, never against the player's choice or a kept window.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class FullScreenSwitchTests
 {
-    /// <summary>What a run asked of the window: the request at its first frame, and the one still pending 1.5 s later.</summary>
-    private static (bool? AtStart, bool? Later) Run(IPreferenceStore store, bool keptWindowed = false, bool playerSwitches = false)
+    /// <summary>A start of 1.5 s; <paramref name="playerChoice"/> is stored as the player's F11 choice in its first half second.</summary>
+    private static void Run(IPreferenceStore store, bool keptWindowed = false, bool? playerChoice = null)
     {
         using var log = new LogCollector();
+        var before = Stored(store);
         var host = new HeadlessHost(new EngineOptions
         {
             BuildList = [new SceneDefinition("Startup", _ => new GameObject("PlatformServices").AddComponent<FullScreenController>())],
@@ -25,11 +25,10 @@ public sealed class FullScreenSwitchTests
         });
         try
         {
-            host.RunFrames(1);
-            var atStart = Screen.TakeRequest();
-            if (playerSwitches) Screen.PlayerSwitched = true;
-            host.RunSeconds(1.5f);
-            return (atStart, Screen.TakeRequest());
+            host.RunSeconds(0.5f);
+            Assert.Equal(before, Stored(store)); // the switch waits a second
+            if (playerChoice is { } choice) PlayerSettings.FullScreen = choice;
+            host.RunSeconds(1f);
         }
         finally
         {
@@ -37,23 +36,28 @@ public sealed class FullScreenSwitchTests
         }
     }
 
+    private static (int? FullScreen, int EnableFullScreen) Stored(IPreferenceStore store) =>
+        (store.HasKey(PlayerSettings.FullScreenKey) ? store.GetInt(PlayerSettings.FullScreenKey, -1) : null, store.GetInt(FullScreenController.EnableFullScreenKey, 0));
+
     [Fact]
-    public void The_first_start_leaves_then_enters_full_screen_and_later_starts_do_nothing()
+    public void The_first_start_goes_to_full_screen_and_a_later_start_keeps_the_window_the_player_went_back_to()
     {
         var store = new MemoryPreferenceStore();
-        Assert.Equal((false, true), Run(store));
-        Assert.Equal(1, store.GetInt(FullScreenController.EnableFullScreenKey, 0));
-        Assert.Equal((null, null), Run(store));
+        Run(store);
+        Assert.Equal((1, 1), Stored(store));
+        store.SetInt(PlayerSettings.FullScreenKey, 0); // F11 on a later day
+        Run(store);
+        Assert.Equal((0, 1), Stored(store));
     }
 
     [Theory]
-    [InlineData(false, true, 1)]
-    [InlineData(true, false, 0)]
-    public void The_switch_leaves_a_player_choice_and_a_kept_window_alone(bool keptWindowed, bool playerSwitches, int storedAfter)
+    [InlineData(false, false, 0, 1)]
+    [InlineData(false, true, 1, 1)]
+    [InlineData(true, null, null, 0)]
+    public void The_switch_leaves_a_choice_made_in_its_first_second_and_a_kept_window_alone(bool keptWindowed, bool? playerChoice, int? fullScreen, int enableFullScreen)
     {
         var store = new MemoryPreferenceStore();
-        var (_, later) = Run(store, keptWindowed, playerSwitches);
-        Assert.Null(later);
-        Assert.Equal(storedAfter, store.GetInt(FullScreenController.EnableFullScreenKey, 0));
+        Run(store, keptWindowed, playerChoice);
+        Assert.Equal((fullScreen, enableFullScreen), Stored(store));
     }
 }
