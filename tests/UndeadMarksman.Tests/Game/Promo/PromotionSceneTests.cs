@@ -19,13 +19,6 @@ public sealed class PromotionSceneTests
     {
         using var m = new MenuWorld();
         var runner = AdManager.instance!;
-        // The shipped games' pictures are fetched in the background: wait for them, so none lands in the lists made here.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (runner.MgImgList.Any(p => p is null) && DateTime.UtcNow < deadline)
-        {
-            m.Seconds(0.1f);
-            Thread.Sleep(2);
-        }
         runner.M_Ad_Configs.MgImgLinkList.Clear();
         runner.M_Ad_Configs.MgLinkToList.Clear();
         runner.MgImgList.Clear();
