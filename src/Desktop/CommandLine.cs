@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using UndeadMarksman.Platform.Ads;
 using UndeadMarksman.Engine.App;
+using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Desktop;
 
@@ -36,6 +37,8 @@ public sealed record CommandLine
     public string? SaveIcon { get; init; }
 
     public const int AutoQuality = -1;
+    /// <summary>The control scheme to store: <see cref="GameVar.MouseLook"/> or <see cref="GameVar.MouseDrag"/>.</summary>
+    public int? Controls { get; init; }
 
     public string? AudioOut { get; init; }
 
@@ -69,6 +72,7 @@ public sealed record CommandLine
         new("--save-icon", "PATH", "save the game's icon as a PNG at PATH and exit", (c, v) => c with { SaveIcon = v }),
         new("--verbose", null, "print every log line, the game's diagnostic lines included (by default: warnings, errors and what a player needs)", (c, _) => c with { Verbose = true }),
         new("--ad-config-url", "URL", "read the advert configuration from URL (http, https, file or a path) instead of settings.json's AllCommonUrl or the shipped allcomman.xml", (c, v) => c with { AdConfigUrl = v }),
+        new("--controls", "SCHEME", "play levels with SCHEME and keep it as the player's choice: 'mouse' (the mouse turns the view, left button fires, right button aims) or 'drag' (drag to look, on-screen buttons)", (c, v) => c with { Controls = Scheme(v) }),
         new("--check-ad-config", "FILE_OR_URL", "read an advert configuration as the game would, print the record as JSON and exit: 0 read whole, 1 stopped, 2 bad address (takes --seed and --verbose only)", (c, v) => c with { CheckAdConfig = v }),
         new("--audio-out", "FILE.wav", "with --headless: render the game's mix to FILE.wav (48 kHz 16-bit stereo) and list each sound started in FILE.csv", (c, v) => c with { AudioOut = v }),
     ];
@@ -222,6 +226,13 @@ public sealed record CommandLine
             return text.ToString();
         }
     }
+
+    private static int Scheme(string value) => value switch
+    {
+        "mouse" => GameVar.MouseLook,
+        "drag" => GameVar.MouseDrag,
+        _ => throw new FormatException($"--controls must be 'mouse' or 'drag', not '{value}'"),
+    };
 
     private static int PositiveInt(string option, string value)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using UndeadMarksman.Engine.Input;
 
@@ -19,7 +20,7 @@ internal static class InputMapper
             GameInput.ReleaseAll();
             return;
         }
-        GameInput.SetMousePosition(Raylib.GetMousePosition());
+        ReadPointer();
         GameInput.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         GameInput.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         GameInput.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -27,6 +28,27 @@ internal static class InputMapper
         if (wheel != 0f) GameInput.AddScroll(wheel);
         foreach (var (key, window) in Keys) GameInput.SetKey(key, Raylib.IsKeyDown(window));
     }
+
+    /// <summary>
+    /// The pointer: captured while the game wants it (hidden, held in the window, read as
+    /// movement only, so a move turns the view in the same frame), free otherwise.
+    /// </summary>
+    private static void ReadPointer()
+    {
+        bool captured = Raylib.IsCursorHidden();
+        if (Cursor.Captured != captured)
+        {
+            if (Cursor.Captured) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            // The jump of the pointer to or from the window's centre is no movement of the mouse.
+            GameInput.SetCapturedMouse(Cursor.Captured ? Centre : Raylib.GetMousePosition(), Vector2.Zero);
+            return;
+        }
+        if (Cursor.Captured) GameInput.SetCapturedMouse(Centre, Raylib.GetMouseDelta());
+        else GameInput.SetMousePosition(Raylib.GetMousePosition());
+    }
+
+    private static Vector2 Centre => new(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f);
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
     {

@@ -119,6 +119,7 @@ public static class Program
             // A level asked for on the command line is stored before the scene starts, so the scene plays it.
             if (line.Level is { } level) LevelStart.Store(options.Store, level);
             if (line.Quality is { } quality) QualitySettingsInGame.Choose(options.Store, quality == CommandLine.AutoQuality ? null : quality);
+            if (line.Controls is { } scheme) options.Store.SetInt(GameVar.ControlSchemeKey, scheme);
         }
         catch (NewerStoreException newer)
         {

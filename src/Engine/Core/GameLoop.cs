@@ -129,6 +129,7 @@ public static class GameLoop
         Prefab.ForgetKeptCopies();
         GameTime.Reset();
         GameInput.Reset();
+        Cursor.Reset();
         Screen.Reset();
         AppInfo.Reset();
         Rendering.Camera.ResetAll();

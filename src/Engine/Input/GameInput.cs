@@ -101,6 +101,16 @@ public static class GameInput
     /// <summary>Adds relative movement without a new absolute position (a captured pointer).</summary>
     public static void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
 
+    /// <summary>
+    /// A captured pointer: it stays at <paramref name="rest"/> (the window's centre, where no
+    /// control of the HUD lies) and only its movement this frame counts.
+    /// </summary>
+    public static void SetCapturedMouse(Vector2 rest, Vector2 movement)
+    {
+        MousePosition = rest;
+        MouseDelta += movement;
+    }
+
     public static void AddScroll(float wheel) => MouseScrollDelta += wheel;
 
     public static void AddTouch(Touch touch) => Touches.Add(touch);

@@ -57,7 +57,8 @@ public static class GameStatics
         GameManager.mg_CurrentPlayer = null;
         LevelManager._instance = null;
         GameVar.myScript = null;
-        GameVar.GameControlles = 1;
+        GameVar.GameControlles = GameVar.MouseDrag;
+        GameVar.ForcedScheme = null;
         LevelInfo._instance = null;
         InGameUIHandler._instance = null;
         MenuHandler._instance = null;

@@ -79,6 +79,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public Sprite[] spr_scratches = [];
     public GameObject?[] mg_Tuto = new GameObject?[2];
     public GameObject? mg_XRayTuto;
+    /// <summary>The pause panel's control-scheme switch.</summary>
+    public Text? Text_Controls;
+
+    public const string MouseLookCaption = "CONTROLS: MOUSE-LOOK";
+    public const string DragCaption = "CONTROLS: DRAG TO LOOK";
 
     private static int Level => StaticVariables.mi_CurrentLevel;
 
@@ -196,6 +201,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 StartFrom(1);
                 mg_Pause?.SetActive(true);
                 GamePause.Hold(GamePause.Reason.PausePanel);
+                ShowControls();
+                break;
+            case Buttons.Controls:
+                GameVar.ToggleStoredScheme();
+                ShowControls();
                 break;
             case Buttons.Resume:
                 // The pause panel's reason goes whatever happened meanwhile, but only a paused level goes
@@ -268,6 +278,12 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     private static void WatchVideo(AdManager.RewardVideoCallback result)
     {
         if (Alive(AdManager.instance)) AdManager.instance!.ShowRewardVideoWithCallback(result);
+    }
+
+    /// <summary>The pause panel's switch names the desktop scheme the player keeps.</summary>
+    private void ShowControls()
+    {
+        if (Text_Controls is not null) Text_Controls.Content = GameVar.StoredScheme == GameVar.MouseLook ? MouseLookCaption : DragCaption;
     }
 
     /// <summary>The free-cash video's result: a watched video pays 1000 coins.</summary>

@@ -10,8 +10,9 @@ using UndeadMarksman.Engine.UI;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// Turning a rig's camera by dragging over the screen (a finger, or the mouse with the left
-/// button held), with slow breathing and smoothing, and easing the camera's field of view
+/// Turning a rig's camera: directly by the captured mouse (mouse-look), or by dragging over the
+/// screen (a finger, or the mouse with the left button held) with smoothing; slow breathing in
+/// every scheme; and easing the camera's field of view
 /// towards a target the rifles and zoom share. The sniper's and the assault rig's controllers
 /// differ only in their shared statics and how the mouse turns them.
 /// </summary>
@@ -92,12 +93,15 @@ public abstract class LookController : Behaviour
         SetFieldOfView();
         if (ZoomSlider.myScript is { Is_AtSlider: true }) return;
         if (GameInput.GetKeyDown(Key.Z)) ZoomCamera();
+        bool direct = GameVar.GameControlles == GameVar.MouseLook;
         if (GameVar.GameControlles == TouchScheme) TouchLook();
         else if (GameVar.GameControlles == MouseScheme) MouseLook();
+        else if (direct) DirectLook();
         float t = GameTime.Time;
         extraXVal = MathF.Sin(t) / 100f;
         extraYVal = MathF.Cos(t) / 100f;
-        float k = 2f * GameTime.DeltaTime;
+        // Mouse-look turns the view at once; the drag schemes ease towards the wanted angles.
+        float k = direct ? 1f : 2f * GameTime.DeltaTime;
         FinalRotWithLerp = new Vector2(Mathx.Lerp(FinalRotWithLerp.X, rotationX, k), Mathx.Lerp(FinalRotWithLerp.Y, rotationY, k));
         Transform.LocalEulerAngles = new Vector3(extraXVal - FinalRotWithLerp.Y, FinalRotWithLerp.X + extraYVal, 0f);
     }
@@ -133,6 +137,35 @@ public abstract class LookController : Behaviour
         float scale = MouseDragScale;
         rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * scale + MouseDragYawOffset;
         rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * scale, _minYAngle + scale, _maxYAngle + scale);
+    }
+
+    /// <summary>
+    /// Mouse-look: the captured pointer's movement turns the view, scaled by the drawing camera's
+    /// field of view so that a pixel of mouse moves the scene under the crosshair by
+    /// <see cref="ScreenPixelsPerMousePixel"/> at every zoom.
+    /// </summary>
+    private void DirectLook()
+    {
+        var movement = GameInput.MouseDelta;
+        if (movement == Vector2.Zero) return;
+        float perPixel = DegreesPerPixel(Camera.Main?.FieldOfView ?? TargetFieldOfView, Screen.Height);
+        rotationX += movement.X * perPixel;
+        // The input's y runs down the screen; moving the mouse up looks up.
+        rotationY = Math.Clamp(rotationY - movement.Y * perPixel, _minYAngle, _maxYAngle);
+    }
+
+    /// <summary>Screen pixels the scene under the crosshair moves for one pixel of mouse-look movement.</summary>
+    public const float ScreenPixelsPerMousePixel = 1f;
+
+    /// <summary>
+    /// Degrees of turn for one pixel of mouse-look movement with a vertical field of view of
+    /// <paramref name="fieldOfView"/> degrees on a screen <paramref name="screenHeight"/> pixels high:
+    /// the angle that moves a point at the centre by <see cref="ScreenPixelsPerMousePixel"/> on screen.
+    /// </summary>
+    public static float DegreesPerPixel(float fieldOfView, int screenHeight)
+    {
+        float pixelsPerUnit = screenHeight / 2f / MathF.Tan(fieldOfView * Mathx.Deg2Rad / 2f);
+        return MathF.Atan(ScreenPixelsPerMousePixel / pixelsPerUnit) * Mathx.Rad2Deg;
     }
 
     private void BeginDrag(Vector2 p)

@@ -19,6 +19,11 @@ public sealed class ZoomSlider : Behaviour
     public Slider? MySlider;
     public bool Is_AtSlider;
 
+    /// <summary>The sniper zoom that mouse-look's aim button raises the scope to: the last one aimed with.</summary>
+    public float HeldZoom = StartHeldZoom;
+    public const float StartHeldZoom = 5f;
+    private bool _aimHeld;
+
     protected override void Awake() => myScript = this;
 
     protected override void OnDestroy()
@@ -30,6 +35,8 @@ public sealed class ZoomSlider : Behaviour
     {
         float wheel = GameInput.MouseScrollDelta;
         if (wheel == 0f || MySlider is null || !MySlider.GameObject.ActiveInHierarchy) return;
+        // With mouse-look the wheel sets the zoom of the raised scope only.
+        if (GameVar.GameControlles == GameVar.MouseLook && !_aimHeld) return;
         MySlider.Value += wheel;
         ApplyAimFieldOfView();
     }
@@ -44,6 +51,31 @@ public sealed class ZoomSlider : Behaviour
     {
         var rifle = GenericShooter.myScript;
         if (rifle is not null && MySlider is not null) rifle.aimFOV = BaseAimFieldOfView - MySlider.Value * rifle.ZoomMiltiplier;
+    }
+
+    /// <summary>
+    /// Mouse-look's aim button, held or let go: the sniper raises the scope to <see cref="HeldZoom"/>
+    /// (the wheel changes it while held) and lowers it on release; the assault rifle aims down its sight.
+    /// </summary>
+    public void HoldAim(bool held)
+    {
+        _aimHeld = held;
+        if (GameManager._instance is { Is_Assault: true })
+        {
+            var rifle = GenericShooterAssault.myScript;
+            if (rifle is null || rifle.Is_ZoomMode == held) return;
+            if (held) Btn_Zoom();
+            else rifle.SetZoom(false);
+            return;
+        }
+        if (MySlider is null) return;
+        if (held && MySlider.Value < 1f) MySlider.Value = HeldZoom;
+        else if (!held && MySlider.Value >= 1f)
+        {
+            HeldZoom = MySlider.Value;
+            MySlider.Value = MySlider.MinValue;
+        }
+        ApplyAimFieldOfView();
     }
 
     public void Btn_Zoom()

@@ -29,6 +29,7 @@ public static class LevelSceneBuilder
         var manager = controllers.AddComponent<GameManager>();
         var levelManager = controllers.AddComponent<LevelManager>();
         controllers.AddComponent<GameVar>();
+        controllers.AddComponent<DesktopControls>();
         controllers.AddComponent<AssaultMovement>();
         controllers.AddComponent<QualitySettingsInGame>();
 

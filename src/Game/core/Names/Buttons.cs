@@ -32,6 +32,8 @@ public static class Buttons
     public const string PauseRetry = "Btn_PauseRetry";
     public const string PauseSettings = "Btn_PauseSettings";
     public const string Menu = "Btn_Menu";
+    /// <summary>The pause panel's switch between mouse-look and drag to look.</summary>
+    public const string Controls = "Btn_Controls";
     public const string Begin = "Btn_Begin";
     public const string Fire = "Btn_Fire";
     public const string Zoom = "Btn_Zoom";

@@ -149,4 +149,54 @@ public sealed class LookControllerTests
 
         Assert.Equal(0f, _look.rotationX);
     }
+
+    /// <summary>One frame in which the captured mouse moves by <paramref name="movement"/> pixels (y down).</summary>
+    private static void Move(TestWorld w, Vector2 movement)
+    {
+        w.Host.InputScript = _ => GameInput.AddMouseDelta(movement);
+        w.Step();
+        w.Host.InputScript = null;
+    }
+
+    /// <summary>Where <paramref name="point"/> lies on screen, in pixels from the centre, through the camera as it stands.</summary>
+    private static Vector2 OnScreen(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var local = Vector3.Transform(point - t.Position, Quaternion.Inverse(t.Rotation));
+        float pixelsPerUnit = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return new Vector2(local.X / local.Z, local.Y / local.Z) * pixelsPerUnit;
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(30f)]
+    [InlineData(8f)]
+    public void Mouse_look_moves_the_scene_under_the_crosshair_one_pixel_per_pixel_at_every_zoom_in_the_same_frame(float fieldOfView)
+    {
+        using var w = World<CameraController>(GameVar.MouseLook);
+        CameraController._targetFieldOfView = fieldOfView;
+        w.Step(2);
+        var camera = _look._targetCamera!;
+        camera.FieldOfView = fieldOfView;
+        var ahead = camera.Transform.Position + camera.Transform.Forward * 50f;
+        var before = OnScreen(camera, ahead);
+
+        Move(w, new Vector2(12f, -7f));
+
+        // Right and up on the mouse turn the view right and up: the point ahead slides left and down.
+        var moved = OnScreen(camera, ahead) - before;
+        Assert.Equal(-12f, moved.X, 1);
+        Assert.Equal(-7f, moved.Y, 1);
+    }
+
+    [Fact]
+    public void Mouse_look_keeps_the_pitch_within_the_limits()
+    {
+        using var w = World<CameraControllesAssaults>(GameVar.MouseLook);
+        w.Step();
+
+        Move(w, new Vector2(0f, -100000f));
+
+        Assert.Equal(30f, _look.rotationY);
+    }
 }

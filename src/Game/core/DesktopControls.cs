@@ -1,0 +1,60 @@
+using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Engine.Timing;
+
+namespace UndeadMarksman.Game;
+
+/// <summary>
+/// The level's mouse and keyboard beside the look: with mouse-look the pointer is captured while
+/// the level plays (freed by a pause, a panel or the end), the left button fires and the right
+/// button aims; in every desktop scheme Escape pauses and resumes, R reloads and X switches the
+/// X-ray, so each HUD button has a key while the pointer is captured.
+/// </summary>
+public sealed class DesktopControls : Behaviour
+{
+    public const int FireButton = 0;
+    public const int AimButton = 1;
+
+    private bool _fireHeld;
+    private bool _aimHeld;
+
+    protected override void Update()
+    {
+        var manager = GameManager._instance;
+        var hud = InGameUIHandler._instance;
+        bool playing = Alive(manager) && manager!.m_GameState == GameManager.GameState.GamePlay && GameTime.TimeScale != 0f;
+        bool mouseLook = GameVar.GameControlles == GameVar.MouseLook;
+        Cursor.Captured = mouseLook && playing;
+        if (GameInput.BackPressed && Alive(hud)) hud!.OnBtnClick(manager is { m_GameState: GameManager.GameState.Pause } ? "Btn_Resume" : "Btn_Pause");
+        if (!playing || !mouseLook)
+        {
+            LetGo(manager);
+            if (!playing) return;
+        }
+        if (GameInput.GetKeyDown(Key.R)) manager!.Call_AssaultReload();
+        if (GameInput.GetKeyDown(Key.X) && Alive(hud)) hud!.OnBtnClick("Btn_XRay");
+        if (!mouseLook) return;
+        bool fire = GameInput.GetMouseButton(FireButton);
+        if (fire != _fireHeld) manager!.CheckFire(_fireHeld = fire);
+        bool aim = GameInput.GetMouseButton(AimButton);
+        if (aim != _aimHeld) AimTo(_aimHeld = aim);
+    }
+
+    private static void AimTo(bool held)
+    {
+        if (Alive(ZoomSlider.myScript)) ZoomSlider.myScript!.HoldAim(held);
+    }
+
+    private void LetGo(GameManager? manager)
+    {
+        if (_fireHeld && Alive(manager)) manager!.CheckFire(false);
+        if (_aimHeld) AimTo(false);
+        _fireHeld = _aimHeld = false;
+    }
+
+    protected override void OnDisable()
+    {
+        LetGo(GameManager._instance);
+        Cursor.Captured = false;
+    }
+}
