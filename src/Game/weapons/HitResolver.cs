@@ -76,11 +76,15 @@ public abstract class HitResolver : Behaviour
         projectilecount = gunProjectiles;
     }
 
-    /// <summary>A rifle's shot: the resolver on its ray origin casts the rays, while that object is active.</summary>
-    public static void FireFrom(Transform? rayOrigin)
+    /// <summary>
+    /// A rifle's shot: the resolver on its ray origin casts the rays, while that object is active,
+    /// spread by <paramref name="spread"/>, the rifle's spread at that moment (tight when aimed, wide from the hip).
+    /// </summary>
+    public static void FireFrom(Transform? rayOrigin, float spread)
     {
-        if (rayOrigin is null || !rayOrigin.GameObject.ActiveInHierarchy) return;
-        rayOrigin.GetComponent<HitResolver>()?.fire();
+        if (rayOrigin is null || !rayOrigin.GameObject.ActiveInHierarchy || rayOrigin.GetComponent<HitResolver>() is not { } resolver) return;
+        resolver.inaccuracy = spread;
+        resolver.fire();
     }
 
     /// <summary>Casts this shot's rays.</summary>
@@ -92,12 +96,20 @@ public abstract class HitResolver : Behaviour
     /// <summary>One ray, spread by up to <see cref="inaccuracy"/> up and sideways, then classified by the tag struck.</summary>
     public void firebullet()
     {
+        if (CastShot(out hit)) Classify(hit.Collider!);
+    }
+
+    /// <summary>
+    /// One ray of a shot, without acting on it: from the ray origin (at the centre of the view,
+    /// where the crosshair is) along its forward, spread by up to <see cref="inaccuracy"/> up and sideways.
+    /// </summary>
+    public bool CastShot(out RaycastHit struck)
+    {
         var origin = Transform;
         float a = GameRandom.Range(-inaccuracy, inaccuracy);
         float b = GameRandom.Range(-inaccuracy, inaccuracy);
         Vector3 direction = origin.Forward + origin.Up * a + origin.Right * b;
-        if (!Physics.Raycast(origin.Position, direction, out hit, ShotLength, ShotLayers)) return;
-        Classify(hit.Collider!);
+        return Physics.Raycast(origin.Position, direction, out struck, ShotLength, ShotLayers);
     }
 
     /// <summary>Acts on what the shot in <see cref="hit"/> struck, in this gun's order.</summary>

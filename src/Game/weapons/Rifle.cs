@@ -218,7 +218,7 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
         Is_ReadyShoot = false;
         Invoke(nameof(OnShoot), DelayForShoot);
         foreach (var flash in _muzzleFlashes) flash.Emit(1);
-        HitResolver.FireFrom(rayfirer);
+        HitResolver.FireFrom(rayfirer, inaccuracy);
         if (fireAudioSource is not null)
         {
             fireAudioSource.Clip = fireSound;

@@ -60,14 +60,22 @@ internal sealed class LiveRange : IDisposable
         var part = FirstCollider(zombie, tag);
         var resolver = HitResolver(out var origin);
         origin.LookAt(part.Bounds.Center);
-        resolver.inaccuracy = 0f;
+        NoSpread(resolver);
     }
 
     public static void AimAt(Vector3 point)
     {
         var resolver = HitResolver(out var origin);
         origin.LookAt(point);
+        NoSpread(resolver);
+    }
+
+    /// <summary>The resolver and the active gun without spread: a shot hands the gun's spread to the resolver.</summary>
+    private static void NoSpread(HitResolver resolver)
+    {
         resolver.inaccuracy = 0f;
+        if (Manager.Is_Assault) Assault.spreadAim = Assault.spreadNormal = Assault.inaccuracy = 0f;
+        else Sniper.spreadAim = Sniper.spreadNormal = Sniper.inaccuracy = 0f;
     }
 
     public static Collider FirstCollider(ZombieBehaviour zombie, string tag)
