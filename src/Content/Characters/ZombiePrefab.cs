@@ -34,8 +34,8 @@ public static class ZombiePrefab
         HeadBurst.Build(t.Find(HumanoidBones.HeadPath)!);
         Box(t.Find(HumanoidBones.HipsPath)!, Vector3.Zero, new(0.34f, 0.18f, 0.2f));
         Box(t.Find(HumanoidBones.SpinePath)!, new(0, 0.11f, 0), new(0.32f, 0.22f, 0.19f));
-        // The chest box stops under the head's sphere: a shot at the chin is a head shot, not a chest hit in front of it.
-        Box(t.Find(HumanoidBones.ChestPath)!, new(0, 0.105f, 0), new(0.38f, 0.21f, 0.22f));
+        // The chest box stops below most of the head's sphere: a shot at the chin is a head shot, not a chest hit in front of it.
+        Box(t.Find(HumanoidBones.ChestPath)!, new(0, 0.1225f, 0), new(0.38f, 0.245f, 0.22f));
         foreach (var (path, length, radius) in Limbs)
             Capsule(t.Find(path)!, new(0, -length * 0.5f, 0), radius, length);
         Box(t.Find(HumanoidBones.HandLPath)!, new(0, -0.06f, 0.01f), new(0.07f, 0.12f, 0.05f));

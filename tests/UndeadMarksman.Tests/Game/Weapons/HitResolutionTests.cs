@@ -22,7 +22,7 @@ public sealed class HitResolutionTests
         GameObject wall = null!;
         using var w = RifleFixture.World(out var rig, f => f.Resolver.impactnormal = Mark, () => wall = RifleFixture.Target(tag));
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
 
         rig.Rifle.fire();
         w.Step();
@@ -46,7 +46,7 @@ public sealed class HitResolutionTests
             RifleFixture.Target(Tags.ZombieBody, 20f, z.Transform);
         });
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
 
         for (int i = 0; i < shots; i++) rig.Resolver.fire();
         w.Step();
@@ -66,7 +66,7 @@ public sealed class HitResolutionTests
             RifleFixture.Target(Tags.Untagged, 1f).Layer = Layers.Rig;
         });
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
 
         rig.Rifle.fire();
 
@@ -99,7 +99,7 @@ public sealed class HitResolutionTests
         ZombieBehaviour zombie = null!;
         using var w = RifleFixture.World(out var rig, f => f.Rifle.currentammo = 1, () => zombie = RifleFixture.Head());
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
 
         Assert.Single(RifleFixture.HoldFire(w, rig.Rifle, 2));
 
@@ -147,7 +147,7 @@ public sealed class BulletCameraTests
     {
         using var w = World(out var rig);
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
         rig.Rifle.CheckFire(true);
         w.Step();
         rig.Rifle.CheckFire(false);
@@ -175,7 +175,7 @@ public sealed class BulletCameraTests
     {
         using var w = World(out var rig);
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
         var camera = _follow.BulletCamera!;
 
         rig.Rifle.CheckFire(true);
@@ -219,7 +219,7 @@ public sealed class BulletCameraTests
     {
         using var w = World(out var rig);
         w.Step();
-        rig.Resolver.inaccuracy = 0f;
+        rig.NoSpread();
         rig.Rifle.DelayForShoot = 0f;
         w.Host.InputScript = h => GameInput.SetKey(Key.F, h.Frames % 4 == 0);
 

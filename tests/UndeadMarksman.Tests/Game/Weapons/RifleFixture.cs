@@ -31,6 +31,13 @@ public sealed class RifleFixture
 
     public static TestWorld World(Action<RifleFixture> configure, Action? targets = null) => World(out _, configure, targets);
 
+    /// <summary>Shots straight down the ray origin: a shot hands the rifle's spread of the moment to the resolver.</summary>
+    public void NoSpread()
+    {
+        Resolver.inaccuracy = 0f;
+        Rifle.spreadAim = Rifle.spreadNormal = Rifle.inaccuracy = 0f;
+    }
+
     public static TestWorld World(out RifleFixture rig, Action<RifleFixture>? configure = null, Action? targets = null)
     {
         var f = new RifleFixture();
