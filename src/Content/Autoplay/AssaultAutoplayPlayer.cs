@@ -119,6 +119,7 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     public override void WriteInput()
     {
         if (!InPlay(out var state)) return;
+        CloseTutorial();
         var rig = GameManager.mg_CurrentPlayer;
         var gun = GenericShooterAssault.myScript;
         var camera = Camera.Main;
@@ -128,7 +129,6 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
             LetGo();
             return;
         }
-        CloseTutorial();
         _targets.CollectZombies();
 
         // On the walk to the next stand point neither the look nor the rifle answers: change a half-empty magazine and wait.
@@ -291,13 +291,6 @@ public sealed class AssaultAutoplayPlayer : LevelAutoplay
     }
 
     // ---- Input ----
-
-    /// <summary>A first look at the level shows how to play: close it as a player does.</summary>
-    private static void CloseTutorial()
-    {
-        var hud = InGameUIHandler._instance;
-        if (Alive(hud) && hud!.mg_Tuto.Length > 1 && hud.mg_Tuto[1] is { ActiveInHierarchy: true }) UIInput.Click(Buttons.AssaultTutorial);
-    }
 
     /// <summary>Taps the zoom button when the target's range asks for the other view.</summary>
     private static void SetZoom(GenericShooterAssault gun, float distance)

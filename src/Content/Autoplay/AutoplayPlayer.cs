@@ -96,6 +96,7 @@ public sealed class AutoplayPlayer : LevelAutoplay
     public override void WriteInput()
     {
         if (!InPlay(out var state)) return;
+        CloseTutorial();
         var gun = GenericShooter.myScript;
         var look = CameraController.myScript;
         var camera = Camera.Main;

@@ -2,6 +2,7 @@ using System.Globalization;
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Content.Autoplay;
@@ -71,6 +72,15 @@ public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
         LetGo();
         WaitForPayout(state);
         return false;
+    }
+
+    /// <summary>A first look at a level shows how to play, holding the game still: close it as a player does.</summary>
+    protected static void CloseTutorial()
+    {
+        var hud = InGameUIHandler._instance;
+        if (!Alive(hud)) return;
+        if (hud!.mg_Tuto[HowToPlay.Sniper] is { ActiveInHierarchy: true }) UIInput.Click(Buttons.SniperTutorial);
+        if (hud.mg_Tuto[HowToPlay.Assault] is { ActiveInHierarchy: true }) UIInput.Click(Buttons.AssaultTutorial);
     }
 
     private void WaitForPayout(GameManager.GameState state)

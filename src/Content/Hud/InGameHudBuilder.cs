@@ -227,22 +227,23 @@ public static class InGameHudBuilder
 
     private static void BuildTutorials(Transform root, InGameUIHandler hud)
     {
-        hud.mg_Tuto[0] = Tutorial(root, hud, "Tuto_Sniper", Buttons.SniperTutorial, "SNIPER",
-            "Drag to look around.\nSlide the zoom on the right to aim closer.\nHold FIRE to shoot: aim for the head!");
-        hud.mg_Tuto[1] = Tutorial(root, hud, "Tuto_Assault", Buttons.AssaultTutorial, "ASSAULT",
-            "Drag to look around.\nHold FIRE to spray, tap ZOOM to aim.\nRELOAD before the magazine runs dry.");
+        (hud.mg_Tuto[HowToPlay.Sniper], hud.Text_TutoBody[HowToPlay.Sniper]) = Tutorial(root, hud, "Tuto_Sniper", Buttons.SniperTutorial, "SNIPER");
+        (hud.mg_Tuto[HowToPlay.Assault], hud.Text_TutoBody[HowToPlay.Assault]) = Tutorial(root, hud, "Tuto_Assault", Buttons.AssaultTutorial, "ASSAULT");
     }
 
-    private static GameObject Tutorial(Transform root, InGameUIHandler hud, string name, string closeButton, string title, string body)
+    /// <summary>A how-to-play card over a dim backdrop that holds presses; its body names the controls when it shows.</summary>
+    private static (GameObject Page, Text Body) Tutorial(Transform root, InGameUIHandler hud, string name, string closeButton, string title)
     {
         var page = UiFactory.Stretched(name, root);
-        var card = Panel("Card", page.Transform, Center, new Vector2(0f, -40f), new Vector2(560f, 250f), Palette.Panel.WithAlpha(0.85f), 22);
+        Backdrop("Backdrop", page.Transform, 0.45f, blocks: true);
+        var card = Panel("Card", page.Transform, Center, new Vector2(0f, -20f), new Vector2(700f, 320f), Palette.Panel.WithAlpha(0.92f), 22);
         card.RaycastTarget = false;
-        Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(500f, 44f), "HOW TO PLAY: " + title, 30f, Palette.Gold);
-        Label("Text_Body", card.Transform, Center, new Vector2(0f, 10f), new Vector2(520f, 130f), body, 22f, Palette.Text);
+        Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 44f), "HOW TO PLAY: " + title, 30f, Palette.Gold);
+        var body = Label("Text_Body", card.Transform, Center, new Vector2(0f, 0f), new Vector2(660f, 160f), "", 22f, Palette.Text);
+        Label("Text_Start", card.Transform, BottomCenter, new Vector2(0f, -20f), new Vector2(600f, 30f), "Click X or press ESC to start", 18f, Palette.MutedText);
         RoundButton(closeButton, card.Transform, TopRight, new Vector2(16f, -16f), 52f, Palette.Blood, "X", hud);
         page.GameObject.SetActive(false);
-        return page.GameObject;
+        return (page.GameObject, body);
     }
 
     private static void BuildPause(Transform root, InGameUIHandler hud)

@@ -8,7 +8,8 @@ namespace UndeadMarksman.Game;
 /// The level's mouse and keyboard beside the look: with mouse-look the pointer is captured while
 /// the level plays (freed by a pause, a panel or the end), the left button fires and the right
 /// button aims; in every desktop scheme Escape pauses and resumes, R reloads and X switches the
-/// X-ray, so each HUD button has a key while the pointer is captured.
+/// X-ray, so each HUD button has a key while the pointer is captured; Escape also dismisses
+/// a how-to-play panel.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -25,20 +26,30 @@ public sealed class DesktopControls : Behaviour
         bool playing = Alive(manager) && manager!.m_GameState == GameManager.GameState.GamePlay && GameTime.TimeScale != 0f;
         bool mouseLook = GameVar.GameControlles == GameVar.MouseLook;
         Cursor.Captured = mouseLook && playing;
-        if (GameInput.BackPressed && Alive(hud)) hud!.OnBtnClick(manager is { m_GameState: GameManager.GameState.Pause } ? "Btn_Resume" : "Btn_Pause");
+        if (Alive(hud) && hud!.TutorialShowing)
+        {
+            // Escape (or a click on its X) dismisses a how-to-play panel; the game holds still meanwhile.
+            if (GameInput.BackPressed) CloseTutorial(hud, manager);
+            LetGo(manager);
+            return;
+        }
+        if (GameInput.BackPressed && Alive(hud)) hud!.OnBtnClick(manager is { m_GameState: GameManager.GameState.Pause } ? Buttons.Resume : Buttons.Pause);
         if (!playing || !mouseLook)
         {
             LetGo(manager);
             if (!playing) return;
         }
         if (GameInput.GetKeyDown(Key.R)) manager!.Call_AssaultReload();
-        if (GameInput.GetKeyDown(Key.X) && Alive(hud)) hud!.OnBtnClick("Btn_XRay");
+        if (GameInput.GetKeyDown(Key.X) && Alive(hud)) hud!.OnBtnClick(Buttons.XRay);
         if (!mouseLook) return;
         bool fire = GameInput.GetMouseButton(FireButton);
         if (fire != _fireHeld) manager!.CheckFire(_fireHeld = fire);
         bool aim = GameInput.GetMouseButton(AimButton);
         if (aim != _aimHeld) AimTo(_aimHeld = aim);
     }
+
+    private static void CloseTutorial(InGameUIHandler hud, GameManager? manager) =>
+        hud.OnBtnClick(manager is { Is_Assault: true } ? Buttons.AssaultTutorial : Buttons.SniperTutorial);
 
     private static void AimTo(bool held)
     {

@@ -21,6 +21,8 @@ public static class GamePause
         Popup = 4,
         /// <summary>The game's window lost the focus.</summary>
         LostFocus = 8,
+        /// <summary>A how-to-play panel waits to be read and dismissed.</summary>
+        HowToPlay = 16,
     }
 
     public static Reason Reasons { get; private set; }

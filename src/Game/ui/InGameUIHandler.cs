@@ -2,6 +2,7 @@ using System.Numerics;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.Tweening;
 using UndeadMarksman.Engine.UI;
@@ -78,6 +79,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public Image? im_Scratch;
     public Sprite[] spr_scratches = [];
     public GameObject?[] mg_Tuto = new GameObject?[2];
+    /// <summary>The how-to-play panels' body texts, filled with the controls of the scheme in use.</summary>
+    public Text?[] Text_TutoBody = new Text?[2];
     public GameObject? mg_XRayTuto;
     /// <summary>The pause panel's control-scheme switch.</summary>
     public Text? Text_Controls;
@@ -332,9 +335,38 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The X-ray meter's tween: drains it from <paramref name="_val"/> when <paramref name="_dec"/>, else refills it.</summary>
     public void Fill_XRay(bool _dec, float _val) => _xray.Fill(_dec, _val);
 
+    /// <summary>
+    /// Shows a how-to-play panel (0 sniper, 1 assault), unless this install has dismissed it before,
+    /// with the controls of the scheme in use, and holds the game still until it is dismissed;
+    /// hiding it stores that it was seen and lets the game run.
+    /// </summary>
     public void Show_Tuto(int _val, bool _isActive)
     {
-        if (_val >= 0 && _val < mg_Tuto.Length) mg_Tuto[_val]?.SetActive(_isActive);
+        if (_val < 0 || _val >= mg_Tuto.Length || mg_Tuto[_val] is not { } panel) return;
+        if (_isActive)
+        {
+            if (Prefs.GetInt(HowToPlay.SeenKey(_val), 0) == 1) return;
+            if (_val < Text_TutoBody.Length && Text_TutoBody[_val] is { } body) body.Content = HowToPlay.Body(_val, GameVar.GameControlles);
+            panel.SetActive(true);
+            GamePause.Hold(GamePause.Reason.HowToPlay);
+        }
+        else if (panel.ActiveSelf)
+        {
+            panel.SetActive(false);
+            Prefs.SetInt(HowToPlay.SeenKey(_val), 1);
+            GamePause.Release(GamePause.Reason.HowToPlay);
+        }
+    }
+
+    /// <summary>A how-to-play panel is up (the game holds still under it).</summary>
+    public bool TutorialShowing
+    {
+        get
+        {
+            foreach (var panel in mg_Tuto)
+                if (panel is { ActiveSelf: true }) return true;
+            return false;
+        }
     }
 
     public void ShowEnemyHealthBar(float _val)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.Storage;
+using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
@@ -34,11 +37,45 @@ public sealed class SetupTests
     }
 
     [Theory]
+    [InlineData(1, HowToPlay.Sniper, GameVar.MouseLook, "RIGHT button")]
+    [InlineData(4, HowToPlay.Assault, GameVar.MouseLook, "RIGHT button")]
+    [InlineData(1, HowToPlay.Sniper, GameVar.MouseDrag, "Drag to look")]
+    public void The_how_to_play_panel_names_the_scheme_controls_holds_the_game_until_dismissed_and_shows_once(int level, int tutorial, int scheme, string named)
+    {
+        using var f = new LevelFixture(new() { Level = level, Unlocked = level });
+        GameVar.GameControlles = scheme;
+        var hud = LevelFixture.Hud;
+        // The panel shown at the start carried the start scheme's text; show it again under the one set here.
+        hud.mg_Tuto[tutorial]!.SetActive(false);
+        hud.Show_Tuto(tutorial, true);
+        Assert.Contains(named, hud.Text_TutoBody[tutorial]!.Content);
+        Assert.Equal(0f, GameTime.TimeScale);
+        float held = GameTime.Time;
+        f.Seconds(1f);
+        Assert.Equal(held, GameTime.Time);
+
+        var close = tutorial == HowToPlay.Sniper ? Buttons.SniperTutorial : Buttons.AssaultTutorial;
+        Assert.True(f.World.Host.ClickButton(close));
+        Assert.False(hud.mg_Tuto[tutorial]!.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(1, Prefs.GetInt(HowToPlay.SeenKey(tutorial), 0));
+
+        // A retry of the level does not show it again.
+        SceneManager.LoadScene(LevelFixture.SceneName);
+        f.World.Step(5);
+        Assert.False(LevelFixture.Hud.mg_Tuto[tutorial]!.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    [Theory]
     [InlineData(3, 2, 1, true, false, false)]  // sniper level, second rifle
     [InlineData(4, 1, 2, false, true, true)]   // assault level, second rifle
     public void The_stored_gun_picks_the_rig_at_the_level_start_and_the_controls_of_its_type(int level, int sniperGun, int assaultGun, bool slider, bool zoomButton, bool reload)
     {
         using var f = new LevelFixture(new() { Level = level, Unlocked = level, SniperGun = sniperGun, AssaultGun = assaultGun });
+        // The first assault level's how-to-play panel holds the game (and the HUD's set-up) until it is closed.
+        if (level == 4) Assert.True(f.World.Host.ClickButton(Buttons.AssaultTutorial));
+        f.World.Step(2);
         var manager = LevelFixture.Manager;
         var rigs = level == 4 ? manager.mlist_Assaults : manager.mlist_Snipers;
         int gun = level == 4 ? assaultGun : sniperGun;
