@@ -18,7 +18,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The names <see cref="OnBtnClick"/> matches.</summary>
     public static readonly IReadOnlySet<string> Handled = Buttons.Set(
         Buttons.Pause, Buttons.Resume, Buttons.PauseRetry, Buttons.PauseSettings, Buttons.SettingsBack, Buttons.Menu, Buttons.Begin, Buttons.AssaultReload, Buttons.XRay,
-        Buttons.SniperTutorial, Buttons.AssaultTutorial, Buttons.FreeCash, Buttons.DoubleReward, Buttons.SkipLevel, Buttons.NextLevel, Buttons.FailedRetry);
+        Buttons.SniperTutorial, Buttons.AssaultTutorial, Buttons.FreeCash, Buttons.DoubleReward, Buttons.SkipLevel, Buttons.NextLevel, Buttons.FailedRetry,
+        Buttons.Controls);
 
     IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 

@@ -15,6 +15,12 @@ public sealed class LevelPlay : IDisposable
     {
         Store = new MemoryPreferenceStore();
         LevelStart.Store(Store, level);
+        // Without the autoplay player nobody closes a how-to-play panel: this player has seen them.
+        if (!autoplay)
+        {
+            Store.SetInt(HowToPlay.SniperSeenKey, 1);
+            Store.SetInt(HowToPlay.AssaultSeenKey, 1);
+        }
         progress?.Invoke(Store);
         Host = new HeadlessHost(new EngineOptions
         {

@@ -6,6 +6,7 @@ using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
+using UndeadMarksman.Engine.Storage;
 using UndeadMarksman.Game;
 using UndeadMarksman.Tests.Support;
 
@@ -34,6 +35,8 @@ internal sealed class LevelFixture : IDisposable
 
         /// <summary>The analytics front and the level-progress events, kept across scenes as the start-up scene keeps them.</summary>
         public bool Analytics;
+        /// <summary>Whether the player has dismissed the how-to-play panels before (they then stay away).</summary>
+        public bool TutorialsSeen = true;
     }
 
     public LevelFixture(Options options)
@@ -55,6 +58,8 @@ internal sealed class LevelFixture : IDisposable
         // A selected gun is one the player owns.
         StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked("1000000000", options.SniperGun, 10);
         StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked("1000000000", options.AssaultGun, 10);
+        Prefs.SetInt(HowToPlay.SniperSeenKey, options.TutorialsSeen ? 1 : 0);
+        Prefs.SetInt(HowToPlay.AssaultSeenKey, options.TutorialsSeen ? 1 : 0);
         SceneManager.LoadScene(SceneName);
         World.Step(5);
     }

@@ -20,7 +20,7 @@ public sealed class SetupTests
     [InlineData(3, -1)]
     public void Fire_hides_a_shown_tutorial_and_still_reaches_the_gun(int level, int tutorial)
     {
-        using var f = new LevelFixture(new() { Level = level, Unlocked = level });
+        using var f = new LevelFixture(new() { Level = level, Unlocked = level, TutorialsSeen = false });
         var hud = LevelFixture.Hud;
         for (int t = 0; t < 2; t++) Assert.Equal(t == tutorial, hud.mg_Tuto[t]!.ActiveSelf);
 
@@ -42,7 +42,7 @@ public sealed class SetupTests
     [InlineData(1, HowToPlay.Sniper, GameVar.MouseDrag, "Drag to look")]
     public void The_how_to_play_panel_names_the_scheme_controls_holds_the_game_until_dismissed_and_shows_once(int level, int tutorial, int scheme, string named)
     {
-        using var f = new LevelFixture(new() { Level = level, Unlocked = level });
+        using var f = new LevelFixture(new() { Level = level, Unlocked = level, TutorialsSeen = false });
         GameVar.GameControlles = scheme;
         var hud = LevelFixture.Hud;
         // The panel shown at the start carried the start scheme's text; show it again under the one set here.
@@ -73,9 +73,6 @@ public sealed class SetupTests
     public void The_stored_gun_picks_the_rig_at_the_level_start_and_the_controls_of_its_type(int level, int sniperGun, int assaultGun, bool slider, bool zoomButton, bool reload)
     {
         using var f = new LevelFixture(new() { Level = level, Unlocked = level, SniperGun = sniperGun, AssaultGun = assaultGun });
-        // The first assault level's how-to-play panel holds the game (and the HUD's set-up) until it is closed.
-        if (level == 4) Assert.True(f.World.Host.ClickButton(Buttons.AssaultTutorial));
-        f.World.Step(2);
         var manager = LevelFixture.Manager;
         var rigs = level == 4 ? manager.mlist_Assaults : manager.mlist_Snipers;
         int gun = level == 4 ? assaultGun : sniperGun;
