@@ -47,6 +47,8 @@ public sealed class LevelInfo : Behaviour
     public bool mb_ChopperBased;
     public int _iWavenum;
     public int _iKilledCount;
+    /// <summary>Health a zombie's blow takes off the player in this level (the level data's).</summary>
+    public float mf_BlowDamage = PlayerController.BlowDamage;
 
     // The kill counts and wave lines this level can show, made as it starts so that kills build no strings.
     private string[] _killTexts = [];

@@ -5,7 +5,8 @@ namespace UndeadMarksman.Game.Data;
 /// <summary>
 /// One level as a designer writes it: the level scene that plays it and the gun it is played
 /// with, its objective, its mission and marker on the level map, where the player starts, the
-/// waves of zombies, the civilians to protect, tents and barrels, and the X-ray and chopper flags.
+/// waves of zombies, the civilians to protect, tents and barrels, the X-ray and chopper flags, and
+/// how hard a zombie's blow hits the player (gentle on the first levels, so a new player has time to react).
 /// </summary>
 public sealed record LevelDefinition(
     int Number,
@@ -21,7 +22,12 @@ public sealed record LevelDefinition(
     IReadOnlyList<CivilianSpawn> Civilians,
     IReadOnlyList<PropSpawn> Tents,
     IReadOnlyList<PropSpawn> Barrels,
-    IReadOnlyList<WaveDefinition> Waves);
+    IReadOnlyList<WaveDefinition> Waves,
+    float BlowDamage = LevelDefinition.StandardBlowDamage)
+{
+    /// <summary>Health a zombie's blow takes off the player unless a level says otherwise: five blows end the level.</summary>
+    public const float StandardBlowDamage = 20f;
+}
 
 /// <summary>What the level map's details panel shows for a level: the fire rate it asks, the rewards, the difficulty word.</summary>
 public sealed record MissionDefinition(int FireRate, int Rewards, string Difficulty)

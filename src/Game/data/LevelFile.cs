@@ -60,7 +60,8 @@ public static class LevelFile
             civilians,
             tents,
             ReadProps(level, "barrels"),
-            waves);
+            waves,
+            level.Has("blowDamage") ? level.Float("blowDamage", 1f, 100f) : LevelDefinition.StandardBlowDamage);
     }
 
     private static WaveDefinition ReadWave(JsonFields wave, int civilianCount, int tentCount)

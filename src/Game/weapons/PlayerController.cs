@@ -41,7 +41,8 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
     public Vector3 moveDirection;
     public float _walkspeed = 6f;
 
-    public const float BlowDamage = 20f;
+    /// <summary>A blow in a level that gives no blow damage of its own.</summary>
+    public const float BlowDamage = Data.LevelDefinition.StandardBlowDamage;
     public const float LevelFailDelay = 3.5f;
 
     /// <summary>The scripted walk's pace: it speeds up by this much per second up to <see cref="AutoWalkTopSpeed"/>.</summary>
@@ -158,10 +159,11 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         if (_body is not null && _body.enabled != on) _body.enabled = on;
     }
 
-    /// <summary>One zombie blow: 20 health off, shown on the HUD; the last one fails the level 3.5 s later.</summary>
+    /// <summary>One zombie blow: the level's blow damage (20 by default) off, shown on the HUD; the last one fails the level 3.5 s later.</summary>
     public void ApplyDamagetoPlayer()
     {
-        if (mf_PlayerHealth > 0f) mf_PlayerHealth -= BlowDamage;
+        float blow = Component.Alive(LevelInfo._instance) ? LevelInfo._instance!.mf_BlowDamage : BlowDamage;
+        if (mf_PlayerHealth > 0f) mf_PlayerHealth -= blow;
         if (Component.Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.UpdatePlayerHealth(mf_PlayerHealth / 100f);
         if (mf_PlayerHealth > 0f) return;
         mf_PlayerHealth = 0f;

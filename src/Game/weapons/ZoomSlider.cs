@@ -21,7 +21,7 @@ public sealed class ZoomSlider : Behaviour
 
     /// <summary>The sniper zoom that mouse-look's aim button raises the scope to: the last one aimed with.</summary>
     public float HeldZoom = StartHeldZoom;
-    public const float StartHeldZoom = 5f;
+    public const float StartHeldZoom = 8f;
     private bool _aimHeld;
 
     protected override void Awake() => myScript = this;

@@ -23,6 +23,7 @@ public static class LevelObjectBuilder
     {
         var levelObj = new GameObject($"Level_{level.Number}", parent);
         var info = levelObj.AddComponent<LevelInfo>();
+        info.mf_BlowDamage = level.BlowDamage;
 
         var civilians = new List<GameObject>();
         for (int i = 0; i < level.Civilians.Count; i++)
