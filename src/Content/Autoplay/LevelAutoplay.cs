@@ -44,8 +44,10 @@ public abstract class LevelAutoplay : Behaviour, IAutoplayPlayer
             $"autoplay: level={Level} state={FinalState} coins={StaticVariables.mi_TotalCoins} unlocked={StaticVariables.mi_UnlockedLevels} headshots={head} bodyshots={body} sim_seconds={SimulatedSeconds:F1} wall_seconds={wallSeconds:F2}");
     }
 
-    /// <summary>The players turn the view by dragging, as the drag scheme reads the mouse, whatever scheme the player keeps.</summary>
-    protected override void Awake() => GameVar.Force(GameVar.MouseDrag);
+    /// <summary>The scheme the player plays with, whatever scheme the stored choice names: dragging to look, unless it says otherwise.</summary>
+    protected virtual int Scheme => GameVar.MouseDrag;
+
+    protected override void Awake() => GameVar.Force(Scheme);
 
     protected override void Update()
     {

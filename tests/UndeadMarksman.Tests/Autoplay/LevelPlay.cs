@@ -11,7 +11,8 @@ namespace UndeadMarksman.Tests.Autoplay;
 public sealed class LevelPlay : IDisposable
 {
     /// <param name="progress">Writes further stored progress (a selected gun, unlocks) after the level is stored.</param>
-    public LevelPlay(int level, bool autoplay = true, int seed = 11, Action<IPreferenceStore>? progress = null)
+    /// <param name="attach">Puts a player other than the level's autoplay player at the controls.</param>
+    public LevelPlay(int level, bool autoplay = true, int seed = 11, Action<IPreferenceStore>? progress = null, Func<int, IAutoplayPlayer>? attach = null)
     {
         Store = new MemoryPreferenceStore();
         LevelStart.Store(Store, level);
@@ -32,7 +33,7 @@ public sealed class LevelPlay : IDisposable
         });
         if (autoplay)
         {
-            Player = AutoplayPlayers.Attach(level);
+            Player = (attach ?? AutoplayPlayers.Attach)(level);
             Host.InputScript = _ => Player.WriteInput();
         }
     }
