@@ -9,6 +9,9 @@ internal static class InputMapper
 {
     private static readonly (Key Key, KeyboardKey Window)[] Keys = BuildKeyTable();
 
+    /// <summary>The window keys pressed since the last frame, by key code (the window's codes stay below 400).</summary>
+    private static readonly bool[] Tapped = new bool[400];
+
     /// <summary>Every engine key with the window key that drives it.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Window)> KeyTable => Keys;
 
@@ -26,7 +29,11 @@ internal static class InputMapper
         GameInput.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) GameInput.AddScroll(wheel);
-        foreach (var (key, window) in Keys) GameInput.SetKey(key, Raylib.IsKeyDown(window));
+        // A key pressed and let go between two frames (a quick tap) is down for this one frame.
+        for (int tapped = Raylib.GetKeyPressed(); tapped > 0; tapped = Raylib.GetKeyPressed())
+            if (tapped < Tapped.Length) Tapped[tapped] = true;
+        foreach (var (key, window) in Keys) GameInput.SetKey(key, Raylib.IsKeyDown(window) || Tapped[(int)window]);
+        Array.Clear(Tapped);
     }
 
     /// <summary>

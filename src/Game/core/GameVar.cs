@@ -48,10 +48,12 @@ public sealed class GameVar : Behaviour
         return StoredScheme;
     }
 
-    protected override void Awake() => myScript = this;
-
-    protected override void Start() =>
+    /// <summary>The scheme is chosen on creation, before any start-up (the how-to-play panel names its controls).</summary>
+    protected override void Awake()
+    {
+        myScript = this;
         GameControlles = Is_Test || AppInfo.Platform == RuntimePlatform.Android ? TouchDrag : ForcedScheme ?? StoredScheme;
+    }
 
     protected override void OnDestroy()
     {
