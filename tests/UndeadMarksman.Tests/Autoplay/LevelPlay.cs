@@ -16,11 +16,13 @@ public sealed class LevelPlay : IDisposable
     {
         Store = new MemoryPreferenceStore();
         LevelStart.Store(Store, level);
-        // Without the autoplay player nobody closes a how-to-play panel: this player has seen them.
+        // Without the autoplay player the test is the player: one who has seen the how-to-play
+        // panels and drags to look, so the pointer it moves is a pointer on the screen.
         if (!autoplay)
         {
             Store.SetInt(HowToPlay.SniperSeenKey, 1);
             Store.SetInt(HowToPlay.AssaultSeenKey, 1);
+            Store.SetInt(GameVar.ControlSchemeKey, GameVar.MouseDrag);
         }
         progress?.Invoke(Store);
         Host = new HeadlessHost(new EngineOptions
