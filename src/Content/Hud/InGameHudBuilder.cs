@@ -290,8 +290,9 @@ public static class InGameHudBuilder
         hud.mg_LF = page;
         Label("Text_Message", card, TopCenter, new Vector2(0f, 100f), new Vector2(520f, 50f), "The dead got you this time.", 26f, Palette.MutedText);
         hud.Text_LFRewards = ResultRow(card, "Text_LFRewards", "Coins", 176f);
-        WideButton(Buttons.FailedRetry, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "RETRY", hud);
-        var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Gold, "SKIP LEVEL", hud);
+        WideButton(Buttons.FailedRetry, card, BottomCenter, new Vector2(-205f, -28f), new Vector2(190f, 70f), Palette.Toxic, "RETRY", hud);
+        WideButton(Buttons.FailedMap, card, BottomCenter, new Vector2(0f, -28f), new Vector2(190f, 70f), Palette.Track, "MAP", hud);
+        var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(205f, -28f), new Vector2(190f, 70f), Palette.Gold, "SKIP LEVEL", hud);
         skip.GameObject.SetActive(false);
         hud.Btn_SkipLevel = skip.GameObject;
         hud.mg_LFMoreGames = ResultMoreGamesCard(page);

@@ -139,6 +139,12 @@ internal sealed class ShopPage(GunKind kind, string videoKey)
     /// Pays the gun's price and unlocks it, as one change of the store (never the coins gone
     /// without the gun); false, with nothing changed, when the coins do not cover it.
     /// </summary>
+    /// <summary>The gun's price in coins.</summary>
+    public int Price(int gun) => Entry(Costs, gun);
+
+    /// <summary>The gun's name as the page shows it.</summary>
+    public string Name(int gun) => gun >= 1 && gun <= Names.Length ? Names[gun - 1] : "this gun";
+
     public bool Buy(int gun)
     {
         if (!Progress.BuyGun(Kind, gun, Entry(Costs, gun))) return false;

@@ -158,11 +158,11 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
                 if (mi_GunID < Page.GunCount) Browse(mi_GunID + 1);
                 break;
             case Buttons.Buy:
-                PurchaseCheck();
+                PurchaseCheck(playing: false);
                 break;
             case Buttons.Play:
                 if (Page.IsUnlocked(mi_GunID)) LoadLevel();
-                else OnBtnClick(Buttons.Buy);
+                else PurchaseCheck(playing: true);
                 break;
             case Buttons.Back:
                 StaticVariables.mb_ShowLevelsel = true;
@@ -238,7 +238,12 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
         Page.Show(mi_GunID);
     }
 
-    private void PurchaseCheck()
+    /// <summary>
+    /// The buy button (and PLAY on a locked gun): a video gun plays a video; a coin gun is bought
+    /// when the coins reach its price, and otherwise the toast says how many coins are missing
+    /// (and, for PLAY, that the gun must be unlocked first).
+    /// </summary>
+    private void PurchaseCheck(bool playing)
     {
         if (Page.NeedsVideos(mi_GunID))
         {
@@ -249,7 +254,15 @@ public sealed class UpgradeManager : Behaviour, IButtonHandler
             else AdManager.instance!.ShowRewardVideoWithCallback(rewarded => OnAssaultVideoReward(rewarded, gun));
             return;
         }
-        if (Page.Buy(mi_GunID)) AfterUnlock();
+        if (Page.Buy(mi_GunID))
+        {
+            AfterUnlock();
+            return;
+        }
+        int missing = Page.Price(mi_GunID) - StaticVariables.mi_TotalCoins;
+        if (missing <= 0) return;
+        string name = Page.Name(mi_GunID);
+        Refusal.Say(playing ? Refusal.LockedGun(missing, name) : Refusal.MissingCoins(missing, name));
     }
 
     private void AfterUnlock()

@@ -19,7 +19,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public static readonly IReadOnlySet<string> Handled = Buttons.Set(
         Buttons.Pause, Buttons.Resume, Buttons.PauseRetry, Buttons.PauseSettings, Buttons.SettingsBack, Buttons.Menu, Buttons.Begin, Buttons.AssaultReload, Buttons.XRay,
         Buttons.SniperTutorial, Buttons.AssaultTutorial, Buttons.FreeCash, Buttons.DoubleReward, Buttons.SkipLevel, Buttons.NextLevel, Buttons.FailedRetry,
-        Buttons.Controls);
+        Buttons.FailedMap, Buttons.Controls);
 
     IReadOnlySet<string> IButtonHandler.HandledButtons => Handled;
 
@@ -268,6 +268,11 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
                 break;
             case Buttons.NextLevel:
                 LogEvent("_LC_NextClick");
+                StaticVariables.mb_ShowLevelsel = true;
+                SceneFlow.GoTo(SceneNames.Menu);
+                break;
+            case Buttons.FailedMap:
+                LogEvent("_LF_MapClick");
                 StaticVariables.mb_ShowLevelsel = true;
                 SceneFlow.GoTo(SceneNames.Menu);
                 break;

@@ -32,9 +32,14 @@ public sealed class LevelDetails : Behaviour
     public Color clr_Sniper = Color.White;
     public Color clr_Assault = Color.White;
 
+    private RectTransform? _pin;
+    private System.Numerics.Vector2 _pinHome;
+
     protected override void Start()
     {
         mg_Level = Transform.Parent?.GameObject;
+        _pin = mg_Level?.GetComponent<RectTransform>();
+        if (_pin is not null) _pinHome = _pin.AnchoredPosition;
         Check_Lock();
         if (mi_LevelNum != StaticVariables.mi_UnlockedLevels) return;
         SetHighlight(true);
@@ -42,10 +47,18 @@ public sealed class LevelDetails : Behaviour
         StaticVariables.SelectLevel(mi_LevelNum);
     }
 
-    /// <summary>The marker's button: a locked level is refused; an unlocked one becomes the current level and the only highlighted marker.</summary>
+    /// <summary>
+    /// The marker's button: a locked level is refused (the pin shakes and a toast names the
+    /// mission that opens it); an unlocked one becomes the current level and the only highlighted marker.
+    /// </summary>
     public void SelectLevel()
     {
-        if (mi_LevelNum > StaticVariables.mi_UnlockedLevels) return;
+        if (mi_LevelNum > StaticVariables.mi_UnlockedLevels)
+        {
+            if (_pin is not null) Refusal.Shake(_pin, _pinHome);
+            Refusal.Say(Refusal.LockedLevel(mi_LevelNum));
+            return;
+        }
         StaticVariables.mi_CurrentLevel = mi_LevelNum;
         OpenMissionPanel();
         if (Alive(MenuHandler._instance))

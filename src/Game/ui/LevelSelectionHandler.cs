@@ -66,11 +66,15 @@ public sealed class LevelSelectionHandler : Behaviour, IButtonHandler
             scrollBar.Value = unlocked / (float)StaticVariables.mi_TotalLevels;
     }
 
-    /// <summary>An entry's button: an unlocked level becomes the current one and the gun shop opens; a locked one does nothing.</summary>
+    /// <summary>An entry's button: an unlocked level becomes the current one and the gun shop opens; a locked one says which mission opens it.</summary>
     public void Select_Level(int _val)
     {
         SoundManager.Play(static s => s.Sound_Button);
-        if (_val > StaticVariables.mi_UnlockedLevels) return;
+        if (_val > StaticVariables.mi_UnlockedLevels)
+        {
+            Refusal.Say(Refusal.LockedLevel(_val));
+            return;
+        }
         StaticVariables.SelectLevel(_val);
         ScreenEvent.Send("LvlSelectionPage_PlayClick");
         GotoUpgrade();

@@ -46,6 +46,8 @@ public static class Buttons
     public const string SkipLevel = "Btn_SkipLevel";
     public const string NextLevel = "Btn_NextLevel";
     public const string FailedRetry = "Btn_LFRetry";
+    /// <summary>The level-failed panel's way back to the level map.</summary>
+    public const string FailedMap = "Btn_LFMap";
 
     // The gun shop; its play button is Btn_Play as on the menu.
     public const string PreviousGun = "Btn_PrevUpgrade";

@@ -158,6 +158,22 @@ public sealed class ResultTests
     }
 
     [Theory]
+    [InlineData(Buttons.FailedMap, true, "0_Menu")]
+    [InlineData(Buttons.FailedRetry, false, "Upgrade")]
+    public void The_failed_panel_leads_back_to_the_level_map_or_to_a_retry_through_the_shop(string button, bool map, string next)
+    {
+        using var f = new LevelFixture(new() { Level = 2, Unlocked = 6 });
+        LevelFixture.Manager.Call_LF();
+        f.Seconds(2f);
+
+        Assert.True(f.World.Host.ClickButton(button));
+
+        Assert.Equal(map, StaticVariables.mb_ShowLevelsel);
+        Assert.Equal(next, StaticVariables._sSceneToLoad);
+        Assert.Equal(6, StaticVariables.mi_UnlockedLevels);
+    }
+
+    [Theory]
     [InlineData(5, 5, 6)]
     [InlineData(15, 15, 15)]
     [InlineData(2, 6, 6)]

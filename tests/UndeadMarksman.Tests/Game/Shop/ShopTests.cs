@@ -239,7 +239,8 @@ public sealed class ShopTests
         int plays = click.PlayGeneration;
         f.Click("Btn_Play");
 
-        Assert.Equal(plays + 2, click.PlayGeneration);
+        // One press, one click: PLAY buys through the buy step, not through a second press of the buy button.
+        Assert.Equal(plays + 1, click.PlayGeneration);
         Assert.Equal(bought, StaticVariables.IsUnlocked(StaticVariables.strUnlockedSnipers, 2));
         Assert.Equal(SceneNames.Upgrade, SceneManager.ActiveScene.Name);
         Assert.Equal(1, StaticVariables.mi_Selected_Sniper);
