@@ -48,6 +48,7 @@ public static class InGameHudBuilder
         hud.im_Scratch = scratch;
 
         var play = BuildPlayArea(root, hud, gameManager);
+        BuildFeedback(root);
         BuildObjective(root, hud);
         BuildTutorials(root, hud);
         BuildPause(root, hud);
@@ -207,6 +208,47 @@ public static class InGameHudBuilder
         control.SliderObj = knob.Transform;
         bar.GameObject.AddComponent<Button>().OnPressCall(control, nameof(ZoomScript.BeginTouch));
         return control;
+    }
+
+    /// <summary>
+    /// The fight's feedback over the view and the scope, under the panels: the hurt flash, the
+    /// sniper's open-view crosshair, the hit marker and kill notice at the centre, the hurt arrow
+    /// round it, and the low-health warning under the health bar.
+    /// </summary>
+    private static void BuildFeedback(Transform root)
+    {
+        var layer = UiFactory.Stretched("HitFeedback", root);
+        var feedback = layer.GameObject.AddComponent<HitFeedback>();
+        var flash = layer.GameObject.AddComponent<Image>();
+        flash.Color = Palette.Blood.WithAlpha(0f);
+        flash.RaycastTarget = false;
+        feedback.im_HurtFlash = flash;
+
+        var cross = Weapons.AssaultRigBuilder.Crosshair(layer.Transform, "SniperCrosshair");
+        cross.SetActive(false);
+        feedback.mg_Crosshair = cross;
+
+        var marker = UiFactory.Image("HitMarker", layer.Transform, Center, Vector2.Zero, new Vector2(48f, 48f), HitFeedback.BodyColor, FeedbackSprites.Cross.Value);
+        marker.RaycastTarget = false;
+        marker.GameObject.SetActive(false);
+        feedback.mg_HitMarker = marker.GameObject;
+        feedback.im_HitMarkerBars = [marker];
+
+        var notice = Label("Text_KillNotice", layer.Transform, Center, new Vector2(0f, 70f), new Vector2(420f, 40f), "", 28f, HitFeedback.KillColor);
+        notice.RaycastTarget = false;
+        notice.GameObject.SetActive(false);
+        feedback.Text_KillNotice = notice;
+
+        var arrow = UiFactory.Image("HurtArrow", layer.Transform, Center, Vector2.Zero, new Vector2(48f, 48f), Palette.Blood, FeedbackSprites.Arrows.Value[0]);
+        arrow.RaycastTarget = false;
+        arrow.GameObject.SetActive(false);
+        feedback.im_HurtArrow = arrow;
+        feedback.spr_Arrows = FeedbackSprites.Arrows.Value;
+
+        var low = Label("Text_LowHealth", layer.Transform, TopLeft, new Vector2(108f, 86f), new Vector2(280f, 30f), "LOW HEALTH", 22f, Palette.Blood, TextAnchor.MiddleLeft);
+        low.RaycastTarget = false;
+        low.GameObject.SetActive(false);
+        feedback.mg_LowHealth = low.GameObject;
     }
 
     private static void BuildObjective(Transform root, InGameUIHandler hud)

@@ -40,6 +40,7 @@ public static class AssaultRigBuilder
         look._maxYAngle = MaxLookPitch;
 
         RigParts.Resolver<RaycastFireAssault>(rayOrigin, gun);
+        rayOrigin.GetComponent<RaycastFireAssault>()!.tracer = RigParts.Tracer;
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         RigParts.Shake(gunObj, cameraObj, rig.Player!);
@@ -88,12 +89,13 @@ public static class AssaultRigBuilder
         return (root, gunObj);
     }
 
-    /// <summary>Four short bars round a gap at the screen's centre.</summary>
-    private static GameObject Crosshair(Transform canvas)
+    /// <summary>Four short bars round a gap at the screen's centre (the sniper rifle's open view shows the same).</summary>
+    public static GameObject Crosshair(Transform canvas, string name = "PointerOnScreen")
     {
-        var cross = UiFactory.Element("PointerOnScreen", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).GameObject;
+        var cross = UiFactory.Element(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).GameObject;
         (Vector2 At, Vector2 Size)[] bars = [(new(0f, -13f), new(2f, 10f)), (new(0f, 13f), new(2f, 10f)), (new(-13f, 0f), new(10f, 2f)), (new(13f, 0f), new(10f, 2f))];
-        foreach (var (at, size) in bars) UiFactory.Image("Bar", cross.Transform, new Vector2(0.5f, 0.5f), at, size, CrosshairColor);
+        // The crosshair catches no press: a drag that starts at the centre of the screen still turns the view.
+        foreach (var (at, size) in bars) UiFactory.Image("Bar", cross.Transform, new Vector2(0.5f, 0.5f), at, size, CrosshairColor).RaycastTarget = false;
         return cross;
     }
 

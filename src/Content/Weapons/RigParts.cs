@@ -98,6 +98,17 @@ public static class RigParts
 
     public static readonly Prefab ImpactMark = new("BulletShot", BuildImpactMark) { Lifetime = 20f };
 
+    private static readonly Mesh TracerMesh = new MeshBuilder()
+        .AddPrism(Matrix4x4.CreateScale(0.012f, 1f, 0.012f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 4, new Color(1f, 0.93f, 0.6f)).Build("Tracer");
+
+    /// <summary>A bullet's streak, a metre long before it is stretched along the shot; it shows for a few frames.</summary>
+    public static readonly Prefab Tracer = new("Tracer", () =>
+    {
+        var streak = new GameObject("Tracer");
+        streak.AddComponent<MeshRenderer>().Mesh = TracerMesh;
+        return streak;
+    }) { Lifetime = 0.05f };
+
     /// <summary>
     /// Which way a casing leaves the port, in the gun's axes: out to the right, a little down and
     /// back. The port's up axis points this way, since the gun pushes the casing along its port's
@@ -142,10 +153,22 @@ public static class RigParts
         return Shell;
     }
 
+    /// <summary>The mark a bullet leaves on scenery, with a puff of dust thrown out from the surface (the mark's up is the surface's normal).</summary>
     private static GameObject BuildImpactMark()
     {
         var mark = new GameObject("BulletShot");
         mark.AddComponent<MeshRenderer>().Mesh = ImpactMarkMesh;
+        var puff = new GameObject("ImpactPuff", mark.Transform);
+        puff.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var dust = puff.AddComponent<ParticleSystem>();
+        dust.BurstCount = 14;
+        dust.Lifetime = new(0.25f, 0.6f);
+        dust.Speed = new(0.6f, 2.2f);
+        dust.StartSize = new(0.04f, 0.11f);
+        dust.ColorA = new Color(0.62f, 0.58f, 0.5f);
+        dust.ColorB = new Color(0.4f, 0.37f, 0.33f);
+        dust.ConeAngle = 40f;
+        dust.Gravity = 1.5f;
         return mark;
     }
 

@@ -333,6 +333,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
             }
             Invoke(nameof(DisableBlood), 1f);
             player.ApplyDamagetoPlayer();
+            HitFeedback.Hurt(Transform.Position);
             if (camera is not null) ShakeRoll(camera.Transform);
         }
         else Animate(Z.IdleValue, Z.IdleFirst, Z.IdleTrigger);

@@ -92,7 +92,9 @@ public sealed class BulletControl : Behaviour
         var zombie = struck?.GetComponentInParent<ZombieBehaviour>();
         if (zombie is null) return;
         if (zombie.m_Animator is not null) zombie.m_Animator.enabled = true;
-        if (struck!.CompareTag(Tags.ZombieHead)) zombie.ApplyDamage(HeadShotDamage, 0);
+        if (!struck!.CompareTag(Tags.ZombieHead)) return;
+        zombie.ApplyDamage(HeadShotDamage, 0);
+        HitFeedback.Hit(zombie, head: true);
     }
 
     public void DisableMeshRenderer()

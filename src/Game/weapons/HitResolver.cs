@@ -33,6 +33,11 @@ public abstract class HitResolver : Behaviour
     public int projectilecount = 1;
     public float inaccuracy = 0.1f;
     public Prefab? impactnormal;
+    /// <summary>A short streak drawn along each ray (the assault rifle's); none when not set.</summary>
+    public Prefab? tracer;
+    /// <summary>Where the streak starts, from the ray origin in its own axes: about where the muzzle shows on screen.</summary>
+    public static readonly Vector3 TracerStart = new(0.1f, -0.12f, 0.6f);
+    public const float TracerReach = 120f;
     /// <summary>Authored; the ray logic does not use them.</summary>
     public Prefab? BloodPart;
     public Prefab? BloodPart2;
@@ -96,7 +101,22 @@ public abstract class HitResolver : Behaviour
     /// <summary>One ray, spread by up to <see cref="inaccuracy"/> up and sideways, then classified by the tag struck.</summary>
     public void firebullet()
     {
-        if (CastShot(out hit)) Classify(hit.Collider!);
+        bool struck = CastShot(out hit);
+        if (tracer is not null) DrawTracer(struck);
+        if (struck) Classify(hit.Collider!);
+    }
+
+    /// <summary>The streak from the muzzle's place on screen to the point struck, or on along the crosshair's line.</summary>
+    private void DrawTracer(bool struck)
+    {
+        var origin = Transform;
+        var from = origin.Position + origin.Right * TracerStart.X + origin.Up * TracerStart.Y + origin.Forward * TracerStart.Z;
+        var to = struck ? hit.Point : origin.Position + origin.Forward * TracerReach;
+        var along = to - from;
+        float length = along.Length();
+        if (length < 0.01f) return;
+        var streak = tracer!.Spawn(from + along * 0.5f, Rotations.LookRotation(along / length));
+        streak.Transform.LocalScale = new Vector3(1f, 1f, length);
     }
 
     /// <summary>
@@ -120,9 +140,11 @@ public abstract class HitResolver : Behaviour
     {
         Log.Debug("---- Body");
         if (zombie is null) return;
+        bool alive = !zombie.IsDead;
         zombie.MakeAlert();
         zombie.Activate_BloodProjector(hit);
         zombie.ApplyDamage(mf_DamgeVal, 1);
+        HitFeedback.Hit(zombie, head: false, alive);
     }
 
     /// <summary>Barrels blow up; plain scenery keeps a bullet mark; anything else is left alone.</summary>

@@ -35,9 +35,11 @@ public sealed class RaycastFireAssault : HitResolver
             var zombie = struck.GetComponentInParent<ZombieBehaviour>();
             if (zombie is not null)
             {
+                bool alive = !zombie.IsDead;
                 zombie.MakeAlert();
                 zombie.Activate_BloodProjector(hit);
                 zombie.ApplyDamage(100f, 0);
+                HitFeedback.Hit(zombie, head: true, alive);
             }
         }
         else
