@@ -103,19 +103,33 @@ public static class SniperRigBuilder
         return obj;
     }
 
-    /// <summary>One slug mesh for every bullet: a head shot builds no geometry.</summary>
+    /// <summary>One round for every bullet, a rifle round's size (8 mm across, 3 cm long) in bright brass: a head shot builds no geometry.</summary>
     private static readonly Mesh BulletMesh = new MeshBuilder()
-        .AddPrism(Matrix4x4.CreateScale(0.03f, 0.1f, 0.03f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 6, new Color(0.75f, 0.55f, 0.2f))
+        .AddPrism(Matrix4x4.CreateScale(0.008f, 0.03f, 0.008f), 8, new Color(1f, 0.86f, 0.45f))
         .Build("Bullet");
 
-    /// <summary>The bullet the bullet camera follows: a spinning slug and the blood burst shown on arrival.</summary>
+    /// <summary>The bullet the bullet camera follows: a spinning round with a pale trail of air behind it, and the blood burst shown on arrival.</summary>
     public static readonly Prefab BulletPrefab = new("Bullet", () =>
     {
         var bullet = new GameObject("Bullet");
         var control = bullet.AddComponent<BulletControl>();
         var mesh = new GameObject("_bulletMesh", bullet.Transform);
+        // The round lies along its mesh's y, turned to the flight's forward, so its spin about y is about the flight.
+        mesh.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         mesh.AddComponent<MeshRenderer>().Mesh = BulletMesh;
         control._bulletMesh = mesh.Transform;
+        var trail = new GameObject("Trail", mesh.Transform);
+        trail.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var wake = trail.AddComponent<ParticleSystem>();
+        wake.BurstCount = 0;
+        wake.Rate = 240f;
+        wake.Looping = true;
+        wake.Lifetime = new(0.15f, 0.35f);
+        wake.Speed = new(0.02f, 0.1f);
+        wake.StartSize = new(0.006f, 0.012f);
+        wake.ColorA = new Color(1f, 0.95f, 0.8f, 0.8f);
+        wake.ColorB = new Color(0.85f, 0.85f, 0.9f, 0.4f);
+        wake.ConeAngle = 10f;
         var blood = new GameObject("BloodBurst", bullet.Transform);
         var burst = blood.AddComponent<ParticleSystem>();
         burst.ColorA = new Color(0.5f, 0f, 0f);

@@ -9,7 +9,7 @@ namespace UndeadMarksman.Game;
 /// the level plays (freed by a pause, a panel or the end), the left button fires and the right
 /// button aims; in every desktop scheme Escape pauses and resumes, R reloads and X switches the
 /// X-ray, so each HUD button has a key while the pointer is captured; Escape also dismisses
-/// a how-to-play panel.
+/// a how-to-play panel, and during the bullet camera a click, F, Space or Escape skips it.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -33,6 +33,13 @@ public sealed class DesktopControls : Behaviour
             LetGo(manager);
             return;
         }
+        if (CameraSmoothFollow._instance is { isCameraMovement: true })
+        {
+            // The bullet camera: any press skips it (and is no shot, nor a pause).
+            if (SkipPressed() && Alive(GenericShooter.myScript)) GenericShooter.myScript!.SkipBulletCamera();
+            _fireHeld |= GameInput.GetMouseButton(FireButton);
+            return;
+        }
         if (GameInput.BackPressed && Alive(hud)) hud!.OnBtnClick(manager is { m_GameState: GameManager.GameState.Pause } ? Buttons.Resume : Buttons.Pause);
         if (!playing || !mouseLook)
         {
@@ -47,6 +54,9 @@ public sealed class DesktopControls : Behaviour
         bool aim = GameInput.GetMouseButton(AimButton);
         if (aim != _aimHeld) AimTo(_aimHeld = aim);
     }
+
+    private static bool SkipPressed() =>
+        GameInput.GetMouseButtonDown(FireButton) || GameInput.GetKeyDown(Key.F) || GameInput.GetKeyDown(Key.Space) || GameInput.BackPressed;
 
     private static void CloseTutorial(InGameUIHandler hud, GameManager? manager) =>
         hud.OnBtnClick(manager is { Is_Assault: true } ? Buttons.AssaultTutorial : Buttons.SniperTutorial);

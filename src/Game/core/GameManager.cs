@@ -130,6 +130,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The F key is the keyboard's FIRE button: its press and release take the button's way to the gun.</summary>
     protected override void Update()
     {
+        // During the bullet camera F skips the camera; it fires no shot.
+        if (CameraSmoothFollow._instance is { isCameraMovement: true } && GameInput.GetKeyDown(Key.F)) return;
         if (GameInput.GetKeyDown(Key.F)) CheckFire(true);
         else if (GameInput.GetKeyUp(Key.F)) CheckFire(false);
     }

@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Timing;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The one owner of the time scale. Each reason to pause is held and released on its own; play
+/// The one owner of the time scale (pauses and the bullet camera's slow motion). Each reason to pause is held and released on its own; play
 /// runs only while no reason is held, so an advert that closes over the pause panel leaves the
 /// game paused, and a resume from the pause panel does not start play under an advert.
 /// </summary>
@@ -27,6 +27,18 @@ public static class GamePause
 
     public static Reason Reasons { get; private set; }
 
+    /// <summary>The time scale of the bullet camera's chase: the reward plays slowly.</summary>
+    public const float SlowMotionScale = 0.5f;
+
+    /// <summary>The bullet camera chases a bullet: play runs at <see cref="SlowMotionScale"/> unless a pause holds it.</summary>
+    public static bool SlowMotion { get; private set; }
+
+    public static void SetSlowMotion(bool on)
+    {
+        SlowMotion = on;
+        Apply();
+    }
+
     public static bool IsPaused => Reasons != Reason.None;
 
     public static void Hold(Reason reason)
@@ -41,7 +53,11 @@ public static class GamePause
         Apply();
     }
 
-    private static void Apply() => GameTime.TimeScale = IsPaused ? 0f : 1f;
+    private static void Apply() => GameTime.TimeScale = IsPaused ? 0f : SlowMotion ? SlowMotionScale : 1f;
 
-    internal static void Reset() => Reasons = Reason.None;
+    internal static void Reset()
+    {
+        Reasons = Reason.None;
+        SlowMotion = false;
+    }
 }

@@ -289,6 +289,12 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         if (Alive(AdManager.instance)) AdManager.instance!.ShowRewardVideoWithCallback(result);
     }
 
+    /// <summary>Shows or hides the whole level screen (the bullet camera has the view to itself).</summary>
+    public void ShowHud(bool shown)
+    {
+        if (GetComponent<Canvas>() is { } canvas && canvas.enabled != shown) canvas.enabled = shown;
+    }
+
     /// <summary>The pause panel's switch names the desktop scheme the player keeps.</summary>
     private void ShowControls()
     {

@@ -18,7 +18,6 @@ public sealed class BulletControl : Behaviour
     public const float ArrivalDistance = 1f;
     public const float SpinDegreesPerSecond = 1000f;
     public const float HeadShotDamage = 100f;
-    public const float FadeDelay = 0.8f;
     public const float CameraOffSeconds = 1.5f;
 
     /// <summary>The tag the arrival compares the struck collider's with.</summary>
@@ -71,8 +70,20 @@ public sealed class BulletControl : Behaviour
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, Transform, CameraSmoothFollow.CameraMode.MoveCamera);
         OnHitTarget(col);
-        if (Component.Alive(FadeInOut._instance)) FadeInOut._instance!.Call_Fade(FadeDelay);
+        // The view cuts straight back to the rifle when the camera is done: no dip to black.
         Invoke(nameof(DestroyAfterDelay), CameraOffSeconds);
+    }
+
+    /// <summary>A press during the bullet camera: the bullet lands at once and the view goes back to the rifle.</summary>
+    public void Skip()
+    {
+        if (!onHit)
+        {
+            Transform.Position = _posToMove;
+            OnHitWithAI(RaycastFire._instance?.hit.Collider);
+        }
+        CancelInvoke(nameof(DestroyAfterDelay));
+        DestroyAfterDelay();
     }
 
     public void OnHitTarget(Collider? obj)

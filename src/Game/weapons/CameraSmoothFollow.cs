@@ -8,8 +8,9 @@ using UndeadMarksman.Engine.Tweening;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The bullet camera: while on it draws in place of the player's view, first watching the
-/// bullet from a start point, then chasing it and swinging slowly to its other side.
+/// The bullet camera: while on it draws in place of the player's view with the HUD hidden, first
+/// watching the bullet from a start point, then chasing it in slow motion and swinging slowly to
+/// its other side.
 /// </summary>
 public sealed class CameraSmoothFollow : Behaviour
 {
@@ -65,6 +66,9 @@ public sealed class CameraSmoothFollow : Behaviour
         _RightLeftMovementVal = RightPlace ? SideOffset : -SideOffset;
         if (BulletCamera is not null) BulletCamera.enabled = isMove;
         this.target = target;
+        // The chase is the reward: it plays slowly, and the view is the camera's alone.
+        GamePause.SetSlowMotion(isMove && mCameraMode == CameraMode.CP3);
+        if (Component.Alive(InGameUIHandler._instance)) InGameUIHandler._instance!.ShowHud(!isMove);
     }
 
     private static bool RightPlace => GenericShooter.myScript?.isRightplace ?? false;

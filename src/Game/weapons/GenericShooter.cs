@@ -195,6 +195,14 @@ public sealed class GenericShooter : Rifle
         Invoke(nameof(SetToMoveCamera), BulletLaunchSeconds);
     }
 
+    /// <summary>A press during the bullet camera skips it: the bullet lands at once and the view is the rifle's again.</summary>
+    public void SkipBulletCamera()
+    {
+        if (!isBulletMoving || !GameObject.Alive(obj_BullettoFollow) || obj_BullettoFollow!.GetComponent<BulletControl>() is not { } bullet) return;
+        CancelInvoke(nameof(SetToMoveCamera));
+        bullet.Skip();
+    }
+
     /// <summary>The bullet leaves the rifle at full speed and the camera chases it.</summary>
     public void SetToMoveCamera()
     {
