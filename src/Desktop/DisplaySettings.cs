@@ -11,6 +11,7 @@ namespace UndeadMarksman.Desktop;
 internal sealed class DisplaySettings(bool windowedLine, bool bench)
 {
     private bool _fullScreen = windowedLine ? PlayerSettings.FullScreen : Raylib.IsWindowFullscreen();
+    private readonly FullScreenToggle _toggle = new();
     private bool? _vsync;
     private int? _cap;
 
@@ -22,7 +23,7 @@ internal sealed class DisplaySettings(bool windowedLine, bool bench)
         bool fullScreen = PlayerSettings.FullScreen;
         if (fullScreen != _fullScreen)
         {
-            if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            if (fullScreen != Raylib.IsWindowFullscreen()) _toggle.Toggle();
             _fullScreen = fullScreen;
         }
         if (bench) return;
