@@ -12,29 +12,29 @@ namespace UndeadMarksman.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static readonly List<Canvas> Enabled = [];
-    private (int Width, int Height, Vector2 Reference, float Match) _scaleInputs = (0, 0, default, float.NaN); // NaN: never equal, so the first read works it out
+    private (int Width, int Height, Vector2 Reference) _scaleInputs = (0, 0, default); // a zero size never comes, so the first read works it out
     private float _scale;
 
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
-
-    /// <summary>0 scales with the window's width, 1 with its height, between them a blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     public int SortOrder { get; set; }
 
     public static IReadOnlyList<Canvas> AllEnabled => Enabled;
 
-    /// <summary>Screen pixels per reference pixel; worked out again only when the window or the canvas's settings change.</summary>
+    /// <summary>
+    /// Screen pixels per reference pixel: the larger scale at which the whole reference area
+    /// still fits in the window, so a screen laid out for the reference size never overlaps or
+    /// runs off the window at another shape; the spare room goes to the side that has it, where
+    /// the corner anchors spread the controls apart. Worked out again only when the window changes.
+    /// </summary>
     public float ScaleFactor
     {
         get
         {
-            var inputs = (Screen.Width, Screen.Height, ReferenceResolution, MatchWidthOrHeight);
+            var inputs = (Screen.Width, Screen.Height, ReferenceResolution);
             if (inputs != _scaleInputs)
             {
-                float w = MathF.Log2(Screen.Width / ReferenceResolution.X);
-                float h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-                _scale = MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+                _scale = MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y);
                 _scaleInputs = inputs;
             }
             return _scale;

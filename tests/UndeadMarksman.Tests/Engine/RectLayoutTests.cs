@@ -19,12 +19,14 @@ public sealed class RectLayoutTests : IDisposable
             && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
             $"expected {expected}, got {actual}");
 
-    // Window size -> canvas scale (matching width and height half each).
+    // Window size -> canvas scale: the whole reference area fits, by the tighter of width and height.
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1.5f)]
     [InlineData(640, 360, 0.5f)]
-    [InlineData(2560, 720, 1.41421f)] // twice as wide: the square root of 2 in between
+    [InlineData(2560, 720, 1f)]   // twice as wide: the height decides
+    [InlineData(960, 600, 0.75f)] // narrower: the width decides
+    [InlineData(1024, 768, 0.8f)]
     public void The_canvas_scales_the_reference_resolution_to_the_window(int width, int height, float scale)
     {
         Screen.SetSize(width, height);
@@ -38,7 +40,8 @@ public sealed class RectLayoutTests : IDisposable
         // window, top-left corner element, bottom-right corner element, panel 50 above the centre
         { 1280, 720, new(10, 20, 100, 50), new(1170, 660, 100, 50), new(440, 185, 400, 250) },
         { 1920, 1080, new(15, 30, 150, 75), new(1755, 990, 150, 75), new(660, 277.5f, 600, 375) },
-        { 2560, 720, new(14.142f, 28.284f, 141.421f, 70.711f), new(2404.437f, 635.147f, 141.421f, 70.711f), new(997.157f, 112.513f, 565.685f, 353.553f) },
+        { 2560, 720, new(10, 20, 100, 50), new(2450, 660, 100, 50), new(1080, 185, 400, 250) },
+        { 960, 720, new(7.5f, 15, 75, 37.5f), new(877.5f, 675, 75, 37.5f), new(330, 228.75f, 300, 187.5f) },
     };
 
     [Theory]

@@ -215,7 +215,7 @@ public sealed class BulletCameraTests
     }
 
     [Fact]
-    public void The_F_key_fires_nothing_while_the_bullet_flies_and_fires_again_once_it_arrives()
+    public void The_F_key_fires_nothing_while_the_bullet_flies_and_fires_again_once_the_bullet_camera_is_done()
     {
         using var w = World(out var rig);
         w.Step();
@@ -231,6 +231,10 @@ public sealed class BulletCameraTests
             w.Step();
         }
         Assert.True(bullet.onHit);
+        // While the camera still shows the arrival, F is the key that skips it, not a shot.
+        var camera = CameraSmoothFollow._instance!;
+        Assert.True(w.Host.RunUntil(() => !camera.isCameraMovement, 120));
+        Assert.Equal(19, rig.Rifle.currentammo);
         Assert.True(w.Host.RunUntil(() => rig.Rifle.currentammo == 18, 10));
         w.Host.InputScript = null;
     }
