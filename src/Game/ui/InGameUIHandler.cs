@@ -185,7 +185,14 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         var authored = mg_ObjPanel.Transform.LocalScale;
         Tweens.ScaleFrom(mg_ObjPanel, authored with { X = 1f }, 0.5f, Axes.X).SetDelay(0.5f).SetEase(EaseType.OutElastic);
         if (Text_MissionObj is not null) Text_MissionObj.Content = MissionText;
+        // The banner says it once and goes, so it covers neither the scope nor a shot's name for long.
+        InvokeWhileActive(nameof(Hide_MissionPanel), MissionBannerSeconds);
     }
+
+    /// <summary>How long the mission banner stays up once it has opened.</summary>
+    public const float MissionBannerSeconds = 5f;
+
+    private void Hide_MissionPanel() => mg_ObjPanel?.SetActive(false);
 
     /// <summary>The objective text of a level; a level without an entry gets the nearest one's.</summary>
     public string ObjectiveMessage(int level)

@@ -31,7 +31,7 @@ public sealed class HudBuilderTests
     }
 
     [Fact]
-    public void The_level_messages_cover_every_level_and_the_mission_level_shows_its_panel()
+    public void The_level_messages_cover_every_level_and_the_mission_level_shows_its_panel_for_a_few_seconds()
     {
         using var f = new LevelFixture(new() { Level = 3 });
         var hud = LevelFixture.Hud;
@@ -41,6 +41,8 @@ public sealed class HudBuilderTests
         f.Seconds(1.1f);
         Assert.True(hud.mg_ObjPanel.ActiveSelf);
         Assert.Equal("Protect Common People", hud.Text_MissionObj!.Content);
+        f.Seconds(InGameUIHandler.MissionBannerSeconds);
+        Assert.False(hud.mg_ObjPanel.ActiveSelf);
     }
 
     [Theory]
