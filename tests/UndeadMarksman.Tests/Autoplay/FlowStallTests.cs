@@ -20,6 +20,8 @@ public sealed class FlowStallTests
         using var run = new FlowRun(folder.Path, levels: 1, frameTime: 0.25f);
         var flow = run.Flow!;
         Assert.True(run.Host.RunUntil(() => GameManager._instance is { m_GameState: GameManager.GameState.GamePlay }, 400), "the level did not start");
+        // The first level opens on its how-to-play panel; the player closes it, and time runs again.
+        Assert.True(run.Host.RunUntil(() => InGameUIHandler._instance is { TutorialShowing: false }, 400), "the how-to-play panel stayed");
 
         // Nothing moves any more: no zombie comes, no shot lands, the level never ends.
         GameTime.TimeScale = 0f;
