@@ -36,7 +36,16 @@ public static class InGameHudBuilder
         hud.ms_LvlObjmsgs = [.. GameData.Current.Levels.Select(l => l.Objective)];
 
         // Drawn first, so the controls stay on top of them.
-        var scope = UiFactory.Stretched("im_Scope", root).GameObject.AddComponent<Image>();
+        // The scope's picture keeps its shape (its lens stays round) on any window: it fills the
+        // reference area, and black reaches from its edges to the window's.
+        var scope = UiFactory.Image("im_Scope", root, Center, Vector2.Zero, new Vector2(1280f, 720f), Color.White);
+        const float Beyond = 4000f;
+        (Vector2 Anchor, Vector2 At, Vector2 Size)[] edges =
+        [
+            (MiddleLeft, new(-Beyond, 0f), new(Beyond, Beyond)), (MiddleRight, new(Beyond, 0f), new(Beyond, Beyond)),
+            (TopCenter, new(0f, -Beyond), new(Beyond, Beyond)), (BottomCenter, new(0f, Beyond), new(Beyond, Beyond)),
+        ];
+        foreach (var (anchor, at, size) in edges) UiFactory.Image("Edge", scope.Transform, anchor, at, size, Color.Black).RaycastTarget = false;
         scope.RaycastTarget = false;
         scope.GameObject.SetActive(false);
         var scratch = UiFactory.Stretched("im_Scratch", root).GameObject.AddComponent<Image>();
