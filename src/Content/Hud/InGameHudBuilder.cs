@@ -120,6 +120,7 @@ public static class InGameHudBuilder
         var bottomRight = Corner("BottomRight", area.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(340f, 280f));
         SlidesFrom(bottomRight.GameObject, Slide.Down);
         var fire = RoundButton(Buttons.Fire, bottomRight.Transform, BottomRight, Vector2.Zero, 160f, Palette.Blood, "FIRE", null);
+        hud.mg_BtnFire = fire.GameObject;
         fire.OnPressCall(gameManager, nameof(GameManager.CheckFire), true).OnReleaseCall(gameManager, nameof(GameManager.CheckFire), false);
         var reload = RoundButton(Buttons.AssaultReload, bottomRight.Transform, BottomRight, new Vector2(-176f, -10f), 88f, Palette.Panel, "RELOAD", hud);
         var zoom = RoundButton(Buttons.Zoom, bottomRight.Transform, BottomRight, new Vector2(-36f, -176f), 88f, Palette.Panel, "ZOOM", null);

@@ -85,6 +85,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     public GameObject? mg_XRayTuto;
     /// <summary>The pause panel's control-scheme switch.</summary>
     public Text? Text_Controls;
+    /// <summary>The on-screen FIRE button: the drag schemes' way to shoot (with mouse-look the left button fires).</summary>
+    public GameObject? mg_BtnFire;
 
     public const string MouseLookCaption = "CONTROLS: MOUSE-LOOK";
     public const string DragCaption = "CONTROLS: DRAG TO LOOK";
@@ -174,6 +176,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
         bool sniper = StaticVariables.mi_Guntype == 1;
         mg_Slider?.SetActive(sniper);
         mg_BtnZoom?.SetActive(!sniper);
+        ShowFireButton();
         if (Level == MissionLevel) Invoke(nameof(Show_MissionPanel), 1.0f);
         else mg_ObjPanel?.SetActive(false);
     }
@@ -217,6 +220,7 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             case Buttons.Controls:
                 GameVar.ToggleStoredScheme();
                 ShowControls();
+                ShowFireButton();
                 break;
             case Buttons.Resume:
                 // The pause panel's reason goes whatever happened meanwhile, but only a paused level goes
@@ -301,6 +305,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     {
         if (GetComponent<Canvas>() is { } canvas && canvas.enabled != shown) canvas.enabled = shown;
     }
+
+    private void ShowFireButton() => mg_BtnFire?.SetActive(GameVar.GameControlles != GameVar.MouseLook);
 
     /// <summary>The pause panel's switch names the desktop scheme the player keeps.</summary>
     private void ShowControls()

@@ -58,6 +58,8 @@ internal sealed class LevelFixture : IDisposable
         // A selected gun is one the player owns.
         StaticVariables.strUnlockedSnipers = StaticVariables.WithUnlocked("1000000000", options.SniperGun, 10);
         StaticVariables.strUnlockedAssaults = StaticVariables.WithUnlocked("1000000000", options.AssaultGun, 10);
+        // The test presses the HUD's buttons, as a player who drags to look does.
+        Prefs.SetInt(GameVar.ControlSchemeKey, GameVar.MouseDrag);
         Prefs.SetInt(HowToPlay.SniperSeenKey, options.TutorialsSeen ? 1 : 0);
         Prefs.SetInt(HowToPlay.AssaultSeenKey, options.TutorialsSeen ? 1 : 0);
         SceneManager.LoadScene(SceneName);

@@ -67,6 +67,27 @@ public sealed class SetupTests
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
+    [Fact]
+    public void The_pause_panel_switches_the_stored_scheme_and_mouse_look_needs_no_fire_button()
+    {
+        using var f = new LevelFixture(new() { Level = 3 });
+        var hud = LevelFixture.Hud;
+        GameVar.StoredScheme = GameVar.MouseLook;
+        Assert.True(f.World.Host.ClickButton(Buttons.Pause));
+        Assert.Equal(InGameUIHandler.MouseLookCaption, hud.Text_Controls!.Content);
+
+        Assert.True(f.World.Host.ClickButton(Buttons.Controls));
+        Assert.Equal(GameVar.MouseDrag, Prefs.GetInt(GameVar.ControlSchemeKey, 0));
+        Assert.Equal(GameVar.MouseDrag, GameVar.GameControlles);
+        Assert.Equal(InGameUIHandler.DragCaption, hud.Text_Controls.Content);
+        Assert.True(hud.mg_BtnFire!.ActiveSelf);
+
+        Assert.True(f.World.Host.ClickButton(Buttons.Controls));
+        Assert.Equal(GameVar.MouseLook, Prefs.GetInt(GameVar.ControlSchemeKey, 0));
+        Assert.Equal(GameVar.MouseLook, GameVar.GameControlles);
+        Assert.False(hud.mg_BtnFire.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 2, 1, true, false, false)]  // sniper level, second rifle
     [InlineData(4, 1, 2, false, true, true)]   // assault level, second rifle
