@@ -23,11 +23,11 @@ public sealed class PictureQualityWindowTest
         Assert.InRange(lowHud, bestHud * 0.85f, bestHud * 1.15f);
     }
 
-    /// <summary>A screenshot of level 3 (level 1 opens on its how-to-play panel) kept in the data folder named <paramref name="data"/>.</summary>
+    /// <summary>A screenshot of level 3 (level 1 opens on its how-to-play panel) with the drag scheme's FIRE button, kept in the data folder named <paramref name="data"/>.</summary>
     private static string Shot(TempFolder tmp, string data, string? option, string? value)
     {
         string shot = Path.Combine(tmp.Path, $"{data}-{Guid.NewGuid():N}.png");
-        List<string> args = ["--scene", "ZombieTheme_1", "--level", "3", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(tmp.Path, data)];
+        List<string> args = ["--controls", "drag", "--scene", "ZombieTheme_1", "--level", "3", "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(tmp.Path, data)];
         if (option is not null) args.AddRange([option, value!]);
         var run = DesktopProcess.Run([.. args], underXvfb: true);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
