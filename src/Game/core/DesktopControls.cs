@@ -7,9 +7,9 @@ namespace UndeadMarksman.Game;
 /// <summary>
 /// The level's mouse and keyboard beside the look: with mouse-look the pointer is captured while
 /// the level plays (freed by a pause, a panel or the end), the left button fires and the right
-/// button aims; in every desktop scheme Escape pauses and resumes, R reloads and X switches the
-/// X-ray, so each HUD button has a key while the pointer is captured; Escape also dismisses
-/// a how-to-play panel, and during the bullet camera a click, F, Space or Escape skips it.
+/// button aims; in every desktop scheme R reloads and X switches the X-ray (Escape, the back key,
+/// pauses), so each HUD button has a key while the pointer is captured; during the bullet camera
+/// a click, F or Space skips it.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -26,21 +26,15 @@ public sealed class DesktopControls : Behaviour
         bool playing = Alive(manager) && manager!.m_GameState == GameManager.GameState.GamePlay && GameTime.TimeScale != 0f;
         bool mouseLook = GameVar.GameControlles == GameVar.MouseLook;
         Cursor.Captured = mouseLook && playing;
-        if (Alive(hud) && hud!.TutorialShowing)
-        {
-            // Escape (or a click on its X) dismisses a how-to-play panel; the game holds still meanwhile.
-            if (GameInput.BackPressed) CloseTutorial(hud, manager);
-            LetGo(manager);
-            return;
-        }
+        // The exit popup runs the back key; a level opened on its own has none, and the HUD takes the key itself.
+        if (GameInput.BackPressed && !Alive(ExitPopUp.instance) && Alive(hud)) hud!.Back();
         if (CameraSmoothFollow._instance is { isCameraMovement: true })
         {
-            // The bullet camera: any press skips it (and is no shot, nor a pause).
+            // The bullet camera: a click, F or Space skips it (and is no shot); Escape does too, as the back key.
             if (SkipPressed() && Alive(GenericShooter.myScript)) GenericShooter.myScript!.SkipBulletCamera();
             _fireHeld |= GameInput.GetMouseButton(FireButton);
             return;
         }
-        if (GameInput.BackPressed && Alive(hud)) hud!.OnBtnClick(manager is { m_GameState: GameManager.GameState.Pause } ? Buttons.Resume : Buttons.Pause);
         if (!playing || !mouseLook)
         {
             LetGo(manager);
@@ -56,10 +50,7 @@ public sealed class DesktopControls : Behaviour
     }
 
     private static bool SkipPressed() =>
-        GameInput.GetMouseButtonDown(FireButton) || GameInput.GetKeyDown(Key.F) || GameInput.GetKeyDown(Key.Space) || GameInput.BackPressed;
-
-    private static void CloseTutorial(InGameUIHandler hud, GameManager? manager) =>
-        hud.OnBtnClick(manager is { Is_Assault: true } ? Buttons.AssaultTutorial : Buttons.SniperTutorial);
+        GameInput.GetMouseButtonDown(FireButton) || GameInput.GetKeyDown(Key.F) || GameInput.GetKeyDown(Key.Space);
 
     private static void AimTo(bool held)
     {

@@ -108,11 +108,23 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     }
 
     /// <summary>
-    /// The back key: a result panel goes to the level map; play opens the pause panel; the pause
-    /// panel has no step back, so the exit popup opens over it.
+    /// The back key: a how-to-play panel closes (the level starts); the bullet camera is skipped; a
+    /// result panel goes to the level map; play opens the pause panel; the pause panel has no step
+    /// back, so the exit popup opens over it.
     /// </summary>
     public bool Back()
     {
+        if (TutorialShowing)
+        {
+            Show_Tuto(HowToPlay.Sniper, false);
+            Show_Tuto(HowToPlay.Assault, false);
+            return true;
+        }
+        if (CameraSmoothFollow._instance is { isCameraMovement: true } && Alive(GenericShooter.myScript))
+        {
+            GenericShooter.myScript!.SkipBulletCamera();
+            return true;
+        }
         if (mg_Pause is { ActiveSelf: true }) return false;
         var state = Alive(GameManager._instance) ? GameManager._instance!.m_GameState : GameManager.GameState.GamePlay;
         if (state is GameManager.GameState.LC or GameManager.GameState.LF)

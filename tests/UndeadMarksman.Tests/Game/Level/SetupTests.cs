@@ -68,6 +68,21 @@ public sealed class SetupTests
     }
 
     [Fact]
+    public void The_back_key_on_a_how_to_play_panel_starts_the_level_without_pausing_it()
+    {
+        using var f = new LevelFixture(new() { Level = 1, Unlocked = 1, TutorialsSeen = false });
+        var hud = LevelFixture.Hud;
+        Assert.True(hud.TutorialShowing);
+
+        Assert.True(hud.Back());
+
+        Assert.False(hud.TutorialShowing);
+        Assert.False(hud.mg_Pause!.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(GameManager.GameState.GamePlay, LevelFixture.Manager.m_GameState);
+    }
+
+    [Fact]
     public void The_pause_panel_switches_the_stored_scheme_and_mouse_look_needs_no_fire_button()
     {
         using var f = new LevelFixture(new() { Level = 3 });

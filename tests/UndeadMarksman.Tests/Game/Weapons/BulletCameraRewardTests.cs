@@ -61,6 +61,21 @@ public sealed class BulletCameraRewardTests
     }
 
     [Fact]
+    public void The_back_key_skips_the_bullet_camera_instead_of_pausing()
+    {
+        var (range, zombie) = HeadShot();
+        using var _ = range;
+        range.Step(10);
+
+        Assert.True(InGameUIHandler._instance!.Back());
+
+        Assert.False(BulletCamera.enabled);
+        Assert.True(zombie.IsDead);
+        Assert.False(InGameUIHandler._instance.mg_Pause!.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    [Fact]
     public void A_click_skips_the_bullet_camera_lands_the_shot_and_fires_no_other()
     {
         var (range, zombie) = HeadShot();
