@@ -302,7 +302,7 @@ public static class InGameHudBuilder
     {
         var page = UiFactory.Stretched("PausePanel", root);
         Backdrop("Backdrop", page.Transform, 0.7f, blocks: true);
-        var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(420f, 648f), Palette.Panel, 22);
+        var card = Panel("Card", page.Transform, Center, Vector2.Zero, new Vector2(420f, 658f), Palette.Panel, 22);
         Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 26f), new Vector2(380f, 56f), "PAUSED", 46f, Palette.Gold);
         WideButton(Buttons.Resume, card.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(300f, 66f), Palette.Toxic, "RESUME", hud);
         WideButton(Buttons.PauseRetry, card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
@@ -310,7 +310,7 @@ public static class InGameHudBuilder
         // A video for coins while the level waits: the advert pauses play too, and play stays paused after it.
         WideButton(Buttons.FreeCash, card.Transform, TopCenter, new Vector2(0f, 368f), new Vector2(300f, 66f), Palette.Gold, "FREE CASH +" + LevelRules.FreeCashCoins, hud);
         WideButton(Buttons.PauseSettings, card.Transform, TopCenter, new Vector2(0f, 454f), new Vector2(300f, 66f), Palette.Track, "SETTINGS", hud);
-        var controls = WideButton(Buttons.Controls, card.Transform, TopCenter, new Vector2(0f, 540f), new Vector2(340f, 56f), Palette.Panel, "", hud);
+        var controls = WideButton(Buttons.Controls, card.Transform, TopCenter, new Vector2(0f, 540f), new Vector2(300f, 66f), Palette.Track, "", hud);
         hud.Text_Controls = controls.GetComponentInChildren<Text>();
         page.GameObject.SetActive(false);
         hud.mg_Pause = page.GameObject;

@@ -88,8 +88,8 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     /// <summary>The on-screen FIRE button: the drag schemes' way to shoot (with mouse-look the left button fires).</summary>
     public GameObject? mg_BtnFire;
 
-    public const string MouseLookCaption = "CONTROLS: MOUSE-LOOK";
-    public const string DragCaption = "CONTROLS: DRAG TO LOOK";
+    public const string MouseLookCaption = "CONTROLS: MOUSE";
+    public const string DragCaption = "CONTROLS: DRAG";
 
     private static int Level => StaticVariables.mi_CurrentLevel;
 
