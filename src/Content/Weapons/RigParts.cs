@@ -107,7 +107,8 @@ public static class RigParts
         var streak = new GameObject("Tracer");
         streak.AddComponent<MeshRenderer>().Mesh = TracerMesh;
         return streak;
-    }) { Lifetime = 0.05f };
+    })
+    { Lifetime = 0.05f };
 
     /// <summary>
     /// Which way a casing leaves the port, in the gun's axes: out to the right, a little down and
