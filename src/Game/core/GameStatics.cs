@@ -13,6 +13,7 @@ public static class GameStatics
         StoredValueChecks.Reset();
         Services.Reset();
         GamePause.Reset();
+        PlayerSettings.Forget();
         // The advert configuration switches the diagnostic log for its run only.
         Engine.Diagnostics.Log.DiagnosticsEnabled = false;
         LevelPopups.Reset();

@@ -8,9 +8,16 @@ namespace UndeadMarksman.Game;
 /// The player's settings: each one read from the preference store where it applies and written
 /// there as it changes. The sound switch (<see cref="StaticVariables.iSoundStatus"/>) stays the
 /// master mute over <see cref="MasterVolume"/>; the quality keeps its own key, "QualityLevel".
+/// The settings read every frame (the field of view, the display's) are kept once read, so a
+/// frame does not go to the store for them; a write, a reset and a new run forget them.
 /// </summary>
 public static class PlayerSettings
 {
+    private static float? _fieldOfView;
+    private static bool? _fullScreen;
+    private static int? _frameRateCap;
+    private static bool? _vsync;
+
     public const string MasterVolumeKey = "Settings_MasterVolume";
     public const string ScreenShakeKey = "Settings_ScreenShake";
     public const string FieldOfViewKey = "Settings_FieldOfView";
@@ -78,12 +85,12 @@ public static class PlayerSettings
     /// <summary>The unzoomed view's field of view in degrees; the zoomed views keep their own figures.</summary>
     public static float FieldOfView
     {
-        get
+        get => _fieldOfView ??= StoredFieldOfView();
+        set
         {
-            float stored = Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView);
-            return stored is >= MinFieldOfView and <= MaxFieldOfView ? stored : DefaultFieldOfView;
+            Prefs.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+            _fieldOfView = null;
         }
-        set => Prefs.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
     }
 
     /// <summary>The rendering quality, 0 to 5: the stored choice, else the level the scene picked.</summary>
@@ -101,26 +108,34 @@ public static class PlayerSettings
     /// <summary>Full screen (true) or a window; the window follows it as it changes.</summary>
     public static bool FullScreen
     {
-        get => Prefs.GetInt(FullScreenKey, 0) != 0;
-        set => Prefs.SetInt(FullScreenKey, value ? 1 : 0);
+        get => _fullScreen ??= Prefs.GetInt(FullScreenKey, 0) != 0;
+        set
+        {
+            Prefs.SetInt(FullScreenKey, value ? 1 : 0);
+            _fullScreen = null;
+        }
     }
 
     /// <summary>Frames per second at most, one of <see cref="FrameRateCaps"/>; 0 is no cap.</summary>
     public static int FrameRateCap
     {
-        get
+        get => _frameRateCap ??= StoredFrameRateCap();
+        set
         {
-            int stored = Prefs.GetInt(FrameRateCapKey, DefaultFrameRateCap);
-            return Array.IndexOf(FrameRateCaps, stored) >= 0 ? stored : DefaultFrameRateCap;
+            Prefs.SetInt(FrameRateCapKey, Array.IndexOf(FrameRateCaps, value) >= 0 ? value : DefaultFrameRateCap);
+            _frameRateCap = null;
         }
-        set => Prefs.SetInt(FrameRateCapKey, Array.IndexOf(FrameRateCaps, value) >= 0 ? value : DefaultFrameRateCap);
     }
 
     /// <summary>Whether frames wait for the display's refresh.</summary>
     public static bool VSync
     {
-        get => Prefs.GetInt(VSyncKey, 1) != 0;
-        set => Prefs.SetInt(VSyncKey, value ? 1 : 0);
+        get => _vsync ??= Prefs.GetInt(VSyncKey, 1) != 0;
+        set
+        {
+            Prefs.SetInt(VSyncKey, value ? 1 : 0);
+            _vsync = null;
+        }
     }
 
     /// <summary>The listener's volume: the sound switch times the master volume.</summary>
@@ -141,7 +156,29 @@ public static class PlayerSettings
             foreach (var key in Keys()) Prefs.DeleteKey(key);
             QualitySettingsInGame.Choose(Prefs.Store, null);
         });
+        Forget();
         ApplyVolumes();
+    }
+
+    /// <summary>Forgets the settings kept once read, so the next read goes to the store (a new run's store).</summary>
+    public static void Forget()
+    {
+        _fieldOfView = null;
+        _fullScreen = null;
+        _frameRateCap = null;
+        _vsync = null;
+    }
+
+    private static float StoredFieldOfView()
+    {
+        float stored = Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView);
+        return stored is >= MinFieldOfView and <= MaxFieldOfView ? stored : DefaultFieldOfView;
+    }
+
+    private static int StoredFrameRateCap()
+    {
+        int stored = Prefs.GetInt(FrameRateCapKey, DefaultFrameRateCap);
+        return Array.IndexOf(FrameRateCaps, stored) >= 0 ? stored : DefaultFrameRateCap;
     }
 
     /// <summary>A stored fraction, 1 when missing or not between 0 and 1.</summary>
