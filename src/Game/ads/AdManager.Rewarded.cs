@@ -114,7 +114,7 @@ public sealed partial class AdManager
 
     private void Follow(string page, string key, int rewardCoins)
     {
-        AppInfo.OpenUrl(page);
+        StoreLink.Open(page);
         Prefs.SetString(key, "true");
         if (rewardCoins > 0) StartCoroutine(AddCoinsWithDelay(FollowCoinsDelay, rewardCoins, RewardDescType.Sharing));
     }

@@ -15,6 +15,16 @@ public static class StoreLink
             ? PublisherAccounts.StoreAddress + "store/apps/" + link[StoreScheme.Length..]
             : link;
 
-    /// <summary>Opens <paramref name="link"/> in the browser; false when it was refused or there is no browser.</summary>
-    public static bool Open(string link) => Engine.App.AppInfo.OpenUrl(WebPage(link));
+    public const string NotOpenedToast = "The page could not be opened: no web browser answered";
+
+    /// <summary>
+    /// Opens <paramref name="link"/> in the browser; false when it was refused or no browser
+    /// opened it, and then the player is told so on the toast panel instead of a press doing nothing.
+    /// </summary>
+    public static bool Open(string link)
+    {
+        if (Engine.App.AppInfo.OpenUrl(WebPage(link))) return true;
+        if (Engine.Core.Component.Alive(ToastHandler.Instance)) ToastHandler.Instance!.ShowToast(NotOpenedToast);
+        return false;
+    }
 }

@@ -27,6 +27,18 @@ public sealed class PublisherPagesTests
         Assert.Equal([storePage, privacyPage], opener.Opened);
     }
 
+    // A machine without a browser used to swallow the press: the error went to the console only.
+    [Fact]
+    public void A_page_no_browser_opens_tells_the_player_on_the_toast_panel()
+    {
+        using var opener = new RecordingOpener { Fails = true };
+        using var world = new MenuWorld();
+        world.World.Log.ExpectError("Could not open");
+        world.Click(Buttons.MoreGames);
+        Assert.True(ToastHandler.Instance!.Panel!.ActiveSelf);
+        Assert.Equal(StoreLink.NotOpenedToast, ToastHandler.Instance.ToastTxt!.Content);
+    }
+
     [Fact]
     public void A_publisher_outside_the_accounts_opens_nothing()
     {

@@ -9,7 +9,14 @@ internal sealed class RecordingOpener : IUrlOpener, IDisposable
 
     public List<string> Opened { get; } = [];
 
-    public void Open(Uri url) => Opened.Add(url.AbsoluteUri);
+    /// <summary>Set to behave as a machine where starting the browser fails.</summary>
+    public bool Fails { get; init; }
+
+    public void Open(Uri url)
+    {
+        if (Fails) throw new System.ComponentModel.Win32Exception("No such file or directory");
+        Opened.Add(url.AbsoluteUri);
+    }
 
     public void Dispose() => AppInfo.UrlOpener = null;
 }
