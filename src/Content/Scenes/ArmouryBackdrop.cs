@@ -16,11 +16,29 @@ namespace UndeadMarksman.Content.Scenes;
 public static class ArmouryBackdrop
 {
     /// <summary>Where the gun on display turns, seen left of the shop's stats card.</summary>
-    public static readonly Vector3 TurntablePosition = new(-0.8f, 0.98f, 0.3f);
+    public static readonly Vector3 TurntablePosition = new(-0.8f, 0.98f, 0.22f);
+
+    /// <summary>The workbench's foot print: the turntable stands towards its front, leaving the gun room before the pegboard.</summary>
+    private static readonly Vector3 BenchPosition = new(-0.8f, 0f, 0.3f);
 
     public const float TurnDegreesPerSecond = 15f;
 
-    /// <summary>The models are shown larger than in the hands, to fill the space left of the stats.</summary>
+    /// <summary>Height above the turntable of the middle of the gun on display, where its holder turns and pops in.</summary>
+    public const float GunHeight = 0.36f;
+
+    /// <summary>
+    /// The stand's room, a cylinder about the turntable's axis: the gun on display turns inside it.
+    /// It ends short of the pegboard behind the bench (0.68 m from the axis) and far from the
+    /// lamp, starts above the bench's clutter, and seen through the shop's camera stays between
+    /// the previous and next buttons.
+    /// </summary>
+    public const float StandRadius = 0.63f;
+    public const float StandBottom = 0.1f, StandTop = 0.62f;
+
+    /// <summary>How far past its size the shop's pop-in swells a gun; the guns are fitted that much smaller.</summary>
+    public const float PopInSwell = 1.1f;
+
+    /// <summary>The models are shown larger than in the hands when they fit, to fill the space left of the stats.</summary>
     public const float DisplayScale = 1.2f;
 
     private static readonly Color Floor = Color.FromBytes(74, 56, 42);
@@ -57,7 +75,9 @@ public static class ArmouryBackdrop
 
     /// <summary>
     /// The turntable on the bench, spinning, and under it one hidden model holder per gun, in
-    /// gun order; a holder is what the shop scales in when it shows that gun.
+    /// gun order; a holder is what the shop scales in when it shows that gun. Every gun of the
+    /// list is shown at one scale, the largest at which the longest of them fits the stand's room,
+    /// so that a better gun still looks bigger; each stands on a post from the turntable.
     /// </summary>
     public static GameObject[] BuildTurntable(string name, IReadOnlyList<GunDefinition> guns)
     {
@@ -65,17 +85,22 @@ public static class ArmouryBackdrop
         table.Transform.LocalPosition = TurntablePosition;
         SceneDressing.Shape("Disc", table.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.04f, 0.6f), Steel, Primitives.Cylinder);
         var spinner = new GameObject("Spinner", table.Transform);
-        spinner.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
+        spinner.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
         spinner.AddComponent<RotateObject>().RoteationSpeed = TurnDegreesPerSecond;
 
+        var shapes = guns.Select(GunShape.Of).ToList();
+        float scale = DisplayScaleFor(shapes);
         var holders = new GameObject[guns.Count];
         for (int i = 0; i < guns.Count; i++)
         {
             var holder = new GameObject($"{name}_Gun{guns[i].Number}", spinner.Transform);
             // Three-quarter view when the first gun pops in, side on a few seconds later.
             holder.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
-            GunModelBuilder.Build(guns[i].Model, holder.Transform);
-            Centre(holder.Transform);
+            var model = GunModelBuilder.Build(shapes[i], holder.Transform).Body.Transform;
+            var middle = Middle(shapes[i].Bounds);
+            model.LocalScale = new Vector3(scale);
+            model.LocalPosition = -middle * scale;
+            BuildPost(holder.Transform, (UndersideAt(shapes[i], middle) - middle.Y) * scale);
             holder.Transform.LocalScale = Vector3.Zero;
             holder.SetActive(false);
             holders[i] = holder;
@@ -83,12 +108,43 @@ public static class ArmouryBackdrop
         return holders;
     }
 
-    /// <summary>Enlarges the built model and moves it so that its body's middle sits on the holder's pivot.</summary>
-    private static void Centre(Transform holder)
+    /// <summary>The scale of the shop's models of <paramref name="shapes"/>: the largest at which the biggest of them, swollen by the pop-in, fits the stand's room.</summary>
+    public static float DisplayScaleFor(IEnumerable<GunShape> shapes)
     {
-        var model = holder.Children[0];
-        model.LocalScale = new Vector3(DisplayScale);
-        if (model.GameObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh) model.LocalPosition -= mesh.Bounds.Center * DisplayScale;
+        float fit = float.MaxValue;
+        foreach (var shape in shapes)
+        {
+            var bounds = shape.Bounds;
+            var middle = Middle(bounds);
+            float reach = MathF.Max(
+                new Vector2(MathF.Max(-bounds.Min.X, bounds.Max.X), MathF.Max(middle.Z - bounds.Min.Z, bounds.Max.Z - middle.Z)).Length() / StandRadius,
+                MathF.Max(middle.Y - bounds.Min.Y, bounds.Max.Y - middle.Y) / MathF.Min(GunHeight - StandBottom, StandTop - GunHeight));
+            fit = MathF.Min(fit, 1f / (reach * PopInSwell));
+        }
+        return MathF.Min(DisplayScale, fit);
+    }
+
+    /// <summary>The point a model turns about: on the gun's centre line, halfway along and halfway up.</summary>
+    private static Vector3 Middle(Bounds bounds) => new(0f, bounds.Center.Y, bounds.Center.Z);
+
+    /// <summary>The lowest underside, in the gun's space, of the solids over its turning axis: where the post meets the gun.</summary>
+    private static float UndersideAt(GunShape shape, Vector3 axis)
+    {
+        float underside = shape.Bounds.Center.Y;
+        foreach (var part in shape.AllParts)
+        {
+            var b = part.Bounds;
+            if (b.Min.X <= axis.X && b.Max.X >= axis.X && b.Min.Z <= axis.Z && b.Max.Z >= axis.Z) underside = MathF.Min(underside, b.Min.Y);
+        }
+        return underside;
+    }
+
+    /// <summary>A post from the turntable up to <paramref name="top"/> (in the holder's space) under the gun, with a saddle the gun rests in.</summary>
+    private static void BuildPost(Transform holder, float top)
+    {
+        float bottom = 0.04f - GunHeight;
+        SceneDressing.Shape("Post", holder, new Vector3(0f, (bottom + top) / 2f, 0f), new Vector3(0.03f, top - bottom, 0.03f), Steel, Primitives.Cylinder);
+        SceneDressing.Shape("Saddle", holder, new Vector3(0f, top - 0.008f, 0f), new Vector3(0.07f, 0.02f, 0.05f), DarkWood);
     }
 
     private static void BuildRoom()
@@ -115,7 +171,7 @@ public static class ArmouryBackdrop
     private static void BuildBench()
     {
         var bench = new GameObject("Workbench").Transform;
-        bench.LocalPosition = new Vector3(TurntablePosition.X, 0f, TurntablePosition.Z);
+        bench.LocalPosition = BenchPosition;
         SceneDressing.Shape("Top", bench, new Vector3(0f, 0.92f, 0f), new Vector3(2.6f, 0.1f, 1.1f), Plank);
         SceneDressing.Shape("Apron", bench, new Vector3(0f, 0.8f, -0.5f), new Vector3(2.5f, 0.16f, 0.05f), DarkWood);
         for (int i = 0; i < 4; i++)

@@ -44,8 +44,9 @@ public static class AssaultRigBuilder
 
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         RigParts.Shake(gunObj, cameraObj, rig.Player!);
-        var model = GunModelBuilder.BuildCompact(gun.Model, gunObj.Transform);
-        var hands = GunModelBuilder.BuildHands(gunObj.Transform);
+        var shape = AssaultRifleShape.Of(gun.Model);
+        var model = GunModelBuilder.Build(shape, gunObj.Transform);
+        var hands = GunModelBuilder.BuildHands(shape, gunObj.Transform);
         gunObj.AddComponent<Animator>().Controller = AssaultGunAnimator.For(gun.ReloadSeconds);
         gunObj.AddComponent<WeaponSway>().myCamera = cameraObj.Transform;
 
@@ -76,10 +77,10 @@ public static class AssaultRigBuilder
         rifle.Gun = model.Body;
         rifle.Hands = hands;
         rifle.GunMesh = [model.Body, hands];
-        rifle.muzzle = RigParts.Point("muzzle", model.Body.Transform, model.Muzzle);
+        rifle.muzzle = RigParts.Point("muzzle", model.Body.Transform, shape.Muzzle);
         RigParts.MuzzleFlash(rifle.muzzle);
         rifle.shell = RigParts.LoadedShell();
-        rifle.shellPos = RigParts.ShellPort(model.Body.Transform, model.ShellPort);
+        rifle.shellPos = RigParts.ShellPort(model.Body.Transform, shape.ShellPort);
         rifle.shellejectdelay = 0.05f;
 
         var screen = UiFactory.Canvas($"Assault_{gun.Number}_Screen", sortOrder: -1);

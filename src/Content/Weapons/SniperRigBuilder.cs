@@ -32,8 +32,9 @@ public static class SniperRigBuilder
         var gunObj = RigParts.GunHolder(weaponCamera, NormalPosition);
         RigParts.Shake(gunObj, cameraObj, rig.Player!);
         var arms = new GameObject(SniperArmsAnimator.ArmsBone, gunObj.Transform) { Layer = Layers.Gun };
-        var (body, magazine) = GunModelBuilder.Build(gun.Model, arms.Transform);
-        var hands = GunModelBuilder.BuildHands(arms.Transform);
+        var shape = SniperRifleShape.Of(gun.Model);
+        var (body, magazine) = GunModelBuilder.Build(shape, arms.Transform);
+        var hands = GunModelBuilder.BuildHands(shape, arms.Transform);
         gunObj.AddComponent<Animator>().Controller = SniperArmsAnimator.Controller;
         var clips = gunObj.AddComponent<ClipPlayer>();
         var fire = clips.AddClip(RecoilClip()).Clip;
@@ -75,14 +76,15 @@ public static class SniperRigBuilder
         rifle.GunMesh = [body];
         rifle.Scope = scope;
 
-        float muzzleZ = gun.Model.Length / 2f + gun.Model.Barrel - 0.1f;
-        rifle.muzzle = RigParts.Point("muzzle", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ));
+        // The points sit in the gun's space, where the model lies at rest: the muzzle at the barrel's end.
+        float muzzleZ = shape.Muzzle.Z;
+        rifle.muzzle = RigParts.Point("muzzle", gunObj.Transform, shape.Muzzle);
         RigParts.MuzzleFlash(rifle.muzzle);
         rifle.shell = RigParts.LoadedShell();
-        rifle.shellPos = RigParts.ShellPort(gunObj.Transform, new Vector3(0.05f, 0.03f, 0f));
+        rifle.shellPos = RigParts.ShellPort(gunObj.Transform, shape.ShellPort);
         rifle.shellejectdelay = 0.4f;
         rifle.Bullet = BulletPrefab;
-        rifle.BulletPosition = RigParts.Point("BulletPosition", gunObj.Transform, new Vector3(0f, 0.01f, muzzleZ + 0.05f));
+        rifle.BulletPosition = RigParts.Point("BulletPosition", gunObj.Transform, shape.Muzzle + new Vector3(0f, 0f, 0.05f));
         rifle.CameraPosition =
         [
             RigParts.Point("CameraLeft", gunObj.Transform, new Vector3(-0.5f, 0.15f, muzzleZ - 0.3f)),

@@ -45,7 +45,7 @@ public sealed class AssaultFixture
         var cameraObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.AddComponent<Camera>();
         var gun = new GameObject("Assault", cameraObj.Transform);
-        GunModelBuilder.BuildCompact(GameData.Current.Gun(GunKind.Assault, 1).Model, gun.Transform);
+        GunModelBuilder.Build(AssaultRifleShape.Of(GameData.Current.Gun(GunKind.Assault, 1).Model), gun.Transform);
         GunAnimator = gun.AddComponent<Animator>();
         GunAnimator.Controller = AssaultGunAnimator.For(GenericShooterAssault.StandardReloadSeconds);
         Rifle = gun.AddComponent<GenericShooterAssault>();
