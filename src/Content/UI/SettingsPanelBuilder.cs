@@ -29,6 +29,12 @@ internal static class SettingsPanelBuilder
         viewport.GameObject.AddComponent<RectMask>();
         var rows = new Rows(UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, Vector2.Zero));
 
+        page.Text_Look = rows.Switch("LOOK", Buttons.SettingsLook, page);
+        page.SensitivitySlider = rows.Slider("LOOK SENSITIVITY", PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, whole: false);
+        page.Text_Sensitivity = rows.Value();
+        page.AimingSensitivitySlider = rows.Slider("AIMING SENSITIVITY", PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity, whole: false);
+        page.Text_AimingSensitivity = rows.Value();
+        page.Text_Invert = rows.Switch("INVERT LOOK", Buttons.SettingsInvert, page);
         page.MasterSlider = rows.Slider("MASTER VOLUME", 0f, 1f, whole: false);
         page.BusSliders[(int)AudioBus.Music] = rows.Slider("MUSIC", 0f, 1f, whole: false);
         page.BusSliders[(int)AudioBus.Effects] = rows.Slider("EFFECTS", 0f, 1f, whole: false);
@@ -39,9 +45,14 @@ internal static class SettingsPanelBuilder
         page.QualitySlider = rows.Slider("QUALITY", 0f, Engine.App.AppInfo.MaxQualityLevel, whole: true);
         page.Text_Quality = rows.Value();
         page.Text_Shake = rows.Switch("SCREEN SHAKE", Buttons.SettingsShake, page);
-        page.Text_FullScreen = rows.Switch("FULL SCREEN", Buttons.SettingsFullScreen, page);
+        page.Text_Window = rows.Switch("DISPLAY", Buttons.SettingsWindow, page);
         page.Text_VSync = rows.Switch("VSYNC", Buttons.SettingsVSync, page);
         page.Text_FrameCap = rows.Switch("FRAME-RATE CAP", Buttons.SettingsFrameCap, page);
+        page.Text_Effects = rows.Switch("BLOOD AND FLASHES", Buttons.SettingsEffects, page);
+        page.Text_BulletCamera = rows.Switch("BULLET CAMERA", Buttons.SettingsBulletCamera, page);
+        page.Text_Crosshair = rows.Switch("CROSSHAIR COLOUR", Buttons.SettingsCrosshair, page);
+        page.CrosshairSizeSlider = rows.Slider("CROSSHAIR SIZE", PlayerSettings.MinCrosshairSize, PlayerSettings.MaxCrosshairSize, whole: false);
+        page.Text_CrosshairSize = rows.Value();
         rows.Content.SizeDelta = new Vector2(RowWidth, rows.Height);
 
         var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f), Palette.Track, SpriteFactory.RoundedPanel(6));

@@ -21,7 +21,6 @@ public static class AssaultRigBuilder
     private static readonly Vector3 NormalPosition = new(0.14f, -0.15f, 0.4f);
     private static readonly Vector3 AimPosition = new(0f, -0.06f, 0.3f);
     private static readonly Vector3 RetractPosition = new(0.14f, -0.6f, 0.3f);
-    private static readonly Color CrosshairColor = new(1f, 1f, 1f, 0.85f);
     private static readonly Color DotColor = new(1f, 0.15f, 0.1f);
 
     /// <summary>How far the view tips down and up, degrees: down far enough for a crawler at the rifle's feet.</summary>
@@ -90,13 +89,19 @@ public static class AssaultRigBuilder
         return (root, gunObj);
     }
 
-    /// <summary>Four short bars round a gap at the screen's centre (the sniper rifle's open view shows the same).</summary>
+    /// <summary>Four short bars round a gap at the screen's centre in the player's crosshair colour and size (the sniper rifle's open view shows the same).</summary>
     public static GameObject Crosshair(Transform canvas, string name = "PointerOnScreen")
     {
         var cross = UiFactory.Element(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).GameObject;
         (Vector2 At, Vector2 Size)[] bars = [(new(0f, -13f), new(2f, 10f)), (new(0f, 13f), new(2f, 10f)), (new(-13f, 0f), new(10f, 2f)), (new(13f, 0f), new(10f, 2f))];
+        var style = cross.AddComponent<CrosshairStyle>();
         // The crosshair catches no press: a drag that starts at the centre of the screen still turns the view.
-        foreach (var (at, size) in bars) UiFactory.Image("Bar", cross.Transform, new Vector2(0.5f, 0.5f), at, size, CrosshairColor).RaycastTarget = false;
+        style.Bars = Array.ConvertAll(bars, bar =>
+        {
+            var image = UiFactory.Image("Bar", cross.Transform, new Vector2(0.5f, 0.5f), bar.At, bar.Size, PlayerSettings.CrosshairColors[0].Color);
+            image.RaycastTarget = false;
+            return image;
+        });
         return cross;
     }
 

@@ -26,11 +26,21 @@ public sealed class GameVar : Behaviour
 
     public bool Is_Test;
 
-    /// <summary>The player's desktop scheme; a stored value that is neither scheme reads as mouse-look.</summary>
+    /// <summary>The player's desktop scheme; a stored value that is neither scheme reads as mouse-look. A running level follows a change.</summary>
     public static int StoredScheme
     {
         get => Prefs.GetInt(ControlSchemeKey, MouseLook) == MouseDrag ? MouseDrag : MouseLook;
-        set => Prefs.SetInt(ControlSchemeKey, value == MouseDrag ? MouseDrag : MouseLook);
+        set
+        {
+            Prefs.SetInt(ControlSchemeKey, value == MouseDrag ? MouseDrag : MouseLook);
+            FollowStoredScheme();
+        }
+    }
+
+    /// <summary>The running level takes the stored scheme, unless it plays by touch or the run forces one.</summary>
+    public static void FollowStoredScheme()
+    {
+        if (GameControlles != TouchDrag && ForcedScheme is null) GameControlles = StoredScheme;
     }
 
     /// <summary>Makes the run use <paramref name="scheme"/> from now on, whatever is stored (a touch level keeps touch).</summary>
@@ -44,7 +54,6 @@ public sealed class GameVar : Behaviour
     public static int ToggleStoredScheme()
     {
         StoredScheme = StoredScheme == MouseLook ? MouseDrag : MouseLook;
-        if (GameControlles != TouchDrag && ForcedScheme is null) GameControlles = StoredScheme;
         return StoredScheme;
     }
 

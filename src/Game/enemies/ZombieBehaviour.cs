@@ -267,13 +267,14 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
     }
 
     /// <summary>
-    /// A blood burst where a shot hit, facing out of the surface, with its splash. The zombie's
-    /// cry follows from the damage the hit deals: a grunt, or the groan of a kill.
+    /// A blood burst where a shot hit, facing out of the surface, with its splash (with reduced
+    /// effects, the splash alone). The zombie's cry follows from the damage the hit deals: a
+    /// grunt, or the groan of a kill.
     /// </summary>
     public void Activate_BloodProjector(RaycastHit hit)
     {
         if (m_ZombieState == ZombieState.Died) return;
-        if (BloodPart is not null) _bloodEffect = BloodPart.Spawn(hit.Point, FromUpTo(hit.Normal));
+        _bloodEffect = BloodPart is not null && !PlayerSettings.ReducedEffects ? BloodPart.Spawn(hit.Point, FromUpTo(hit.Normal)) : null;
         var splash = _bloodEffect is not null && bloodSounds.Length > 0 ? _bloodEffect.GetComponent<AudioSource>() : null;
         if (splash is not null && splash.isActiveAndEnabled) splash.PlayOneShot(AudioRandom.Pick(bloodSounds));
         else SoundManager.Play(static s => s.Sound_BloodSplit);
@@ -325,7 +326,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
         if (player.mf_PlayerHealth > 0f)
         {
             var camera = Camera.Main;
-            var bleed = camera?.GetComponent<BloodOverlay>();
+            var bleed = PlayerSettings.ReducedEffects ? null : camera?.GetComponent<BloodOverlay>();
             if (bleed is not null)
             {
                 bleed.enabled = true;
@@ -334,7 +335,7 @@ public sealed class ZombieBehaviour : Behaviour, IAnimatorDriver
             Invoke(nameof(DisableBlood), 1f);
             player.ApplyDamagetoPlayer();
             HitFeedback.Hurt(Transform.Position);
-            if (camera is not null) ShakeRoll(camera.Transform);
+            if (camera is not null && PlayerSettings.ScreenShake) ShakeRoll(camera.Transform);
         }
         else Animate(Z.IdleValue, Z.IdleFirst, Z.IdleTrigger);
     }

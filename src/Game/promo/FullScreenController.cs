@@ -28,7 +28,7 @@ public sealed class FullScreenController : Behaviour
         yield return new WaitRealSeconds(SwitchDelaySeconds);
         Prefs.Change(() =>
         {
-            if (!Prefs.HasKey(PlayerSettings.FullScreenKey)) PlayerSettings.FullScreen = true;
+            if (!Prefs.HasKey(PlayerSettings.WindowModeKey)) PlayerSettings.WindowMode = WindowMode.FullScreen;
             Prefs.SetInt(EnableFullScreenKey, 1);
         });
     }

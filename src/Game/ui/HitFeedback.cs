@@ -93,7 +93,8 @@ public sealed class HitFeedback : Behaviour
 
     public void ShowHurt(Vector3 attacker)
     {
-        _hurtLeft = HurtSeconds;
+        // Reduced effects keep the arrow and drop the red flash.
+        _hurtLeft = PlayerSettings.ReducedEffects ? 0f : HurtSeconds;
         _arrowLeft = ArrowSeconds;
         if (im_HurtArrow is null || spr_Arrows.Length == 0 || Camera.Main is not { } camera) return;
         // The zombie's bearing from the view's heading, clockwise, on the ground plane.

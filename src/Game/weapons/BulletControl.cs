@@ -90,7 +90,7 @@ public sealed class BulletControl : Behaviour
     {
         var follow = CameraSmoothFollow._instance;
         if (Component.Alive(follow)) follow!.ChangeFOV();
-        mg_BldParticle?.SetActive(true);
+        mg_BldParticle?.SetActive(!PlayerSettings.ReducedEffects);
         LandHeadShot(obj);
         Log.Debug("On Hit");
         if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Sound_BloodSplit?.Play();

@@ -12,6 +12,8 @@ public sealed class CameraController : LookController
     protected override float MouseDivisor => 120f;
     protected override float MouseYawOffset(float fieldOfView) => fieldOfView / 120f;
 
+    protected override bool Aiming => GenericShooter.myScript is { Is_ZoomMode: true };
+
     protected override void Awake() => myScript = this;
 
     protected override void OnDestroy()

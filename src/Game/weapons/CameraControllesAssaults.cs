@@ -12,6 +12,8 @@ public sealed class CameraControllesAssaults : LookController
     protected override float MouseDivisor => 80f;
     protected override float MouseYawOffset(float fieldOfView) => 0f;
 
+    protected override bool Aiming => GenericShooterAssault.myScript is { Is_ZoomMode: true };
+
     protected override void Awake() => myScript = this;
 
     protected override void OnDestroy()

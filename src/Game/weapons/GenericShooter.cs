@@ -157,7 +157,8 @@ public sealed class GenericShooter : Rifle
     /// <summary>
     /// Starts the bullet camera after a head shot: a bullet rides with the rifle while the camera
     /// watches from one of the start points; the rifle cannot fire until the bullet arrives. A rifle
-    /// without a bullet lands the head shot at once and keeps its rate of fire.
+    /// without a bullet lands the head shot at once and keeps its rate of fire; with the camera
+    /// switched off in the settings it is skipped at once.
     /// </summary>
     public void CreateBullet(Vector3 posToMove)
     {
@@ -190,6 +191,12 @@ public sealed class GenericShooter : Rifle
             }
         }
         obj_BullettoFollow = bullet;
+        // With the bullet camera switched off the shot lands as a skip at once would land it, before the camera or its sounds start.
+        if (!PlayerSettings.BulletCamera)
+        {
+            SkipBulletCamera();
+            return;
+        }
         if (Component.Alive(follow)) follow!.SetCameraMovementStatus(true, bullet.Transform, CameraSmoothFollow.CameraMode.MoveCamera);
         if (Component.Alive(SoundManager._instance)) SoundManager._instance!.Start_BulletCameraSounds();
         Invoke(nameof(SetToMoveCamera), BulletLaunchSeconds);

@@ -12,7 +12,8 @@ namespace UndeadMarksman.Game;
 /// <summary>
 /// Turning a rig's camera: directly by the captured mouse (mouse-look), or by dragging over the
 /// screen (a finger, or the mouse with the left button held) with smoothing; slow breathing in
-/// every scheme; and easing the camera's field of view
+/// every scheme; the player's sensitivity, aiming multiplier and inverted look on both mouse
+/// schemes (<see cref="PlayerSettings.LookScale"/>); and easing the camera's field of view
 /// towards a target the rifles and zoom share. The sniper's and the assault rig's controllers
 /// differ only in their shared statics and how the mouse turns them.
 /// </summary>
@@ -70,6 +71,9 @@ public abstract class LookController : Behaviour
     protected abstract float MouseDivisor { get; }
 
     protected abstract float MouseYawOffset(float fieldOfView);
+
+    /// <summary>The rig's rifle aims through its scope or sight.</summary>
+    protected abstract bool Aiming { get; }
 
     /// <summary>The mouse drag's present scale: degrees of turn per drag degree (field of view / <see cref="MouseDivisor"/>); it also lifts the pitch limits.</summary>
     public float MouseDragScale => TargetFieldOfView / MouseDivisor;
@@ -135,23 +139,25 @@ public abstract class LookController : Behaviour
         if (GameInput.GetMouseButtonDown(0)) BeginDrag(p);
         secondPoint = p;
         float scale = MouseDragScale;
-        rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * scale + MouseDragYawOffset;
-        rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * scale, _minYAngle + scale, _maxYAngle + scale);
+        var player = PlayerSettings.LookScale(Aiming);
+        rotationX = xTemp + (p.X - firstPoint.X) * 180f / Screen.Width * scale * player.X + MouseDragYawOffset;
+        rotationY = Math.Clamp(yTemp + (p.Y - firstPoint.Y) * 90f / Screen.Height * scale * player.Y, _minYAngle + scale, _maxYAngle + scale);
     }
 
     /// <summary>
     /// Mouse-look: the captured pointer's movement turns the view, scaled by the drawing camera's
     /// field of view so that a pixel of mouse moves the scene under the crosshair by
-    /// <see cref="ScreenPixelsPerMousePixel"/> at every zoom.
+    /// <see cref="ScreenPixelsPerMousePixel"/> at every zoom, times the player's <see cref="PlayerSettings.LookScale"/>.
     /// </summary>
     private void DirectLook()
     {
         var movement = GameInput.MouseDelta;
         if (movement == Vector2.Zero) return;
         float perPixel = DegreesPerPixel(Camera.Main?.FieldOfView ?? TargetFieldOfView, Screen.Height);
-        rotationX += movement.X * perPixel;
-        // The input's y runs down the screen; moving the mouse up looks up.
-        rotationY = Math.Clamp(rotationY - movement.Y * perPixel, _minYAngle, _maxYAngle);
+        var player = PlayerSettings.LookScale(Aiming);
+        rotationX += movement.X * perPixel * player.X;
+        // The input's y runs down the screen; moving the mouse up looks up (down, inverted).
+        rotationY = Math.Clamp(rotationY - movement.Y * perPixel * player.Y, _minYAngle, _maxYAngle);
     }
 
     /// <summary>Screen pixels the scene under the crosshair moves for one pixel of mouse-look movement.</summary>

@@ -210,14 +210,15 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
     public abstract void reload();
 
     /// <summary>
-    /// The start of every shot: the next one waits <see cref="DelayForShoot"/>, the muzzle flashes,
+    /// The start of every shot: the next one waits <see cref="DelayForShoot"/>, the muzzle flashes (not with reduced effects),
     /// the hit resolver takes the shot and the shot sounds at a slightly random pitch.
     /// </summary>
     protected void Discharge()
     {
         Is_ReadyShoot = false;
         Invoke(nameof(OnShoot), DelayForShoot);
-        foreach (var flash in _muzzleFlashes) flash.Emit(1);
+        if (!PlayerSettings.ReducedEffects)
+            foreach (var flash in _muzzleFlashes) flash.Emit(1);
         HitResolver.FireFrom(rayfirer, inaccuracy);
         if (fireAudioSource is not null)
         {

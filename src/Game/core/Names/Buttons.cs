@@ -18,7 +18,12 @@ public static class Buttons
 
     // The settings page, on the menu and over the pause panel; its back button is Btn_SetBack on both.
     public const string SettingsShake = "Btn_SetShake";
-    public const string SettingsFullScreen = "Btn_SetFullScreen";
+    public const string SettingsWindow = "Btn_SetWindow";
+    public const string SettingsLook = "Btn_SetLook";
+    public const string SettingsInvert = "Btn_SetInvert";
+    public const string SettingsEffects = "Btn_SetEffects";
+    public const string SettingsBulletCamera = "Btn_SetBulletCam";
+    public const string SettingsCrosshair = "Btn_SetCrosshair";
     public const string SettingsVSync = "Btn_SetVSync";
     public const string SettingsFrameCap = "Btn_SetFrameCap";
     public const string SettingsReset = "Btn_SetReset";

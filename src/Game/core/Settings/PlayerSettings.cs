@@ -8,20 +8,20 @@ namespace UndeadMarksman.Game;
 /// The player's settings: each one read from the preference store where it applies and written
 /// there as it changes. The sound switch (<see cref="StaticVariables.iSoundStatus"/>) stays the
 /// master mute over <see cref="MasterVolume"/>; the quality keeps its own key, "QualityLevel".
-/// The settings read every frame (the field of view, the display's) are kept once read, so a
+/// The settings read every frame (the field of view, the look, the crosshair, the display's) are kept once read, so a
 /// frame does not go to the store for them; a write, a reset and a new run forget them.
 /// </summary>
-public static class PlayerSettings
+public static partial class PlayerSettings
 {
     private static float? _fieldOfView;
-    private static bool? _fullScreen;
+    private static WindowMode? _windowMode;
     private static int? _frameRateCap;
     private static bool? _vsync;
 
     public const string MasterVolumeKey = "Settings_MasterVolume";
     public const string ScreenShakeKey = "Settings_ScreenShake";
     public const string FieldOfViewKey = "Settings_FieldOfView";
-    public const string FullScreenKey = "Settings_FullScreen";
+    public const string WindowModeKey = "Settings_WindowMode";
     public const string FrameRateCapKey = "Settings_FrameRateCap";
     public const string VSyncKey = "Settings_VSync";
 
@@ -50,9 +50,17 @@ public static class PlayerSettings
         foreach (var bus in Enum.GetValues<AudioBus>()) yield return VolumeKey(bus);
         yield return ScreenShakeKey;
         yield return FieldOfViewKey;
-        yield return FullScreenKey;
+        yield return WindowModeKey;
         yield return FrameRateCapKey;
         yield return VSyncKey;
+        yield return GameVar.ControlSchemeKey;
+        yield return LookSensitivityKey;
+        yield return AimingSensitivityKey;
+        yield return InvertLookKey;
+        yield return ReducedEffectsKey;
+        yield return BulletCameraKey;
+        yield return CrosshairColorKey;
+        yield return CrosshairSizeKey;
     }
 
     /// <summary>The whole mix's volume, 0 to 1, under the sound switch.</summary>
@@ -105,14 +113,14 @@ public static class PlayerSettings
         }
     }
 
-    /// <summary>Full screen (true) or a window; the window follows it as it changes.</summary>
-    public static bool FullScreen
+    /// <summary>A window, full screen or borderless; the window follows it as it changes.</summary>
+    public static WindowMode WindowMode
     {
-        get => _fullScreen ??= Prefs.GetInt(FullScreenKey, 0) != 0;
+        get => _windowMode ??= StoredWindowMode();
         set
         {
-            Prefs.SetInt(FullScreenKey, value ? 1 : 0);
-            _fullScreen = null;
+            Prefs.SetInt(WindowModeKey, Enum.IsDefined(value) ? (int)value : (int)WindowMode.Windowed);
+            _windowMode = null;
         }
     }
 
@@ -157,6 +165,7 @@ public static class PlayerSettings
             QualitySettingsInGame.Choose(Prefs.Store, null);
         });
         Forget();
+        GameVar.FollowStoredScheme();
         ApplyVolumes();
     }
 
@@ -164,15 +173,22 @@ public static class PlayerSettings
     public static void Forget()
     {
         _fieldOfView = null;
-        _fullScreen = null;
+        _windowMode = null;
         _frameRateCap = null;
         _vsync = null;
+        _lookSensitivity = null;
+        _aimingSensitivity = null;
+        _invertLook = null;
+        _crosshairColor = null;
+        _crosshairSize = null;
     }
 
-    private static float StoredFieldOfView()
+    private static float StoredFieldOfView() => StoredFloat(FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
+
+    private static WindowMode StoredWindowMode()
     {
-        float stored = Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView);
-        return stored is >= MinFieldOfView and <= MaxFieldOfView ? stored : DefaultFieldOfView;
+        var stored = (WindowMode)Prefs.GetInt(WindowModeKey, (int)WindowMode.Windowed);
+        return Enum.IsDefined(stored) ? stored : WindowMode.Windowed;
     }
 
     private static int StoredFrameRateCap()
@@ -182,9 +198,12 @@ public static class PlayerSettings
     }
 
     /// <summary>A stored fraction, 1 when missing or not between 0 and 1.</summary>
-    private static float Fraction(string key)
+    private static float Fraction(string key) => StoredFloat(key, 1f, 0f, 1f);
+
+    /// <summary>A stored number, <paramref name="fallback"/> when missing or outside its range.</summary>
+    private static float StoredFloat(string key, float fallback, float min, float max)
     {
-        float stored = Prefs.GetFloat(key, 1f);
-        return stored is >= 0f and <= 1f ? stored : 1f;
+        float stored = Prefs.GetFloat(key, fallback);
+        return stored >= min && stored <= max ? stored : fallback;
     }
 }

@@ -27,7 +27,7 @@ public sealed class FullScreenSwitchTests
         {
             host.RunSeconds(0.5f);
             Assert.Equal(before, Stored(store)); // the switch waits a second
-            if (playerChoice is { } choice) PlayerSettings.FullScreen = choice;
+            if (playerChoice is { } choice) PlayerSettings.WindowMode = choice ? WindowMode.FullScreen : WindowMode.Windowed;
             host.RunSeconds(1f);
         }
         finally
@@ -37,7 +37,7 @@ public sealed class FullScreenSwitchTests
     }
 
     private static (int? FullScreen, int EnableFullScreen) Stored(IPreferenceStore store) =>
-        (store.HasKey(PlayerSettings.FullScreenKey) ? store.GetInt(PlayerSettings.FullScreenKey, -1) : null, store.GetInt(FullScreenController.EnableFullScreenKey, 0));
+        (store.HasKey(PlayerSettings.WindowModeKey) ? store.GetInt(PlayerSettings.WindowModeKey, -1) : null, store.GetInt(FullScreenController.EnableFullScreenKey, 0));
 
     [Fact]
     public void The_first_start_goes_to_full_screen_and_a_later_start_keeps_the_window_the_player_went_back_to()
@@ -45,7 +45,7 @@ public sealed class FullScreenSwitchTests
         var store = new MemoryPreferenceStore();
         Run(store);
         Assert.Equal((1, 1), Stored(store));
-        store.SetInt(PlayerSettings.FullScreenKey, 0); // F11 on a later day
+        store.SetInt(PlayerSettings.WindowModeKey, 0); // F11 on a later day
         Run(store);
         Assert.Equal((0, 1), Stored(store));
     }
