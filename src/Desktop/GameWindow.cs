@@ -72,7 +72,6 @@ internal static class GameWindow
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
-        bool hadFocus = false, focused = false;
         var display = new DisplaySettings(line.Windowed, stats is not null);
         while (true)
         {
@@ -91,10 +90,10 @@ internal static class GameWindow
             if (autoplay is not null) autoplay.WriteInput();
             else
             {
-                bool now = Raylib.IsWindowFocused();
-                if (now != focused) FocusChanged(now, ref hadFocus);
-                focused = now;
-                InputMapper.Read(now);
+                bool focused = Raylib.IsWindowFocused();
+                // A level pauses itself when the window loses the focus; a bench run measures, whatever has the focus.
+                if (stats is null) WindowFocus.Report(focused);
+                InputMapper.Read(focused);
             }
             GameLoop.Step(delta);
             audioPlayer.Update();
@@ -112,16 +111,5 @@ internal static class GameWindow
             stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds, advert);
             if (last) return saved;
         }
-    }
-
-    /// <summary>Play pauses while another window has the focus (once the game has had it), and resumes when it comes back.</summary>
-    private static void FocusChanged(bool focused, ref bool hadFocus)
-    {
-        if (focused)
-        {
-            hadFocus = true;
-            GamePause.Release(GamePause.Reason.LostFocus);
-        }
-        else if (hadFocus) GamePause.Hold(GamePause.Reason.LostFocus);
     }
 }

@@ -131,6 +131,7 @@ public static class GameLoop
         GameInput.Reset();
         Cursor.Reset();
         Screen.Reset();
+        WindowFocus.Reset();
         AppInfo.Reset();
         Rendering.Camera.ResetAll();
         UI.Canvas.ResetAll();

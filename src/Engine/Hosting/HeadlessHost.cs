@@ -67,6 +67,9 @@ public sealed class HeadlessHost
 
     public bool ReleaseButton(string objectName) => UI.UIInput.Release(objectName);
 
+    /// <summary>The window gains or loses the keyboard focus, as a desktop window reports it between frames.</summary>
+    public void SetFocus(bool focused) => App.WindowFocus.Report(focused);
+
     /// <summary>Ends the run and resets the process-wide state.</summary>
     public void Shutdown() => GameLoop.Shutdown(Options.ResetGameStatics);
 }

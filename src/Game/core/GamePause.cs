@@ -19,8 +19,6 @@ public static class GamePause
         PausePanel = 2,
         /// <summary>A popup that stops play is open.</summary>
         Popup = 4,
-        /// <summary>The game's window lost the focus.</summary>
-        LostFocus = 8,
         /// <summary>A how-to-play panel waits to be read and dismissed.</summary>
         HowToPlay = 16,
     }

@@ -137,6 +137,17 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
     }
 
     /// <summary>
+    /// The window lost the focus: a level in play pauses itself as its pause button would, and the
+    /// panel waits for the player when the focus comes back. Whatever already holds the game
+    /// (a panel, a popup, an advert) or the bullet camera is left as it is.
+    /// </summary>
+    public void OnApplicationFocus(bool focus)
+    {
+        if (focus || GamePause.IsPaused || CameraSmoothFollow._instance is { isCameraMovement: true }) return;
+        OnBtnClick(Buttons.Pause);
+    }
+
+    /// <summary>
     /// Shows the panel of a game state after <paramref name="_dely"/> game seconds, unless the HUD goes
     /// inactive first. Each panel has its own delayed call, so showing one allocates nothing.
     /// </summary>
@@ -250,6 +261,9 @@ public sealed class InGameUIHandler : Behaviour, IButtonHandler
             case Buttons.SettingsBack:
                 mg_PauseSettings?.SetActive(false);
                 mg_Pause?.SetActive(true);
+                // The look scheme may have changed on the page.
+                ShowControls();
+                ShowFireButton();
                 break;
             case Buttons.PauseRetry:
                 GamePause.Release(GamePause.Reason.PausePanel);

@@ -33,9 +33,17 @@ public sealed class PlayerSettingsTests
             PlayerSettings.ScreenShake = false;
             PlayerSettings.FieldOfView = 80f;
             PlayerSettings.Quality = 1;
-            PlayerSettings.FullScreen = true;
+            PlayerSettings.WindowMode = WindowMode.Borderless;
             PlayerSettings.FrameRateCap = 144;
             PlayerSettings.VSync = false;
+            PlayerSettings.LookScheme = GameVar.MouseDrag;
+            PlayerSettings.LookSensitivity = 1.5f;
+            PlayerSettings.AimingSensitivity = 0.6f;
+            PlayerSettings.InvertLook = true;
+            PlayerSettings.ReducedEffects = true;
+            PlayerSettings.BulletCamera = false;
+            PlayerSettings.CrosshairColorIndex = 3;
+            PlayerSettings.CrosshairSize = 1.8f;
         }
 
         using var reopened = new SqlitePreferenceStore(folder.StorePath);
@@ -49,9 +57,17 @@ public sealed class PlayerSettingsTests
         Assert.False(PlayerSettings.ScreenShake);
         Assert.Equal(80f, PlayerSettings.FieldOfView);
         Assert.Equal(1, reopened.GetInt(QualitySettingsInGame.ChosenQualityKey, -1));
-        Assert.True(PlayerSettings.FullScreen);
+        Assert.Equal(WindowMode.Borderless, PlayerSettings.WindowMode);
         Assert.Equal(144, PlayerSettings.FrameRateCap);
         Assert.False(PlayerSettings.VSync);
+        Assert.Equal(GameVar.MouseDrag, PlayerSettings.LookScheme);
+        Assert.Equal(1.5f, PlayerSettings.LookSensitivity);
+        Assert.Equal(0.6f, PlayerSettings.AimingSensitivity);
+        Assert.True(PlayerSettings.InvertLook);
+        Assert.True(PlayerSettings.ReducedEffects);
+        Assert.False(PlayerSettings.BulletCamera);
+        Assert.Equal(PlayerSettings.CrosshairColors[3].Color, PlayerSettings.CrosshairColor);
+        Assert.Equal(1.8f, PlayerSettings.CrosshairSize);
     }
 
     [Theory]
@@ -94,12 +110,20 @@ public sealed class PlayerSettingsTests
         store.SetFloat(PlayerSettings.VolumeKey(AudioBus.Effects), stored);
         store.SetFloat(PlayerSettings.FieldOfViewKey, stored * 100f);
         store.SetInt(PlayerSettings.FrameRateCapKey, 7);
+        store.SetFloat(PlayerSettings.LookSensitivityKey, stored * 10f);
+        store.SetFloat(PlayerSettings.CrosshairSizeKey, stored * 10f);
+        store.SetInt(PlayerSettings.CrosshairColorKey, (int)(stored * 10f));
+        store.SetInt(PlayerSettings.WindowModeKey, (int)(stored * 10f));
         using var w = new TestWorld(store);
         w.Step();
 
         Assert.Equal(1f, PlayerSettings.GetVolume(AudioBus.Effects));
         Assert.Equal(PlayerSettings.DefaultFieldOfView, PlayerSettings.FieldOfView);
         Assert.Equal(PlayerSettings.DefaultFrameRateCap, PlayerSettings.FrameRateCap);
+        Assert.Equal(1f, PlayerSettings.LookSensitivity);
+        Assert.Equal(1f, PlayerSettings.CrosshairSize);
+        Assert.Equal(0, PlayerSettings.CrosshairColorIndex);
+        Assert.Equal(WindowMode.Windowed, PlayerSettings.WindowMode);
     }
 
     [Fact]
@@ -114,6 +138,11 @@ public sealed class PlayerSettingsTests
         PlayerSettings.FieldOfView = 90f;
         PlayerSettings.Quality = 0;
         PlayerSettings.VSync = false;
+        PlayerSettings.LookScheme = GameVar.MouseDrag;
+        PlayerSettings.LookSensitivity = 2f;
+        PlayerSettings.InvertLook = true;
+        PlayerSettings.BulletCamera = false;
+        PlayerSettings.CrosshairSize = 2f;
 
         PlayerSettings.ResetToDefaults();
 
@@ -123,6 +152,10 @@ public sealed class PlayerSettingsTests
         Assert.Equal(PlayerSettings.DefaultFieldOfView, PlayerSettings.FieldOfView);
         Assert.False(store.HasKey(QualitySettingsInGame.ChosenQualityKey));
         Assert.True(PlayerSettings.VSync);
+        Assert.Equal((GameVar.MouseLook, GameVar.MouseLook), (PlayerSettings.LookScheme, GameVar.GameControlles));
+        Assert.Equal(new System.Numerics.Vector2(1f, 1f), PlayerSettings.LookScale(aiming: false));
+        Assert.True(PlayerSettings.BulletCamera);
+        Assert.Equal(1f, PlayerSettings.CrosshairSize);
         Assert.Equal(1, store.GetInt(StaticVariables.str_SoundStatus, 1));
     }
 

@@ -189,6 +189,44 @@ public sealed class LookControllerTests
         Assert.Equal(-7f, moved.Y, 1);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, false, false, 1f, 1f)]
+    [InlineData(2f, 1f, false, false, 2f, 2f)]
+    [InlineData(2f, 0.5f, false, true, 1f, 1f)]
+    [InlineData(2f, 0.5f, false, false, 2f, 2f)]
+    [InlineData(1f, 1f, true, false, 1f, -1f)]
+    [InlineData(0.5f, 3f, true, true, 1.5f, -1.5f)]
+    public void The_player_sensitivity_scales_the_mouse_look_the_aiming_multiplier_only_while_aiming_and_invert_flips_the_pitch(
+        float sensitivity, float aimingSensitivity, bool invert, bool aiming, float yawFactor, float pitchFactor)
+    {
+        using var w = World<CameraController>(GameVar.MouseLook);
+        var rifle = new GameObject("Rifle").AddComponent<GenericShooter>();
+        rifle.enabled = false;
+        rifle.Is_ZoomMode = aiming;
+        PlayerSettings.LookSensitivity = sensitivity;
+        PlayerSettings.AimingSensitivity = aimingSensitivity;
+        PlayerSettings.InvertLook = invert;
+        w.Step(2);
+        float perPixel = LookController.DegreesPerPixel(_look._targetCamera!.FieldOfView, Screen.Height);
+
+        Move(w, new Vector2(10f, -4f));
+
+        Assert.Equal(10f * perPixel * yawFactor, _look.rotationX, 4);
+        Assert.Equal(4f * perPixel * pitchFactor, _look.rotationY, 4);
+    }
+
+    [Fact]
+    public void The_player_sensitivity_scales_the_mouse_drag_too()
+    {
+        using var w = World<CameraController>(1);
+        PlayerSettings.LookSensitivity = 0.5f;
+        w.Step();
+
+        FullWidthDrag(w, touch: false);
+
+        Assert.Equal(45f + 60f / 120f, _look.rotationX, 2);
+    }
+
     [Fact]
     public void Mouse_look_keeps_the_pitch_within_the_limits()
     {
