@@ -16,6 +16,7 @@ internal static class SettingsPanelBuilder
 {
     private const float Width = 720f, ListHeight = 400f, RowHeight = 60f, RowGap = 8f;
     private const float RowWidth = Width - 64f;
+    private const float SwitchWidth = 180f;
 
     /// <summary>Builds the panel under <paramref name="parent"/>; returns its footer, where a screen may add its own buttons.</summary>
     public static RectTransform Build(Transform parent, Behaviour backTo)
@@ -115,8 +116,8 @@ internal static class SettingsPanelBuilder
         public Text Switch(string caption, string button, SettingsPage page)
         {
             var row = Row(caption);
-            var press = UiFactory.Button(button, row, MiddleRight, new Vector2(-12f, 0f), new Vector2(150f, 44f), Palette.Blood, null, page, SpriteFactory.RoundedPanel(14));
-            return Label("Text_State", press.Transform, Center, Vector2.Zero, new Vector2(150f, 44f), "", 22f, Palette.Text);
+            var press = UiFactory.Button(button, row, MiddleRight, new Vector2(-12f, 0f), new Vector2(SwitchWidth, 44f), Palette.Blood, null, page, SpriteFactory.RoundedPanel(14));
+            return Label("Text_State", press.Transform, Center, Vector2.Zero, new Vector2(SwitchWidth, 44f), "", 22f, Palette.Text);
         }
     }
 }
