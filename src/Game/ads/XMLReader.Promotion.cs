@@ -89,9 +89,11 @@ public sealed partial class XMLReader
 
     public IEnumerator LoadMenuAd()
     {
-        var fetch = FetchPicture(Runner?.M_Ad_Configs.MenuAdImgLink ?? "", _pictureServer, "MenuAd");
+        string link = Runner?.M_Ad_Configs.MenuAdImgLink ?? "";
+        var fetch = FetchPicture(link, _pictureServer, "MenuAd");
         while (!fetch.IsCompleted) yield return null;
-        if (Runner is not { } runner) yield break;
+        // A picture that comes after the advert was given another one belongs to no advert shown.
+        if (Runner is not { } runner || runner.M_Ad_Configs.MenuAdImgLink != link) yield break;
         if (fetch.Result.Picture is not { } picture)
         {
             Log.Warning("menuAd not loaded=" + fetch.Result.Error);
@@ -104,9 +106,10 @@ public sealed partial class XMLReader
 
     public IEnumerator LoadExitAd()
     {
-        var fetch = FetchPicture(Runner?.M_Ad_Configs.ExitAdImgLink ?? "", _pictureServer, "ExitAd");
+        string link = Runner?.M_Ad_Configs.ExitAdImgLink ?? "";
+        var fetch = FetchPicture(link, _pictureServer, "ExitAd");
         while (!fetch.IsCompleted) yield return null;
-        if (Runner is not { } runner) yield break;
+        if (Runner is not { } runner || runner.M_Ad_Configs.ExitAdImgLink != link) yield break;
         if (fetch.Result.Picture is not { } picture)
         {
             Log.Warning("LoadExitAd not loaded=" + fetch.Result.Error);

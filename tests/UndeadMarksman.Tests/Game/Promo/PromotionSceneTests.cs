@@ -56,6 +56,8 @@ public sealed class PromotionSceneTests
         using var m = new MenuWorld();
         var runner = AdManager.instance!;
         var picture = Picture("MenuAd");
+        // The shipped promotion's own picture may still be on its way; it must not replace this one when it comes.
+        runner.M_Ad_Configs.MenuAdImgLink = "test-menu-ad.png";
         runner.MenuAdTexture = picture;
         runner.M_Ad_Configs.IsMenuAdOn = 1;
         runner.RunActions(AdManager.PageType.Menu, 1, 0);

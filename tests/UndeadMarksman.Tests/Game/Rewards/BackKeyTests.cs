@@ -97,6 +97,9 @@ public sealed class BackKeyTests
         var runner = AdManager.instance!;
         runner.b_IslandScape = true;
         runner.M_Ad_Configs.IsAdsOn = adsOn;
+        // The shipped promotion's own exit picture may still be on its way; this link makes it come too late to count.
+        runner.M_Ad_Configs.ExitAdImgLink = "test-exit-ad.png";
+        runner.ExitAdTexture = null;
         if (picture)
         {
             runner.ExitAdTexture = new Sprite("Exit", 2, 2, new byte[16]);
