@@ -6,8 +6,9 @@ namespace UndeadMarksman.Desktop;
 
 /// <summary>
 /// Keeps the window to the player's display settings: a window, full screen or borderless, vsync
-/// and the frame-rate cap, applied when they change (F11 switches between the window and full
-/// screen, and stores it). A benchmark runs uncapped and without vsync whatever is stored.
+/// and the frame-rate cap, applied when they change (the full-screen key, F11 unless rebound,
+/// switches between the window and full screen, and stores it). A benchmark runs uncapped and
+/// without vsync whatever is stored.
 /// </summary>
 internal sealed class DisplaySettings(bool windowedLine, bool bench)
 {
@@ -33,9 +34,9 @@ internal sealed class DisplaySettings(bool windowedLine, bool bench)
     public static WindowMode AfterF11(WindowMode mode) => mode == WindowMode.Windowed ? WindowMode.FullScreen : WindowMode.Windowed;
 
     /// <summary>Applies what changed since the last frame; call once a frame, after the store is open.</summary>
-    public void Apply(bool f11Pressed)
+    public void Apply(bool fullScreenPressed)
     {
-        if (f11Pressed && !windowedLine) PlayerSettings.WindowMode = AfterF11(PlayerSettings.WindowMode);
+        if (fullScreenPressed && !windowedLine) PlayerSettings.WindowMode = AfterF11(PlayerSettings.WindowMode);
         var mode = PlayerSettings.WindowMode;
         if (mode != _mode)
         {

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace UndeadMarksman.Desktop;
 
 /// <summary>
-/// F11 between the window and full screen. The window takes the monitor's size before it goes
+/// Between the window and full screen. The window takes the monitor's size before it goes
 /// full screen and its own size back after, so the game lays out for the picture it really
 /// draws (full screen alone keeps the window's size on the monitor's mode).
 /// </summary>

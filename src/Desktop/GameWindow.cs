@@ -79,12 +79,6 @@ internal static class GameWindow
             float delta = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
 
-            display.Apply(Raylib.IsKeyPressed(KeyboardKey.F11));
-            Screen.FullScreen = Raylib.IsWindowFullscreen();
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            adverts.SetWindowSize(width, height);
-            // While the banner shows, the game's screens lay out above its strip, so it covers none of their controls.
-            Screen.SetSize(width, adverts.VisibleBanner is null ? height : height - (int)HouseAdLayout.BannerStrip(width, height).Height);
             GameInput.BeginFrame();
             // The autoplay player's input stands in for the window's mouse and keys.
             if (autoplay is not null) autoplay.WriteInput();
@@ -95,6 +89,12 @@ internal static class GameWindow
                 if (stats is null) WindowFocus.Report(focused);
                 InputMapper.Read(focused);
             }
+            display.Apply(Controls.Pressed(ControlAction.FullScreen));
+            Screen.FullScreen = Raylib.IsWindowFullscreen();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            adverts.SetWindowSize(width, height);
+            // While the banner shows, the game's screens lay out above its strip, so it covers none of their controls.
+            Screen.SetSize(width, adverts.VisibleBanner is null ? height : height - (int)HouseAdLayout.BannerStrip(width, height).Height);
             GameLoop.Step(delta);
             audioPlayer.Update();
             long simulated = Stopwatch.GetTimestamp();

@@ -80,7 +80,7 @@ public sealed class HumanPacedPlayer : LevelAutoplay
             return;
         }
         // A click lasts one frame.
-        if (_fireDown) Press(DesktopControls.FireButton, _fireDown = false);
+        if (_fireDown) Press(ControlAction.Fire, _fireDown = false);
 
         _targets.CollectZombies();
         var eye = camera.Transform.Position;
@@ -110,7 +110,7 @@ public sealed class HumanPacedPlayer : LevelAutoplay
             if (_restingSince < 0f) _restingSince = _clock;
             if (_clock - _restingSince >= TriggerSeconds)
             {
-                Press(DesktopControls.FireButton, _fireDown = true);
+                Press(ControlAction.Fire, _fireDown = true);
                 _restingSince = -1f;
             }
         }
@@ -193,15 +193,16 @@ public sealed class HumanPacedPlayer : LevelAutoplay
 
     private void Scope(bool up)
     {
-        if (up != _aimDown) Press(DesktopControls.AimButton, _aimDown = up);
+        if (up != _aimDown) Press(ControlAction.Aim, _aimDown = up);
     }
 
-    private static void Press(int button, bool down) => GameInput.SetMouseButton(button, down);
+    /// <summary>Holds or lets go of the action's first binding (the left and right mouse buttons unless rebound).</summary>
+    private static void Press(ControlAction action, bool down) => Controls.Primary(action).Feed(down);
 
     protected override void LetGo()
     {
-        if (_fireDown) Press(DesktopControls.FireButton, _fireDown = false);
-        if (_aimDown) Press(DesktopControls.AimButton, _aimDown = false);
+        if (_fireDown) Press(ControlAction.Fire, _fireDown = false);
+        if (_aimDown) Press(ControlAction.Aim, _aimDown = false);
         _restingSince = -1f;
     }
 }

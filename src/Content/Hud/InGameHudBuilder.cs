@@ -292,7 +292,7 @@ public static class InGameHudBuilder
         card.RaycastTarget = false;
         Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 44f), "HOW TO PLAY: " + title, 30f, Palette.Gold);
         var body = Label("Text_Body", card.Transform, Center, new Vector2(0f, 0f), new Vector2(660f, 160f), "", 22f, Palette.Text);
-        Label("Text_Start", card.Transform, BottomCenter, new Vector2(0f, -20f), new Vector2(600f, 30f), "Click X or press ESC to start", 18f, Palette.MutedText);
+        KeyBindingsPanelBuilder.KeyHintLabel("Text_Start", card.Transform, BottomCenter, new Vector2(0f, -20f), new Vector2(600f, 30f), "Click X or press {Back} to start", 18f, Palette.MutedText);
         RoundButton(closeButton, card.Transform, TopRight, new Vector2(16f, -16f), 52f, Palette.Blood, "X", hud);
         page.GameObject.SetActive(false);
         return (page.GameObject, body);

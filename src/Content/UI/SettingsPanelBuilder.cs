@@ -71,6 +71,7 @@ internal static class SettingsPanelBuilder
         var footer = UiFactory.Element("Footer", panel.Transform, TopCenter, new Vector2(0f, 500f), new Vector2(Width - 40f, 72f));
         WideButton(Buttons.SettingsReset, footer.Transform, MiddleLeft, Vector2.Zero, new Vector2(250f, 64f), Palette.Track, "RESET TO DEFAULTS", page);
         WideButton(Buttons.SettingsBack, footer.Transform, MiddleRight, Vector2.Zero, new Vector2(180f, 64f), Palette.Blood, "BACK", backTo);
+        KeyBindingsPanelBuilder.Build(panel, parent);
         return footer;
     }
 

@@ -5,18 +5,16 @@ using UndeadMarksman.Engine.Timing;
 namespace UndeadMarksman.Game;
 
 /// <summary>
-/// The level's mouse and keyboard beside the look: with mouse-look the pointer is captured while
-/// the level plays (freed by a pause, a panel or the end), the left button fires and the right
-/// button aims; in every desktop scheme R reloads and X switches the X-ray (Escape, the back key,
-/// pauses), so each HUD button has a key while the pointer is captured; during the bullet camera
-/// a click, F or Space skips it.
+/// The level's mouse and keyboard beside the look and the fire control (<see cref="GameManager"/>
+/// takes that): with mouse-look the pointer is captured while the level plays (freed by a pause,
+/// a panel or the end), which gives the mouse buttons to their actions (aim on the right button
+/// by default); in every scheme the reload and X-ray keys press their HUD buttons and the back
+/// key pauses, so each HUD button has a key while the pointer is captured. During the bullet
+/// camera a click, the fire control or jump skips it. The keys are the player's bindings
+/// (<see cref="Controls"/>).
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
-    public const int FireButton = 0;
-    public const int AimButton = 1;
-
-    private bool _fireHeld;
     private bool _aimHeld;
 
     protected override void Update()
@@ -24,49 +22,43 @@ public sealed class DesktopControls : Behaviour
         var manager = GameManager._instance;
         var hud = InGameUIHandler._instance;
         bool playing = Alive(manager) && manager!.m_GameState == GameManager.GameState.GamePlay && GameTime.TimeScale != 0f;
-        bool mouseLook = GameVar.GameControlles == GameVar.MouseLook;
-        Cursor.Captured = mouseLook && playing;
+        Cursor.Captured = GameVar.GameControlles == GameVar.MouseLook && playing;
         // The exit popup runs the back key; a level opened on its own has none, and the HUD takes the key itself.
-        if (GameInput.BackPressed && !Alive(ExitPopUp.instance) && Alive(hud)) hud!.Back();
+        if (Controls.Pressed(ControlAction.Back) && !Alive(ExitPopUp.instance) && Alive(hud)) hud!.Back();
         if (CameraSmoothFollow._instance is { isCameraMovement: true })
         {
-            // The bullet camera: a click, F or Space skips it (and is no shot); Escape does too, as the back key.
+            // The bullet camera: a click, fire or jump skips it (and is no shot); the back key does too.
             if (SkipPressed() && Alive(GenericShooter.myScript)) GenericShooter.myScript!.SkipBulletCamera();
-            _fireHeld |= GameInput.GetMouseButton(FireButton);
             return;
         }
-        if (!playing || !mouseLook)
+        if (!playing)
         {
-            LetGo(manager);
-            if (!playing) return;
+            LetGo();
+            return;
         }
-        if (GameInput.GetKeyDown(Key.R)) manager!.Call_AssaultReload();
-        if (GameInput.GetKeyDown(Key.X) && Alive(hud)) hud!.OnBtnClick(Buttons.XRay);
-        if (!mouseLook) return;
-        bool fire = GameInput.GetMouseButton(FireButton);
-        if (fire != _fireHeld) manager!.CheckFire(_fireHeld = fire);
-        bool aim = GameInput.GetMouseButton(AimButton);
+        if (Controls.Pressed(ControlAction.Reload)) manager!.Call_AssaultReload();
+        if (Controls.Pressed(ControlAction.XRay) && Alive(hud)) hud!.OnBtnClick(Buttons.XRay);
+        bool aim = Controls.Down(ControlAction.Aim);
         if (aim != _aimHeld) AimTo(_aimHeld = aim);
     }
 
     private static bool SkipPressed() =>
-        GameInput.GetMouseButtonDown(FireButton) || GameInput.GetKeyDown(Key.F) || GameInput.GetKeyDown(Key.Space);
+        GameInput.GetMouseButtonDown(0) || Controls.Pressed(ControlAction.Fire) || Controls.Pressed(ControlAction.Jump);
 
     private static void AimTo(bool held)
     {
         if (Alive(ZoomSlider.myScript)) ZoomSlider.myScript!.HoldAim(held);
     }
 
-    private void LetGo(GameManager? manager)
+    private void LetGo()
     {
-        if (_fireHeld && Alive(manager)) manager!.CheckFire(false);
         if (_aimHeld) AimTo(false);
-        _fireHeld = _aimHeld = false;
+        _aimHeld = false;
     }
 
     protected override void OnDisable()
     {
-        LetGo(GameManager._instance);
+        LetGo();
         Cursor.Captured = false;
     }
 }

@@ -1,7 +1,6 @@
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game.Data;
@@ -57,6 +56,9 @@ public sealed class GameManager : Behaviour
     /// level-failed panel follows after a delay. Kills in that time can no longer win it.
     /// </summary>
     public bool IsLost { get; private set; }
+
+    /// <summary>Whether the fire control was held at the last frame, so its press and release each reach the gun once.</summary>
+    private bool _fireHeld;
 
     protected override void Awake()
     {
@@ -127,13 +129,18 @@ public sealed class GameManager : Behaviour
         if (Alive(scr_LevelInfo)) scr_LevelInfo!.AssignPlayer();
     }
 
-    /// <summary>The F key is the keyboard's FIRE button: its press and release take the button's way to the gun.</summary>
+    /// <summary>
+    /// The fire control (F, and the left mouse button with mouse-look, unless rebound) is the
+    /// keyboard's and mouse's FIRE button: its press and release take the button's way to the gun.
+    /// </summary>
     protected override void Update()
     {
-        // During the bullet camera F skips the camera; it fires no shot.
-        if (CameraSmoothFollow._instance is { isCameraMovement: true } && GameInput.GetKeyDown(Key.F)) return;
-        if (GameInput.GetKeyDown(Key.F)) CheckFire(true);
-        else if (GameInput.GetKeyUp(Key.F)) CheckFire(false);
+        bool fire = Controls.Down(ControlAction.Fire);
+        if (fire == _fireHeld) return;
+        _fireHeld = fire;
+        // During the bullet camera a press skips the camera and is no shot, nor is holding on after it; a release still lets go.
+        if (fire && CameraSmoothFollow._instance is { isCameraMovement: true }) return;
+        CheckFire(fire);
     }
 
     /// <summary>The fire control: a first press hides the tutorial of the gun type; the press always reaches the gun.</summary>

@@ -14,6 +14,7 @@ public static class GameStatics
         Services.Reset();
         GamePause.Reset();
         PlayerSettings.Forget();
+        Controls.Forget();
         // The advert configuration switches the diagnostic log for its run only.
         Engine.Diagnostics.Log.DiagnosticsEnabled = false;
         LevelPopups.Reset();

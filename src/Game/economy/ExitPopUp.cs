@@ -1,7 +1,6 @@
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Diagnostics;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Scenes;
 using UndeadMarksman.Engine.UI;
 
@@ -52,7 +51,7 @@ public sealed class ExitPopUp : RewardPopup
 
     protected override void Update()
     {
-        if (!GameInput.BackPressed || GamePause.Reasons.HasFlag(GamePause.Reason.Advert)) return;
+        if (!Controls.Pressed(ControlAction.Back) || GamePause.Reasons.HasFlag(GamePause.Reason.Advert)) return;
         if (PopupQueue.Current is { } top) top.Back();
         else if (BackKey.Screen?.Invoke() != true) Open();
     }

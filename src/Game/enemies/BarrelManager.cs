@@ -1,6 +1,5 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Scenes;
@@ -31,7 +30,7 @@ public sealed class BarrelManager : Behaviour
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(Key.T)) Call_Explosion();
+        if (Controls.Pressed(ControlAction.ExplodeBarrels)) Call_Explosion();
     }
 
     /// <summary>Explodes, unless it already has.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Timing;
@@ -23,7 +22,7 @@ public sealed class BrainExplosion : Behaviour
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(Key.B)) Call_BrainExplosion(0f);
+        if (Controls.Pressed(ControlAction.BurstHeads)) Call_BrainExplosion(0f);
     }
 
     public void Call_BrainExplosion(float delay) => StartCoroutine(Burst(delay));

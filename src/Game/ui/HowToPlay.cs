@@ -12,17 +12,28 @@ public static class HowToPlay
     public const string SniperSeenKey = "HowToPlaySeen_Sniper";
     public const string AssaultSeenKey = "HowToPlaySeen_Assault";
 
+    /// <summary>The panel's text for the scheme, naming the player's present bindings.</summary>
     public static string Body(int tutorial, int scheme) => (tutorial, scheme) switch
     {
         (Sniper, GameVar.MouseLook) =>
-            "Move the mouse to look around.\nHold the RIGHT button to raise the scope; the WHEEL sets the zoom.\nLEFT click (or F) shoots: aim for the head!\nW A S D step, ESC pauses.",
+            $"Move the mouse to look around.\nHold {Name(ControlAction.Aim)} to raise the scope; the WHEEL sets the zoom.\n{Name(ControlAction.Fire)} shoots: aim for the head!\n{Walk()} step, {Name(ControlAction.Back)} pauses.",
         (Assault, GameVar.MouseLook) =>
-            "Move the mouse to look around.\nHold the RIGHT button to aim down the sight.\nHold LEFT (or F) to fire, R reloads.\nW A S D step, ESC pauses.",
+            $"Move the mouse to look around.\nHold {Name(ControlAction.Aim)} to aim down the sight.\nHold {Name(ControlAction.Fire)} to fire, {Name(ControlAction.Reload)} reloads.\n{Walk()} step, {Name(ControlAction.Back)} pauses.",
         (Sniper, _) =>
-            "Drag to look around.\nSlide the ZOOM on the right (or turn the wheel) to aim closer.\nHold FIRE (or F) to shoot: aim for the head!",
+            $"Drag to look around.\nSlide the ZOOM on the right (or turn the wheel) to aim closer.\nHold FIRE{Or(ControlAction.Fire)} to shoot: aim for the head!",
         _ =>
-            "Drag to look around.\nHold FIRE (or F) to spray, tap ZOOM to aim.\nRELOAD (or R) before the magazine runs dry.",
+            $"Drag to look around.\nHold FIRE{Or(ControlAction.Fire)} to spray, tap ZOOM to aim.\nRELOAD{Or(ControlAction.Reload)} before the magazine runs dry.",
     };
+
+    private static string Name(ControlAction action) => Controls.Name(action);
+
+    /// <summary>" (or F)": the action's keys beside its HUD button; nothing when it has none.</summary>
+    private static string Or(ControlAction action) => Controls.KeyNames(action) is { } keys ? $" (or {keys})" : "";
+
+    /// <summary>"W A S D": the first binding of each walk.</summary>
+    private static string Walk() => string.Join(' ',
+        Controls.Primary(ControlAction.WalkForward).Label, Controls.Primary(ControlAction.WalkLeft).Label,
+        Controls.Primary(ControlAction.WalkBack).Label, Controls.Primary(ControlAction.WalkRight).Label);
 
     public static string SeenKey(int tutorial) => tutorial == Sniper ? SniperSeenKey : AssaultSeenKey;
 }

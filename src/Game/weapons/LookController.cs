@@ -96,7 +96,7 @@ public abstract class LookController : Behaviour
         if (!Component.Alive(GameManager._instance) || GameManager._instance!.m_GameState != GameManager.GameState.GamePlay) return;
         SetFieldOfView();
         if (ZoomSlider.myScript is { Is_AtSlider: true }) return;
-        if (GameInput.GetKeyDown(Key.Z)) ZoomCamera();
+        if (Controls.Pressed(ControlAction.Zoom)) ZoomCamera();
         bool direct = GameVar.GameControlles == GameVar.MouseLook;
         if (GameVar.GameControlles == TouchScheme) TouchLook();
         else if (GameVar.GameControlles == MouseScheme) MouseLook();

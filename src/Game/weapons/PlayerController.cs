@@ -3,7 +3,6 @@ using System.Numerics;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Mathematics;
 using UndeadMarksman.Engine.Physics;
 using UndeadMarksman.Engine.Randomness;
@@ -81,8 +80,8 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         float yaw = mycamera?.EulerAngles.Y ?? Transform.EulerAngles.Y;
         forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f));
         right = new Vector3(forward.Z, 0f, -forward.X);
-        float horizontal = GameInput.GetAxis("Horizontal");
-        float vertical = GameInput.GetAxis("Vertical");
+        float horizontal = Controls.Axis(ControlAction.WalkLeft, ControlAction.WalkRight);
+        float vertical = Controls.Axis(ControlAction.WalkBack, ControlAction.WalkForward);
         if (hitpoints <= 0f)
         {
             Destroy((Transform.Parent ?? Transform).GameObject);
@@ -119,7 +118,7 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         float now = GameTime.Time;
         if (grounded)
         {
-            bool jump = GameInput.GetButton("Jump") && now >= _nextJump;
+            bool jump = Controls.Down(ControlAction.Jump) && now >= _nextJump;
             if (jump)
             {
                 _nextJump = now + jumpinterval;

@@ -178,7 +178,8 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
         }
         canfire = false;
         canreload = false;
-        if (GameInput.GetButtonDown("Fire1"))
+        // The fire control's press, or the pointer's (with the mouse free, the FIRE button's).
+        if (Controls.Pressed(ControlAction.Fire) || (!Cursor.Captured && GameInput.GetMouseButtonDown(0)))
         {
             myAudioSource?.PlayOneShot(emptySound);
             return;

@@ -1,14 +1,14 @@
 using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
+using UndeadMarksman.Game;
 
 namespace UndeadMarksman.Content.Scenes.Development;
 
-/// <summary>Quits the game when the back key (Escape) is pressed: for scenes with no menu to go back to.</summary>
+/// <summary>Quits the game when the back key (Escape unless rebound) is pressed: for scenes with no menu to go back to.</summary>
 public sealed class QuitOnBack : Behaviour
 {
     protected override void Update()
     {
-        if (GameInput.BackPressed) AppInfo.Quit();
+        if (Controls.Pressed(ControlAction.Back)) AppInfo.Quit();
     }
 }

@@ -76,7 +76,7 @@ internal static class MenuPages
         FadesIn(version.GameObject, 0.8f).mf_Delay = 0.3f;
         MoreGamesCard.Build(page.Transform, MiddleRight, new Vector2(-30f, 60f));
 
-        var hint = Label("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "F11  FULL SCREEN", 18f, Palette.MutedText);
+        var hint = KeyBindingsPanelBuilder.KeyHintLabel("Text_Hint", page.Transform, BottomCenter, new Vector2(0f, -24f), new Vector2(600f, 30f), "{FullScreen}  FULL SCREEN", 18f, Palette.MutedText);
         FadesIn(hint.GameObject, 0.8f).mf_Delay = 0.3f;
         return page;
     }

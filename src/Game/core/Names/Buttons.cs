@@ -28,6 +28,16 @@ public static class Buttons
     public const string SettingsFrameCap = "Btn_SetFrameCap";
     public const string SettingsReset = "Btn_SetReset";
 
+    // The keys page, opened from the settings page; each slot's button is named by SlotButton.
+    public const string Keys = "Btn_Keys";
+    public const string KeysBack = "Btn_KeysBack";
+    public const string KeysReset = "Btn_KeysReset";
+    public const string KeysMove = "Btn_KeysMove";
+    public const string KeysKeep = "Btn_KeysKeep";
+
+    /// <summary>The keys page's button of an action's binding slot (0 or 1): "Btn_Bind_Fire_1".</summary>
+    public static string SlotButton(ControlAction action, int slot) => $"Btn_Bind_{action}_{slot + 1}";
+
     /// <summary>A level's marker on the map; each level's marker object bears this name.</summary>
     public const string LevelMarker = "Marker";
 

@@ -37,8 +37,8 @@ public sealed class SetupTests
     }
 
     [Theory]
-    [InlineData(1, HowToPlay.Sniper, GameVar.MouseLook, "RIGHT button")]
-    [InlineData(4, HowToPlay.Assault, GameVar.MouseLook, "RIGHT button")]
+    [InlineData(1, HowToPlay.Sniper, GameVar.MouseLook, "Hold RIGHT MOUSE")]
+    [InlineData(4, HowToPlay.Assault, GameVar.MouseLook, "Hold RIGHT MOUSE")]
     [InlineData(1, HowToPlay.Sniper, GameVar.MouseDrag, "Drag to look")]
     public void The_how_to_play_panel_names_the_scheme_controls_holds_the_game_until_dismissed_and_shows_once(int level, int tutorial, int scheme, string named)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Core;
-using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Timing;
 using UndeadMarksman.Engine.UI;
@@ -84,7 +83,7 @@ public sealed class BulletCameraRewardTests
         int rounds = LiveRange.Sniper.currentammo;
         range.Step(10);
 
-        range.World.Host.InputScript = _ => GameInput.SetMouseButton(DesktopControls.FireButton, true);
+        range.World.Host.InputScript = _ => Controls.Primary(ControlAction.Fire).Feed(true);
         range.Step();
 
         Assert.False(BulletCamera.enabled);
@@ -92,7 +91,7 @@ public sealed class BulletCameraRewardTests
         Assert.True(HudCanvas.enabled);
         Assert.Equal(1f, GameTime.TimeScale);
         range.Step(60);
-        range.World.Host.InputScript = _ => GameInput.SetMouseButton(DesktopControls.FireButton, false);
+        range.World.Host.InputScript = _ => Controls.Primary(ControlAction.Fire).Feed(false);
         range.Step(5);
         Assert.Equal(rounds, LiveRange.Sniper.currentammo);
     }
