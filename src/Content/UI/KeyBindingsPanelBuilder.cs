@@ -25,7 +25,7 @@ internal static class KeyBindingsPanelBuilder
 
         var holder = UiFactory.Stretched("KeysPage", root);
         Backdrop("Backdrop", holder.Transform, 0.7f, blocks: true);
-        var panel = Panel("KeysPanel", holder.Transform, Center, Vector2.Zero, new Vector2(Width, Height), Palette.Panel, 20);
+        var panel = Panel("KeysPanel", holder.Transform, Center, Vector2.Zero, new Vector2(Width, Height), Palette.Panel.WithAlpha(1f), 20);
         Label("Title", panel.Transform, TopCenter, new Vector2(0f, 16f), new Vector2(Width - 40f, 52f), "KEYS", 42f, Palette.Text);
         Label("Text_Note", panel.Transform, TopCenter, new Vector2(0f, 70f), new Vector2(Width - 40f, 24f),
             "Press a binding, then the new key or mouse button. Mouse buttons act with mouse-look.", 17f, Palette.MutedText);
@@ -95,7 +95,7 @@ internal static class KeyBindingsPanelBuilder
     {
         var notice = UiFactory.Stretched(name, holder);
         Backdrop("Backdrop", notice.Transform, 0.6f, blocks: true);
-        var card = Panel("Card", notice.Transform, Center, Vector2.Zero, size, Palette.Panel, 22);
+        var card = Panel("Card", notice.Transform, Center, Vector2.Zero, size, Palette.Panel.WithAlpha(1f), 22);
         card.RaycastTarget = false;
         var text = Label("Text_Message", card.Transform, TopCenter, new Vector2(0f, 28f), new Vector2(size.X - 40f, 150f), "", 28f, Palette.Text);
         notice.GameObject.SetActive(false);
