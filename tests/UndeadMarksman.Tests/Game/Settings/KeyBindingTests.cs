@@ -1,3 +1,4 @@
+using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Storage;
@@ -5,6 +6,8 @@ using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using UndeadMarksman.Platform.Storage;
 using UndeadMarksman.Tests.Game.Level;
+using UndeadMarksman.Tests.Game.Menu;
+using UndeadMarksman.Tests.Game.Rewards;
 using UndeadMarksman.Tests.Game.Weapons;
 using UndeadMarksman.Tests.Storage;
 using UndeadMarksman.Tests.Support;
@@ -83,6 +86,26 @@ public sealed class KeyBindingTests
         Assert.True(page.IsOpen);
         Assert.True(LevelFixture.Hud.mg_PauseSettings!.ActiveSelf);
         Assert.Equal(Binding.Of(Key.R), Controls.Get(ControlAction.Reload, 0));
+    }
+
+    [Fact]
+    public void On_the_menu_Escape_closes_the_keys_page_first_and_then_the_settings()
+    {
+        using var m = new MenuWorld();
+        m.Click(Buttons.Settings);
+        m.Seconds(0.5f);
+        m.Click(Buttons.Keys);
+        var page = m.Page(1).GetComponentInChildren<KeyBindingsPage>()!;
+        Assert.True(page.IsOpen);
+
+        BackKeyTests.Escape(m.World.Host);
+        Assert.False(page.IsOpen);
+        Assert.Equal(Vector3.One, m.Page(1).Transform.LocalScale);
+        Assert.False(ExitPopUp.instance!.isNativeExitOpened);
+
+        BackKeyTests.Escape(m.World.Host);
+        Assert.Equal(Vector3.One, m.Page(0).Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, m.Page(1).Transform.LocalScale);
     }
 
     [Theory]
