@@ -4,7 +4,7 @@ using UndeadMarksman.Engine.Input;
 
 namespace UndeadMarksman.Desktop;
 
-/// <summary>Copies the window's mouse and keyboard into the engine's input, once per frame.</summary>
+/// <summary>Copies the window's mouse, keyboard and game pad into the engine's input, once per frame.</summary>
 internal static class InputMapper
 {
     private static readonly (Key Key, KeyboardKey Window)[] Keys = BuildKeyTable();
@@ -34,6 +34,7 @@ internal static class InputMapper
             if (tapped < Tapped.Length) Tapped[tapped] = true;
         foreach (var (key, window) in Keys) GameInput.SetKey(key, Raylib.IsKeyDown(window) || Tapped[(int)window]);
         Array.Clear(Tapped);
+        PadMapper.Read();
     }
 
     /// <summary>

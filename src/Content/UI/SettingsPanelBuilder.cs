@@ -54,6 +54,10 @@ internal static class SettingsPanelBuilder
         page.Text_Crosshair = rows.Switch("CROSSHAIR COLOUR", Buttons.SettingsCrosshair, page);
         page.CrosshairSizeSlider = rows.Slider("CROSSHAIR SIZE", PlayerSettings.MinCrosshairSize, PlayerSettings.MaxCrosshairSize, whole: false);
         page.Text_CrosshairSize = rows.Value();
+        page.PadLookSlider = rows.Slider("PAD LOOK SPEED", PlayerSettings.MinPadLookSensitivity, PlayerSettings.MaxPadLookSensitivity, whole: false);
+        page.Text_PadLook = rows.Value();
+        page.PadDeadZoneSlider = rows.Slider("PAD DEAD ZONE", PlayerSettings.MinPadDeadZone, PlayerSettings.MaxPadDeadZone, whole: false);
+        page.Text_PadDeadZone = rows.Value();
         rows.Content.SizeDelta = new Vector2(RowWidth, rows.Height);
 
         var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f), Palette.Track, SpriteFactory.RoundedPanel(6));

@@ -42,6 +42,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var canvas = canvases[i];
             if (canvas.isActiveAndEnabled) DrawBranch(canvas.GameObject, canvas);
         }
+        FocusRing.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

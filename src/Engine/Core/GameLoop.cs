@@ -40,7 +40,7 @@ public static class GameLoop
     /// <summary>
     /// The engine's services in the order the loop steps them at each point of the frame, the same
     /// in the game, a benchmark and a test, and all there before the first start's reset. The
-    /// pointer reaches the UI before the behaviours' Update; physics steps after each fixed step's
+    /// pointer and then the pad's focus reach the UI before the behaviours' Update; physics steps after each fixed step's
     /// FixedUpdate; after Update, agents walk to the destinations it set, then animation (whose
     /// events may start tweens, effects and sounds), tweens, particles, and last the sounds
     /// started anywhere in the frame.
@@ -48,6 +48,7 @@ public static class GameLoop
     private static readonly IEngineSystem[] Systems =
     [
         UI.UIInput.Instance,
+        UI.UIFocus.Instance,
         Physics.PhysicsWorld.Stepper,
         Navigation.NavigationSystem.Instance,
         Animation.AnimationSystem.Instance,

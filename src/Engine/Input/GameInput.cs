@@ -85,6 +85,7 @@ public static class GameInput
         MouseDelta = Vector2.Zero;
         MouseScrollDelta = 0f;
         Touches.Clear();
+        Gamepad.BeginFrame();
     }
 
     public static void SetKey(Key key, bool down) => _keys[(int)key] = down;
@@ -128,13 +129,15 @@ public static class GameInput
         Touches.Clear();
         MouseDelta = Vector2.Zero;
         MouseScrollDelta = 0f;
+        Gamepad.Withhold();
     }
 
-    /// <summary>Releases every key and button, as when the window loses focus.</summary>
+    /// <summary>Releases every key and button, the pad's too, as when the window loses focus.</summary>
     public static void ReleaseAll()
     {
         Array.Clear(_keys);
         Array.Clear(MouseButtons);
+        Gamepad.ReleaseAll();
     }
 
     internal static void Reset()
@@ -148,6 +151,7 @@ public static class GameInput
         MouseDelta = Vector2.Zero;
         MouseScrollDelta = 0f;
         MousePresent = true;
+        Gamepad.Reset();
     }
 
     private static float KeyAxis(Key negA, Key negB, Key posA, Key posB)

@@ -66,6 +66,20 @@ public sealed class ScrollRect : Behaviour, IPointerHandler
         Apply();
     }
 
+    /// <summary>Scrolls the least way that brings a window rectangle of the content (a focused row) wholly into view.</summary>
+    public void ScrollIntoView(UIRect shown)
+    {
+        if ((Viewport ?? GameObject.GetComponent<RectTransform>()) is not { } viewport) return;
+        var view = viewport.ScreenRect;
+        MoveBy(new Vector2(Overhang(shown.X, shown.Width, view.X, view.Width), Overhang(shown.Y, shown.Height, view.Y, view.Height)) / ScaleFactor());
+    }
+
+    /// <summary>How far a span sticks out past the start (negative) or the end (positive) of a view.</summary>
+    private static float Overhang(float start, float length, float viewStart, float viewLength) =>
+        start < viewStart ? start - viewStart
+        : start + length > viewStart + viewLength ? start + length - (viewStart + viewLength)
+        : 0f;
+
     public bool HandlesDrag => true;
     public bool HandlesScroll => true;
 

@@ -94,16 +94,19 @@ public sealed class UIInput : IEngineSystem
     }
 
     /// <summary>Clicks a button by its object name, as a player would: down, up, click. False when there is no such pressable button.</summary>
-    public static bool Click(string objectName)
-    {
-        if (!Press(objectName)) return false;
-        return Release(objectName, click: true);
-    }
+    public static bool Click(string objectName) => ClickObject(GameObject.Find(objectName));
+
+    /// <summary>Clicks a button as a player would (down, up, click): the pad's A on the focused button.</summary>
+    internal static bool ClickObject(GameObject? button) => Press(button) && Release(button, click: true);
 
     /// <summary>Presses and holds a button or slider by its object name (a fire control).</summary>
-    public static bool Press(string objectName)
+    public static bool Press(string objectName) => Press(GameObject.Find(objectName));
+
+    /// <summary>Releases a held button by its object name; with <paramref name="click"/>, the release also clicks it.</summary>
+    public static bool Release(string objectName, bool click = false) => Release(GameObject.Find(objectName), click);
+
+    private static bool Press(GameObject? obj)
     {
-        var obj = GameObject.Find(objectName);
         if (obj?.GetComponent<Selectable>() is not { } s || !s.IsInteractable()) return false;
         var e = PointerAt(obj);
         Instance._pressed = obj;
@@ -111,10 +114,8 @@ public sealed class UIInput : IEngineSystem
         return true;
     }
 
-    /// <summary>Releases a held button by its object name; with <paramref name="click"/>, the release also clicks it.</summary>
-    public static bool Release(string objectName, bool click = false)
+    private static bool Release(GameObject? obj, bool click)
     {
-        var obj = GameObject.Find(objectName);
         if (obj is null) return false;
         var e = PointerAt(obj);
         if (Instance._pressed == obj) Instance._pressed = null;
@@ -125,6 +126,9 @@ public sealed class UIInput : IEngineSystem
 
     /// <summary>The topmost element that catches presses at a window position, or null.</summary>
     public static GameObject? ElementAt(Vector2 position) => HitTest(position)?.GameObject;
+
+    /// <summary>The object whose handler a press at a window position reaches (a button, a slider, a list), or null.</summary>
+    internal static GameObject? HandlerAt(Vector2 position) => FindHandlerObject(HitTest(position), static h => true);
 
     private static PointerEvent PointerAt(GameObject obj)
     {

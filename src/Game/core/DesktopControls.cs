@@ -1,6 +1,7 @@
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Input;
 using UndeadMarksman.Engine.Timing;
+using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
 
@@ -11,7 +12,7 @@ namespace UndeadMarksman.Game;
 /// by default); in every scheme the reload and X-ray keys press their HUD buttons and the back
 /// key pauses, so each HUD button has a key while the pointer is captured. During the bullet
 /// camera a click, the fire control or jump skips it. The keys are the player's bindings
-/// (<see cref="Controls"/>).
+/// (<see cref="Controls"/>), which hold the pad's buttons too; the pad's Start pauses.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -23,8 +24,11 @@ public sealed class DesktopControls : Behaviour
         var hud = InGameUIHandler._instance;
         bool playing = Alive(manager) && manager!.m_GameState == GameManager.GameState.GamePlay && GameTime.TimeScale != 0f;
         Cursor.Captured = GameVar.GameControlles == GameVar.MouseLook && playing;
+        // In play the pad's buttons act in the level; on a panel they move through its buttons.
+        UIFocus.Suspended = playing;
         // The exit popup runs the back key; a level opened on its own has none, and the HUD takes the key itself.
         if (Controls.Pressed(ControlAction.Back) && !Alive(ExitPopUp.instance) && Alive(hud)) hud!.Back();
+        if (PadControls.Pause && playing && Alive(hud)) hud!.Back();
         if (CameraSmoothFollow._instance is { isCameraMovement: true })
         {
             // The bullet camera: a click, fire or jump skips it (and is no shot); the back key does too.
@@ -60,5 +64,6 @@ public sealed class DesktopControls : Behaviour
     {
         LetGo();
         Cursor.Captured = false;
+        UIFocus.Suspended = false;
     }
 }

@@ -40,6 +40,10 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
     public Text? Text_Effects;
     public Text? Text_BulletCamera;
     public Text? Text_Crosshair;
+    public Slider? PadLookSlider;
+    public Slider? PadDeadZoneSlider;
+    public Text? Text_PadLook;
+    public Text? Text_PadDeadZone;
 
     // Start, not Awake: the builder hands the page its controls after adding it.
     protected override void Start()
@@ -56,6 +60,8 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
         if (SensitivitySlider is not null) SensitivitySlider.ValueChanged += v => { PlayerSettings.LookSensitivity = v; Refresh(); };
         if (AimingSensitivitySlider is not null) AimingSensitivitySlider.ValueChanged += v => { PlayerSettings.AimingSensitivity = v; Refresh(); };
         if (CrosshairSizeSlider is not null) CrosshairSizeSlider.ValueChanged += v => { PlayerSettings.CrosshairSize = v; Refresh(); };
+        if (PadLookSlider is not null) PadLookSlider.ValueChanged += v => { PlayerSettings.PadLookSensitivity = v; Refresh(); };
+        if (PadDeadZoneSlider is not null) PadDeadZoneSlider.ValueChanged += v => { PlayerSettings.PadDeadZone = v; Refresh(); };
     }
 
     protected override void OnEnable() => Refresh();
@@ -138,6 +144,10 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
         Show(Text_Effects, PlayerSettings.ReducedEffects ? "REDUCED" : "FULL");
         Switch(Text_BulletCamera, PlayerSettings.BulletCamera);
         Show(Text_Crosshair, PlayerSettings.CrosshairColors[PlayerSettings.CrosshairColorIndex].Name);
+        PadLookSlider?.SetValueWithoutNotify(PlayerSettings.PadLookSensitivity);
+        PadDeadZoneSlider?.SetValueWithoutNotify(PlayerSettings.PadDeadZone);
+        Show(Text_PadLook, Times(PlayerSettings.PadLookSensitivity));
+        Show(Text_PadDeadZone, $"{PlayerSettings.PadDeadZone * 100f:0}%");
     }
 
     private static string Times(float k) => k.ToString("0.00", CultureInfo.InvariantCulture) + "×";

@@ -101,6 +101,7 @@ public abstract class LookController : Behaviour
         if (GameVar.GameControlles == TouchScheme) TouchLook();
         else if (GameVar.GameControlles == MouseScheme) MouseLook();
         else if (direct) DirectLook();
+        direct |= PadLook();
         float t = GameTime.Time;
         extraXVal = MathF.Sin(t) / 100f;
         extraYVal = MathF.Cos(t) / 100f;
@@ -152,13 +153,37 @@ public abstract class LookController : Behaviour
     private void DirectLook()
     {
         var movement = GameInput.MouseDelta;
-        if (movement == Vector2.Zero) return;
+        if (movement != Vector2.Zero) Turn(movement);
+    }
+
+    /// <summary>Turns the view as mouse-look's pointer movement of <paramref name="movement"/> pixels would (the input's y runs down).</summary>
+    private void Turn(Vector2 movement)
+    {
         float perPixel = DegreesPerPixel(Camera.Main?.FieldOfView ?? TargetFieldOfView, Screen.Height);
         var player = PlayerSettings.LookScale(Aiming);
         rotationX += movement.X * perPixel * player.X;
         // The input's y runs down the screen; moving the mouse up looks up (down, inverted).
         rotationY = Math.Clamp(rotationY - movement.Y * perPixel * player.Y, _minYAngle, _maxYAngle);
     }
+
+    /// <summary>
+    /// The pad's right stick, in every scheme: past the dead zone it turns the view as mouse-look
+    /// movement of <see cref="PadScreensPerSecond"/> window heights a second at full push would,
+    /// times the pad's sensitivity, so the scope slows it as it slows the mouse. The push is
+    /// squared, so a slight one aims finely. True when it turned the view.
+    /// </summary>
+    private bool PadLook()
+    {
+        var stick = PadControls.Look;
+        if (stick == Vector2.Zero) return false;
+        float pixels = PadScreensPerSecond * Screen.Height * PlayerSettings.PadLookSensitivity * GameTime.UnscaledDeltaTime;
+        // The stick's y runs up; pushing it up looks up.
+        Turn(new Vector2(stick.X, -stick.Y) * (stick.Length() * pixels));
+        return true;
+    }
+
+    /// <summary>Window heights of mouse-look movement that a full push of the right stick makes in a second.</summary>
+    public const float PadScreensPerSecond = 2.5f;
 
     /// <summary>Screen pixels the scene under the crosshair moves for one pixel of mouse-look movement.</summary>
     public const float ScreenPixelsPerMousePixel = 1f;

@@ -80,8 +80,10 @@ public sealed class PlayerController : Behaviour, IAnimatorDriver
         float yaw = mycamera?.EulerAngles.Y ?? Transform.EulerAngles.Y;
         forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f));
         right = new Vector3(forward.Z, 0f, -forward.X);
-        float horizontal = Controls.Axis(ControlAction.WalkLeft, ControlAction.WalkRight);
-        float vertical = Controls.Axis(ControlAction.WalkBack, ControlAction.WalkForward);
+        // The keys and the pad's left stick together, at most a full step each way.
+        var pad = PadControls.Walk;
+        float horizontal = Math.Clamp(Controls.Axis(ControlAction.WalkLeft, ControlAction.WalkRight) + pad.X, -1f, 1f);
+        float vertical = Math.Clamp(Controls.Axis(ControlAction.WalkBack, ControlAction.WalkForward) + pad.Y, -1f, 1f);
         if (hitpoints <= 0f)
         {
             Destroy((Transform.Parent ?? Transform).GameObject);

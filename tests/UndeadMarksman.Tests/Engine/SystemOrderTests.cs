@@ -14,7 +14,7 @@ public sealed class SystemOrderTests
     public void The_loop_steps_input_physics_navigation_animation_tweens_particles_then_audio()
     {
         Assert.Equal(
-            ["UIInput", "PhysicsSystem", "NavigationSystem", "AnimationSystem", "TweenSystem", "ParticleSystems", "AudioSystem"],
+            ["UIInput", "UIFocus", "PhysicsSystem", "NavigationSystem", "AnimationSystem", "TweenSystem", "ParticleSystems", "AudioSystem"],
             GameLoop.SystemOrder.Select(s => s.GetType().Name));
     }
 

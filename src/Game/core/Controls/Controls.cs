@@ -12,6 +12,7 @@ namespace UndeadMarksman.Game;
 /// twice. A mouse button acts only while the pointer is captured (mouse-look in play); free, the
 /// mouse works the pointer. Bindings are stored one a slot as "Settings_Bind_Fire_1" = "MouseLeft";
 /// a missing or unreadable one reads as its default. They are read from the store once and kept.
+/// The pad's fixed buttons act beside the bindings (<see cref="PadControls"/>).
 /// </summary>
 public static class Controls
 {
@@ -82,9 +83,10 @@ public static class Controls
         return Binding.None;
     }
 
-    public static bool Down(ControlAction action) => Any(action, static b => b.Down);
-    public static bool Pressed(ControlAction action) => Any(action, static b => b.Pressed);
-    public static bool Released(ControlAction action) => Any(action, static b => b.Released);
+    /// <summary>An action's bindings, or the pad's button for it (<see cref="PadControls"/>).</summary>
+    public static bool Down(ControlAction action) => Any(action, static b => b.Down) || (!Quiet && PadControls.Down(action));
+    public static bool Pressed(ControlAction action) => Any(action, static b => b.Pressed) || (!Quiet && PadControls.Pressed(action));
+    public static bool Released(ControlAction action) => Any(action, static b => b.Released) || (!Quiet && PadControls.Released(action));
 
     /// <summary>-1, 0 or 1: the positive action held adds one, the negative one takes one away.</summary>
     public static float Axis(ControlAction negative, ControlAction positive) =>
@@ -172,9 +174,12 @@ public static class Controls
         return (int)action * Slots + slot;
     }
 
+    /// <summary>No action acts: the keys page waits for a key, or the key that ended its wait is still this frame's.</summary>
+    private static bool Quiet => Listening || GameTime.FrameCount == _quietFrame;
+
     private static bool Any(ControlAction action, Func<Binding, bool> active)
     {
-        if (Listening || GameTime.FrameCount == _quietFrame) return false;
+        if (Quiet) return false;
         var table = Table;
         int first = Index(action, 0);
         for (int i = first; i < first + Slots; i++)

@@ -61,6 +61,7 @@ public static partial class PlayerSettings
         yield return BulletCameraKey;
         yield return CrosshairColorKey;
         yield return CrosshairSizeKey;
+        foreach (var key in PadKeys) yield return key;
     }
 
     /// <summary>The whole mix's volume, 0 to 1, under the sound switch.</summary>
@@ -181,6 +182,7 @@ public static partial class PlayerSettings
         _invertLook = null;
         _crosshairColor = null;
         _crosshairSize = null;
+        ForgetPad();
     }
 
     private static float StoredFieldOfView() => StoredFloat(FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
