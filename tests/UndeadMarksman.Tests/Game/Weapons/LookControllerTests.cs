@@ -237,4 +237,41 @@ public sealed class LookControllerTests
 
         Assert.Equal(30f, _look.rotationY);
     }
+
+    /// <summary>
+    /// One frame of the right stick held at (x, y), with the given dead zone and sensitivity: the
+    /// point ahead moves on screen as mouse-look moves it, by <paramref name="share"/> of a full
+    /// push's turn (2.5 window heights a second), in every scheme; a push inside the dead zone holds still.
+    /// </summary>
+    [Theory]
+    [InlineData(GameVar.MouseLook, 1f, 0f, 0.15f, 1f, 1f)]
+    [InlineData(GameVar.MouseDrag, 0f, 1f, 0.15f, 1f, 1f)]      // up looks up, in the drag scheme too
+    [InlineData(GameVar.MouseLook, 1f, 0f, 0.15f, 2f, 2f)]      // the sensitivity scales it
+    [InlineData(GameVar.MouseLook, 0.575f, 0f, 0.15f, 1f, 0.25f)] // half way past the dead zone: a quarter, for fine aim
+    [InlineData(GameVar.MouseLook, 0.1f, 0f, 0.15f, 1f, 0f)]    // a stick resting a little off centre turns nothing
+    [InlineData(GameVar.MouseLook, 0.1f, -0.1f, 0.15f, 1f, 0f)]
+    public void The_right_stick_turns_the_view_past_its_dead_zone(int scheme, float x, float y, float deadZone, float sensitivity, float share)
+    {
+        using var w = World<CameraController>(scheme);
+        PlayerSettings.PadDeadZone = deadZone;
+        PlayerSettings.PadLookSensitivity = sensitivity;
+        w.Step(2);
+        var camera = _look._targetCamera!;
+        var ahead = camera.Transform.Position + camera.Transform.Forward * 50f;
+        var before = OnScreen(camera, ahead);
+
+        w.Host.InputScript = _ =>
+        {
+            Gamepad.Connect();
+            Gamepad.SetSticks(Vector2.Zero, new Vector2(x, y));
+        };
+        w.Step();
+
+        float full = LookController.PadScreensPerSecond * Screen.Height * w.Host.FrameTime;
+        var direction = Vector2.Normalize(new Vector2(x, y));
+        // The view turns towards the push: the point ahead slides the other way.
+        var moved = OnScreen(camera, ahead) - before;
+        Assert.Equal(-direction.X * share * full, moved.X, 0.5f);
+        Assert.Equal(-direction.Y * share * full, moved.Y, 0.5f);
+    }
 }
