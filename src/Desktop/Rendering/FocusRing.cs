@@ -5,9 +5,9 @@ using UndeadMarksman.Engine.UI;
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
-/// The pad's focus, over the UI: a gold ring a little outside the focused button, on a dark
-/// edge so it shows on light and dark buttons alike, breathing slowly so the eye finds it; a
-/// button in a list is ringed only where the list shows it.
+/// The pad's focus, over the UI: a gold ring a little outside the focused control, on a dark
+/// edge so it shows on light and dark controls alike, breathing slowly so the eye finds it; a
+/// control in a list is ringed only where the list shows it.
 /// </summary>
 internal static class FocusRing
 {
@@ -16,11 +16,11 @@ internal static class FocusRing
 
     public static void Draw()
     {
-        if (UIFocus.Focused is not { isActiveAndEnabled: true } button || button.GetComponent<RectTransform>() is not { } rect) return;
+        if (UIFocus.Focused is not { isActiveAndEnabled: true } control || control.GetComponent<RectTransform>() is not { } rect) return;
         var r = rect.ScreenRect;
-        bool clipped = RectMask.TryGetClip(button.GameObject, out var clip);
+        bool clipped = RectMask.TryGetClip(control.GameObject, out var clip);
         if (clipped) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        float scale = button.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float scale = control.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         float gap = Gap * scale, thickness = Thickness * scale;
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
         var edge = new Rectangle(ring.X - thickness / 2f, ring.Y - thickness / 2f, ring.Width + thickness, ring.Height + thickness);
