@@ -35,45 +35,6 @@ public static class GameInput
     public static int TouchCount => Touches.Count;
     public static Touch GetTouch(int index) => Touches[index];
 
-    /// <summary>The back key of the platform: Escape on the desktop.</summary>
-    public static bool BackPressed => GetKeyDown(Key.Escape);
-
-    /// <summary>
-    /// Named axes: "Horizontal" and "Vertical" (arrows or WASD, -1 to 1), "Mouse X" and
-    /// "Mouse Y" (the pointer's movement this frame in pixels, Y up), "Mouse ScrollWheel".
-    /// </summary>
-    public static float GetAxis(string axis) => axis switch
-    {
-        "Horizontal" => KeyAxis(Key.LeftArrow, Key.A, Key.RightArrow, Key.D),
-        "Vertical" => KeyAxis(Key.DownArrow, Key.S, Key.UpArrow, Key.W),
-        "Mouse X" => MouseDelta.X,
-        "Mouse Y" => -MouseDelta.Y,
-        "Mouse ScrollWheel" => MouseScrollDelta,
-        _ => throw new ArgumentException($"Unknown input axis '{axis}'.", nameof(axis)),
-    };
-
-    /// <summary>Named buttons: "Jump" (Space) and "Fire1" (left mouse button or left Control).</summary>
-    public static bool GetButton(string button) => button switch
-    {
-        "Jump" => GetKey(Key.Space),
-        "Fire1" => GetMouseButton(0) || GetKey(Key.LeftControl),
-        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
-    };
-
-    public static bool GetButtonDown(string button) => button switch
-    {
-        "Jump" => GetKeyDown(Key.Space),
-        "Fire1" => GetMouseButtonDown(0) || GetKeyDown(Key.LeftControl),
-        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
-    };
-
-    public static bool GetButtonUp(string button) => button switch
-    {
-        "Jump" => GetKeyUp(Key.Space),
-        "Fire1" => GetMouseButtonUp(0) || GetKeyUp(Key.LeftControl),
-        _ => throw new ArgumentException($"Unknown input button '{button}'.", nameof(button)),
-    };
-
     // ---- Feed: the host writes the new frame's state. ----
 
     /// <summary>Starts a new frame of input: this frame's state becomes the previous one.</summary>
@@ -154,11 +115,4 @@ public static class GameInput
         Gamepad.Reset();
     }
 
-    private static float KeyAxis(Key negA, Key negB, Key posA, Key posB)
-    {
-        float v = 0f;
-        if (GetKey(negA) || GetKey(negB)) v -= 1f;
-        if (GetKey(posA) || GetKey(posB)) v += 1f;
-        return v;
-    }
 }

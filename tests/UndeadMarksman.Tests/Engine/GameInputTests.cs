@@ -42,70 +42,18 @@ public sealed class GameInputTests : IDisposable
             Assert.Equal(expectedEdge == 'D', GameInput.GetMouseButtonDown(1));
             Assert.Equal(expectedEdge == 'U', GameInput.GetMouseButtonUp(1));
             Assert.Equal(holding[f] == 'H', GameInput.GetMouseButton(1));
-            Assert.Equal(expectedEdge == 'D', GameInput.GetButtonDown("Jump"));
         }
     }
 
-    [Theory]
-    [InlineData(new Key[0], 0f, 0f)]
-    [InlineData(new[] { Key.D }, 1f, 0f)]
-    [InlineData(new[] { Key.LeftArrow }, -1f, 0f)]
-    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    [InlineData(new[] { Key.W, Key.RightArrow }, 1f, 1f)]
-    [InlineData(new[] { Key.S, Key.DownArrow }, 0f, -1f)]
-    public void The_horizontal_and_vertical_axes_come_from_arrows_and_wasd(Key[] keys, float horizontal, float vertical)
-    {
-        Frame(() => { foreach (var k in keys) GameInput.SetKey(k, true); });
-        Assert.Equal(horizontal, GameInput.GetAxis("Horizontal"));
-        Assert.Equal(vertical, GameInput.GetAxis("Vertical"));
-    }
-
     [Fact]
-    public void Mouse_axes_are_this_frames_movement_with_y_up()
+    public void The_mouse_delta_is_this_frames_movement()
     {
         Frame(() => GameInput.SetMousePosition(new Vector2(100, 100)));
         Frame(() => GameInput.SetMousePosition(new Vector2(110, 90)));
-        Assert.Equal(10f, GameInput.GetAxis("Mouse X"));
-        Assert.Equal(10f, GameInput.GetAxis("Mouse Y"));
+        Assert.Equal(new Vector2(10, -10), GameInput.MouseDelta);
         Frame();
-        Assert.Equal(0f, GameInput.GetAxis("Mouse X"));
+        Assert.Equal(Vector2.Zero, GameInput.MouseDelta);
         Assert.Equal(new Vector2(110, 90), GameInput.MousePosition);
-    }
-
-    [Theory]
-    [InlineData("mouse")]
-    [InlineData("control")]
-    public void Fire1_is_the_left_mouse_button_or_left_control(string source)
-    {
-        void Press(bool down)
-        {
-            if (source == "mouse") GameInput.SetMouseButton(0, down);
-            else GameInput.SetKey(Key.LeftControl, down);
-        }
-        Frame(() => Press(true));
-        Assert.True(GameInput.GetButtonDown("Fire1"));
-        Assert.True(GameInput.GetButton("Fire1"));
-        Frame(() => Press(false));
-        Assert.True(GameInput.GetButtonUp("Fire1"));
-        Assert.False(GameInput.GetButton("Fire1"));
-    }
-
-    [Fact]
-    public void The_back_key_is_escape_once_per_press()
-    {
-        Frame(() => GameInput.SetKey(Key.Escape, true));
-        Assert.True(GameInput.BackPressed);
-        Frame();
-        Assert.False(GameInput.BackPressed);
-    }
-
-    [Theory]
-    [InlineData("Horizontall")]
-    [InlineData("horizontal")]
-    public void An_unknown_axis_or_button_name_is_a_programming_error(string name)
-    {
-        Assert.Throws<ArgumentException>(() => GameInput.GetAxis(name));
-        Assert.Throws<ArgumentException>(() => GameInput.GetButton(name));
     }
 
     /// <summary>Counts the presses it sees in Update.</summary>
@@ -116,8 +64,8 @@ public sealed class GameInputTests : IDisposable
 
         protected internal override void Update()
         {
-            if (GameInput.GetButtonDown("Jump")) Downs++;
-            if (GameInput.GetButton("Jump")) HeldFrames++;
+            if (GameInput.GetKeyDown(Key.Space)) Downs++;
+            if (GameInput.GetKey(Key.Space)) HeldFrames++;
         }
     }
 
