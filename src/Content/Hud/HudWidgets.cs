@@ -54,11 +54,25 @@ internal static class HudWidgets
     /// <summary>A round button: a tinted disc with a ring and a short outlined caption.</summary>
     public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, string caption, Behaviour? screen)
     {
+        var button = RoundBase(name, parent, anchor, position, diameter, color, screen);
+        Label("Caption", button.Transform, Center, Vector2.Zero, new Vector2(diameter), caption, MathF.Max(diameter * 0.22f, 20f), Palette.Text);
+        return button;
+    }
+
+    /// <summary>A round button that shows an icon instead of a caption.</summary>
+    public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, VectorIcon icon, Behaviour? screen)
+    {
+        var button = RoundBase(name, parent, anchor, position, diameter, color, screen);
+        UiFactory.Icon("Icon", button.Transform, Center, Vector2.Zero, new Vector2(diameter * 0.5f), Palette.Text, icon);
+        return button;
+    }
+
+    private static Button RoundBase(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, Behaviour? screen)
+    {
         var size = new Vector2(diameter);
         var button = UiFactory.Button(name, parent, anchor, position, size, color.WithAlpha(0.82f), null, screen, SpriteFactory.Disc(128));
         var ring = UiFactory.Image("Ring", button.Transform, Center, Vector2.Zero, size, Palette.Text.WithAlpha(0.85f), SpriteFactory.Ring(128, 7f));
         ring.RaycastTarget = false;
-        Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, MathF.Max(diameter * 0.22f, 20f), Palette.Text);
         return button;
     }
 

@@ -82,7 +82,7 @@ public static class InGameHudBuilder
         // Top left: pause, the player's health.
         var topLeft = Corner("TopLeft", area.Transform, TopLeft, new Vector2(20f, 20f), new Vector2(380f, 80f));
         SlidesFrom(topLeft.GameObject, Slide.Up);
-        RoundButton(Buttons.Pause, topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, "II", hud);
+        RoundButton(Buttons.Pause, topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, Icons.Pause, hud);
         Label("Text_Health", topLeft.Transform, TopLeft, new Vector2(88f, 2f), new Vector2(200f, 26f), "HEALTH", 18f, Palette.MutedText, TextAnchor.MiddleLeft);
         hud.im_PlayerHealth = Bar("im_PlayerHealth", topLeft.Transform, TopLeft, new Vector2(88f, 30f), new Vector2(280f, 30f), Palette.Blood);
 
@@ -293,7 +293,7 @@ public static class InGameHudBuilder
         Label("Text_Title", card.Transform, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 44f), "HOW TO PLAY: " + title, 30f, Palette.Gold);
         var body = Label("Text_Body", card.Transform, Center, new Vector2(0f, 0f), new Vector2(660f, 160f), "", 22f, Palette.Text);
         KeyBindingsPanelBuilder.KeyHintLabel("Text_Start", card.Transform, BottomCenter, new Vector2(0f, -20f), new Vector2(600f, 30f), "Click X or press {Back} to start", 18f, Palette.MutedText);
-        RoundButton(closeButton, card.Transform, TopRight, new Vector2(16f, -16f), 52f, Palette.Blood, "X", hud);
+        RoundButton(closeButton, card.Transform, TopRight, new Vector2(16f, -16f), 52f, Palette.Blood, Icons.Close, hud);
         page.GameObject.SetActive(false);
         return (page.GameObject, body);
     }

@@ -128,10 +128,10 @@ public static class UpgradeSceneBuilder
 
         var previousHolder = UiFactory.Element("PrevHolder", page.Transform, MiddleLeft, new Vector2(36f, 0f), new Vector2(84f, 84f));
         Pops(previousHolder.GameObject, 0.15f);
-        var previous = RoundButton(Buttons.PreviousGun, previousHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, "<", shop);
+        var previous = RoundButton(Buttons.PreviousGun, previousHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, Icons.ArrowLeft, shop);
         var nextHolder = UiFactory.Element("NextHolder", page.Transform, MiddleLeft, new Vector2(636f, 0f), new Vector2(84f, 84f));
         Pops(nextHolder.GameObject, 0.15f);
-        var next = RoundButton(Buttons.NextGun, nextHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, ">", shop);
+        var next = RoundButton(Buttons.NextGun, nextHolder.Transform, Center, Vector2.Zero, 84f, Palette.Panel, Icons.ArrowRight, shop);
 
         var card = Panel("StatsCard", page.Transform, MiddleRight, new Vector2(-40f, -76f), StatsCardSize, Palette.Panel, 20);
         card.RaycastTarget = false;

@@ -34,7 +34,7 @@ internal static class OfferPopupsBuilder
         }
         page.RateBtn = WideButton(Buttons.RateStore, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Toxic.WithAlpha(0.95f), "RATE US", page);
         page.ThankYouBtn = WideButton(Buttons.RateThanks, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Track, "THANK YOU", page);
-        RoundButton(Buttons.RateClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, "X", page);
+        RoundButton(Buttons.RateClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, Icons.Close, page);
         panel.GameObject.SetActive(false);
     }
 
@@ -46,7 +46,7 @@ internal static class OfferPopupsBuilder
         page.PopUp = panel.GameObject;
         page.Desc = Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 130f), new Vector2(560f, 80f), "The town needs more marksmen.\nShare the game with a friend.", 28f, Palette.Text);
         WideButton(Buttons.Share, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "SHARE", page);
-        page.CloseBtn = RoundButton(Buttons.ShareClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, "X", page);
+        page.CloseBtn = RoundButton(Buttons.ShareClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, Icons.Close, page);
         panel.GameObject.SetActive(false);
     }
 

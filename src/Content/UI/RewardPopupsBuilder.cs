@@ -120,7 +120,7 @@ public static class RewardPopupsBuilder
         page.CoinEffect = CoinBurst(panel.Transform, 206f);
         page.ClaimDouble = WideButton(Buttons.DailyClaimDouble, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X  ▶ VIDEO", page);
         page.Claim = WideButton(Buttons.DailyClaim, panel.Transform, TopCenter, new Vector2(0f, 370f), new Vector2(240f, 56f), Palette.Track, "CLAIM", page);
-        page.CloseBtn = RoundButton(Buttons.DailyClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, "X", page);
+        page.CloseBtn = RoundButton(Buttons.DailyClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, Icons.Close, page);
         panel.GameObject.SetActive(false);
     }
 

@@ -39,6 +39,15 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A vector icon in its colour; it lets presses through to what lies under it.</summary>
+    public static Icon Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, VectorIcon shape)
+    {
+        var icon = Element(name, parent, anchor, position, size).GameObject.AddComponent<Icon>();
+        icon.Color = color;
+        icon.Shape = shape;
+        return icon;
+    }
+
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string content, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rt = Element(name, parent, anchor, position, size);

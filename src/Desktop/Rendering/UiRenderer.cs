@@ -85,6 +85,9 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case Text text:
                     _text.Draw(text, rect, canvas, alpha);
                     break;
+                case Icon { Shape: { } shape } icon:
+                    IconRenderer.Draw(shape, rect.ScreenRect, RaylibColor.From(icon.Color * icon.Tint, alpha));
+                    break;
                 case Minimap map:
                     MinimapRenderer.Draw(map, rect.ScreenRect, canvas.ScaleFactor * MathF.Abs(rect.HierarchyScale.Y), alpha);
                     break;

@@ -34,7 +34,7 @@ internal static class LevelMapPage
         fade.fadeTime = 0.3f;
         var handler = page.AddComponent<LevelSelectionHandler>();
 
-        var back = RoundButton(Buttons.LevelSelectionBack, page.Transform, TopLeft, new Vector2(24f, 14f), 68f, Palette.Panel, "<", menu);
+        var back = RoundButton(Buttons.LevelSelectionBack, page.Transform, TopLeft, new Vector2(24f, 14f), 68f, Palette.Panel, Icons.ArrowLeft, menu);
         back.GameObject.AddComponent<ScaleTweenAnim>();
         Label("Title", page.Transform, TopCenter, new Vector2(0f, 20f), new Vector2(700f, 60f), "SELECT MISSION", 46f, Palette.Text);
 

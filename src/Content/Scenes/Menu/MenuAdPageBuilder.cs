@@ -30,7 +30,7 @@ internal static class MenuAdPageBuilder
         var picture = UiFactory.Element("MenuAdImg", page.Transform, Center, Vector2.Zero, PictureSize).GameObject.AddComponent<RawImage>();
         picture.GameObject.AddComponent<Button>().OnClickCall(menuAd, nameof(MenuAdPage.MenuAdClick));
 
-        var close = RoundButton("CloseBtn", picture.Transform, TopRight, new Vector2(28f, -28f), 64f, Palette.Blood, "X", null);
+        var close = RoundButton("CloseBtn", picture.Transform, TopRight, new Vector2(28f, -28f), 64f, Palette.Blood, Icons.Close, null);
         close.OnClickCall(menuAd, nameof(MenuAdPage.Close));
 
         menuAd.Page = page;

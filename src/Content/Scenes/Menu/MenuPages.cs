@@ -54,15 +54,18 @@ internal static class MenuPages
 
         var bottomLeft = Corner("BottomLeft", page.Transform, BottomLeft, new Vector2(30f, -30f), new Vector2(260f, 130f));
         SlidesFrom(bottomLeft.GameObject, Slide.Left, 0.1f);
-        RoundButton(Buttons.Settings, bottomLeft.Transform, TopLeft, Vector2.Zero, 92f, Palette.Panel, "SET", menu);
-        RoundButton(Buttons.Sound, bottomLeft.Transform, TopLeft, new Vector2(120f, 0f), 92f, Palette.Panel, "SND", menu);
+        RoundButton(Buttons.Settings, bottomLeft.Transform, TopLeft, Vector2.Zero, 92f, Palette.Panel, Icons.Gear, menu);
+        var sound = RoundButton(Buttons.Sound, bottomLeft.Transform, TopLeft, new Vector2(120f, 0f), 92f, Palette.Panel, Icons.SpeakerOn, menu);
         menu.Text_SoundOn = Label("Text_SoundOn", bottomLeft.Transform, TopLeft, new Vector2(106f, 98f), new Vector2(120f, 30f), "SOUND ON", 20f, Palette.Toxic).GameObject;
         menu.Text_SoundOff = Label("Text_SoundOff", bottomLeft.Transform, TopLeft, new Vector2(106f, 98f), new Vector2(120f, 30f), "SOUND OFF", 20f, Palette.MutedText).GameObject;
+        var speaker = sound.GameObject.AddComponent<SpeakerIcon>();
+        speaker.Icon = sound.GetComponentInChildren<Icon>();
+        speaker.OnLabel = menu.Text_SoundOn;
         Label("Text_Settings", bottomLeft.Transform, TopLeft, new Vector2(-14f, 98f), new Vector2(120f, 30f), "SETTINGS", 20f, Palette.MutedText);
 
         var bottomRight = Corner("BottomRight", page.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(260f, 130f));
         SlidesFrom(bottomRight.GameObject, Slide.Right, 0.1f);
-        var moreGames = RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, "+", menu);
+        var moreGames = RoundButton(Buttons.MoreGames, bottomRight.Transform, TopRight, new Vector2(-24f, 0f), 92f, Palette.Panel, Icons.Plus, menu);
         // The badge: how many games there are to see, fresh from the native bridge each time it shows.
         var badge = Panel("Badge", moreGames.Transform, TopRight, new Vector2(8f, -8f), new Vector2(36f, 36f), Palette.Blood, 18);
         badge.RaycastTarget = false;
