@@ -43,13 +43,25 @@ internal static class HudWidgets
         return text;
     }
 
-    /// <summary>A wide rounded button with an outlined caption; it reports its name to the screen.</summary>
-    public static Button WideButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, Behaviour screen)
+    /// <summary>
+    /// A wide rounded button with an outlined caption, an icon before the caption (play) or after
+    /// it (a video to watch); it reports its name to the screen.
+    /// </summary>
+    public static Button WideButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, Behaviour screen, VectorIcon? before = null, VectorIcon? after = null)
     {
         var button = UiFactory.Button(name, parent, anchor, position, size, color, null, screen, SpriteFactory.RoundedPanel(18));
-        Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, MathF.Min(size.Y * 0.42f, 30f), Palette.Text);
+        float fontSize = MathF.Min(size.Y * 0.42f, 30f);
+        Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, fontSize, Palette.Text);
+        // The icon stands a little way from the caption's end, at the caption's height.
+        float reach = CaptionWidth(caption, fontSize) * 0.5f + fontSize * 0.85f;
+        var iconSize = new Vector2(fontSize * 1.1f);
+        if (before is not null) UiFactory.Icon("IconBefore", button.Transform, Center, new Vector2(-reach, 0f), iconSize, Palette.Text, before);
+        if (after is not null) UiFactory.Icon("IconAfter", button.Transform, Center, new Vector2(reach, 0f), iconSize, Palette.Text, after);
         return button;
     }
+
+    /// <summary>About how wide a caption in capitals is drawn, in reference pixels.</summary>
+    private static float CaptionWidth(string caption, float fontSize) => caption.Length * fontSize * 0.68f;
 
     /// <summary>A round button: a tinted disc with a ring and a short outlined caption.</summary>
     public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, string caption, Behaviour? screen)

@@ -308,7 +308,7 @@ public static class InGameHudBuilder
         WideButton(Buttons.PauseRetry, card.Transform, TopCenter, new Vector2(0f, 196f), new Vector2(300f, 66f), Palette.Track, "RETRY", hud);
         WideButton(Buttons.Menu, card.Transform, TopCenter, new Vector2(0f, 282f), new Vector2(300f, 66f), Palette.Track, "MENU", hud);
         // A video for coins while the level waits: the advert pauses play too, and play stays paused after it.
-        WideButton(Buttons.FreeCash, card.Transform, TopCenter, new Vector2(0f, 368f), new Vector2(300f, 66f), Palette.Gold, "FREE CASH +" + LevelRules.FreeCashCoins, hud);
+        WideButton(Buttons.FreeCash, card.Transform, TopCenter, new Vector2(0f, 368f), new Vector2(300f, 66f), Palette.Gold, "FREE CASH +" + LevelRules.FreeCashCoins, hud, after: Icons.Video);
         WideButton(Buttons.PauseSettings, card.Transform, TopCenter, new Vector2(0f, 454f), new Vector2(300f, 66f), Palette.Track, "SETTINGS", hud);
         var controls = WideButton(Buttons.Controls, card.Transform, TopCenter, new Vector2(0f, 540f), new Vector2(300f, 66f), Palette.Track, "", hud);
         hud.Text_Controls = controls.GetComponentInChildren<Text>();
@@ -331,7 +331,7 @@ public static class InGameHudBuilder
         hud.Text_BodyShots = ResultRow(card, "Text_BodyShots", "Body shots", 146f);
         hud.Text_LevelRewards = ResultRow(card, "Text_LevelRewards", "Level reward", 196f);
         hud.Text_TotalRewards = ResultRow(card, "Text_TotalRewards", "Total coins", 246f);
-        hud.mg_BtnDbleReward = WideButton(Buttons.DoubleReward, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud).GameObject;
+        hud.mg_BtnDbleReward = WideButton(Buttons.DoubleReward, card, BottomCenter, new Vector2(-140f, -28f), new Vector2(250f, 70f), Palette.Gold, "2X REWARD", hud, after: Icons.Video).GameObject;
         WideButton(Buttons.NextLevel, card, BottomCenter, new Vector2(140f, -28f), new Vector2(250f, 70f), Palette.Toxic, "NEXT", hud);
         hud.mg_LCMoreGames = ResultMoreGamesCard(page);
     }
@@ -344,7 +344,7 @@ public static class InGameHudBuilder
         hud.Text_LFRewards = ResultRow(card, "Text_LFRewards", "Coins", 176f);
         WideButton(Buttons.FailedRetry, card, BottomCenter, new Vector2(-205f, -28f), new Vector2(190f, 70f), Palette.Toxic, "RETRY", hud);
         WideButton(Buttons.FailedMap, card, BottomCenter, new Vector2(0f, -28f), new Vector2(190f, 70f), Palette.Track, "MAP", hud);
-        var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(205f, -28f), new Vector2(190f, 70f), Palette.Gold, "SKIP LEVEL", hud);
+        var skip = WideButton(Buttons.SkipLevel, card, BottomCenter, new Vector2(205f, -28f), new Vector2(190f, 70f), Palette.Gold, "SKIP LEVEL", hud, after: Icons.Video);
         skip.GameObject.SetActive(false);
         hud.Btn_SkipLevel = skip.GameObject;
         hud.mg_LFMoreGames = ResultMoreGamesCard(page);

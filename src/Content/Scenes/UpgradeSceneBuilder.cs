@@ -63,7 +63,7 @@ public static class UpgradeSceneBuilder
         (shop.mg_BtnNextA, shop.mg_BtnPrevA) = (assault.Next, assault.Previous);
         shop.mg_UIObjs = [sniper.Root, assault.Root];
 
-        var play = WideButton(Buttons.Play, root, BottomRight, new Vector2(-40f, -36f), new Vector2(440f, 88f), Palette.Blood, "PLAY", shop);
+        var play = WideButton(Buttons.Play, root, BottomRight, new Vector2(-40f, -36f), new Vector2(440f, 88f), Palette.Blood, "PLAY", shop, before: Icons.Play);
         PopsIn(play.GameObject, 0.3f);
         BuildWarning(root, shop);
         BuildAppreciation(root, shop);
@@ -146,8 +146,11 @@ public static class UpgradeSceneBuilder
         SlidesFrom(buyHolder.GameObject, Slide.Right, 0.08f);
         var buy = UiFactory.Button(Buttons.Buy, buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.RoundedPanel(18));
         Label("Text_Unlock", buy.Transform, MiddleLeft, new Vector2(24f, 0f), new Vector2(150f, 50f), "UNLOCK", 28f, Palette.Night, TextAnchor.MiddleLeft).Outline = false;
-        var videoIcon = UiFactory.Image("im_Video", buy.Transform, MiddleRight, new Vector2(-196f, 0f), new Vector2(58f, 44f), Palette.Blood, VideoIcon);
+        // The shop switches this holder on and off; the camera is drawn by its icon, shown with it.
+        var videoIcon = UiFactory.Image("im_Video", buy.Transform, MiddleRight, new Vector2(-196f, 0f), new Vector2(58f, 44f), Color.Clear);
         videoIcon.RaycastTarget = false;
+        var camera = UiFactory.Icon("VideoIcon", videoIcon.Transform, Center, Vector2.Zero, new Vector2(52f, 44f), Palette.Blood, Icons.Video);
+        camera.GameObject.AddComponent<ShownWith>().Set(videoIcon, camera);
         var cost = Label("Text_Cost", buy.Transform, MiddleRight, new Vector2(-24f, 0f), new Vector2(170f, 60f), "", 40f, Palette.Night, TextAnchor.MiddleRight);
         cost.Outline = false;
 
@@ -216,14 +219,4 @@ public static class UpgradeSceneBuilder
         pop.AnimDelay = delay;
         pop.tweenType = EaseType.OutBack;
     }
-
-    /// <summary>The video icon: a rounded screen with a play triangle cut out of it.</summary>
-    private static Sprite VideoIcon { get; } = SpriteFactory.Paint("VideoIcon", 58, 44, (x, y) =>
-    {
-        float cx = x + 0.5f, cy = y + 0.5f;
-        bool inScreen = cx > 2f && cx < 56f && cy > 2f && cy < 42f;
-        // A triangle pointing right, from (22,12)-(22,32) to (40,22).
-        bool inTriangle = cx > 22f && cx < 40f && MathF.Abs(cy - 22f) < (40f - cx) * 10f / 18f;
-        return inScreen && !inTriangle ? Color.White : Color.White.WithAlpha(0f);
-    });
 }

@@ -69,7 +69,7 @@ internal static class OfferPopupsBuilder
 
         var offer = UiFactory.Element("WatchTounlockPop", panel.Transform, TopCenter, Vector2.Zero, Vector2.Zero).GameObject;
         Label("Desc", offer.Transform, TopCenter, new Vector2(0f, 236f), new Vector2(560f, 40f), "Watch one video and this gun is yours.", 28f, Palette.Text);
-        WideButton(Buttons.WatchToUnlock, offer.Transform, TopCenter, new Vector2(0f, 290f), new Vector2(360f, 76f), Palette.Blood, "UNLOCK  ▶ VIDEO", popup);
+        WideButton(Buttons.WatchToUnlock, offer.Transform, TopCenter, new Vector2(0f, 290f), new Vector2(360f, 76f), Palette.Blood, "UNLOCK", popup, after: Icons.Video);
         popup.NoThanksBtn = WideButton(Buttons.WatchNoThanks, offer.Transform, TopCenter, new Vector2(0f, 380f), new Vector2(240f, 52f), Palette.Track, "NO THANKS", popup);
         popup.WatchTounlockPop = offer;
 

@@ -79,7 +79,7 @@ public static class RewardPopupsBuilder
         popup.PopUp = panel.GameObject;
         popup.Desc = Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 110f), new Vector2(560f, 44f), "Claim your coins.", 30f, Palette.Text);
         popup.RewardDesc = Amount(panel.Transform, "RewardDesc", 180f);
-        popup.Claim2XBtn = WideButton(Buttons.CoinsClaim2X, panel.Transform, TopCenter, new Vector2(0f, 290f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X  ▶ VIDEO", popup);
+        popup.Claim2XBtn = WideButton(Buttons.CoinsClaim2X, panel.Transform, TopCenter, new Vector2(0f, 290f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X", popup, after: Icons.Video);
         popup.ClaimBtn = WideButton(Buttons.CoinsClaim, panel.Transform, TopCenter, new Vector2(0f, 380f), new Vector2(240f, 56f), Palette.Track, "CLAIM", popup);
         panel.GameObject.SetActive(false);
     }
@@ -94,7 +94,7 @@ public static class RewardPopupsBuilder
         UiFactory.Image("Ribbon", box.Transform, Center, Vector2.Zero, new Vector2(26f, 130f), Palette.Gold).RaycastTarget = false;
         UiFactory.Image("Ribbon2", box.Transform, Center, Vector2.Zero, new Vector2(150f, 22f), Palette.Gold).RaycastTarget = false;
         Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 250f), new Vector2(560f, 40f), "Watch a video to open your gift.", 28f, Palette.MutedText);
-        popup.ContinueBtn = WideButton(Buttons.GiftContinue, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Blood, "OPEN  ▶ VIDEO", popup);
+        popup.ContinueBtn = WideButton(Buttons.GiftContinue, panel.Transform, TopCenter, new Vector2(0f, 300f), new Vector2(360f, 76f), Palette.Blood, "OPEN", popup, after: Icons.Video);
         popup.NoThanksBtn = WideButton(Buttons.GiftNoThanks, panel.Transform, TopCenter, new Vector2(0f, 390f), new Vector2(240f, 52f), Palette.Track, "NO THANKS", popup);
         panel.GameObject.SetActive(false);
     }
@@ -118,7 +118,7 @@ public static class RewardPopupsBuilder
         Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 100f), new Vector2(560f, 40f), "Your supplies for today.", 28f, Palette.Text);
         page.RewardValueTxt = Amount(panel.Transform, "RewardValueTxt", 170f);
         page.CoinEffect = CoinBurst(panel.Transform, 206f);
-        page.ClaimDouble = WideButton(Buttons.DailyClaimDouble, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X  ▶ VIDEO", page);
+        page.ClaimDouble = WideButton(Buttons.DailyClaimDouble, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X", page, after: Icons.Video);
         page.Claim = WideButton(Buttons.DailyClaim, panel.Transform, TopCenter, new Vector2(0f, 370f), new Vector2(240f, 56f), Palette.Track, "CLAIM", page);
         page.CloseBtn = RoundButton(Buttons.DailyClose, panel.Transform, TopRight, new Vector2(-14f, 14f), 56f, Palette.Track, Icons.Close, page);
         panel.GameObject.SetActive(false);
@@ -132,7 +132,7 @@ public static class RewardPopupsBuilder
         Label("Desc", panel.Transform, TopCenter, new Vector2(0f, 100f), new Vector2(560f, 40f), "The barricades held. Your share:", 28f, Palette.Text);
         page.CoinsTxt = Amount(panel.Transform, "CoinsTxt", 170f);
         page.CoinsBlastEffect = CoinBurst(panel.Transform, 206f);
-        page.ClaimDouble = WideButton(Buttons.OfflineClaimDouble, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X  ▶ VIDEO", page);
+        page.ClaimDouble = WideButton(Buttons.OfflineClaimDouble, panel.Transform, TopCenter, new Vector2(0f, 280f), new Vector2(360f, 76f), Palette.Blood, "CLAIM 2X", page, after: Icons.Video);
         page.Claim = WideButton(Buttons.OfflineClaim, panel.Transform, TopCenter, new Vector2(0f, 370f), new Vector2(240f, 56f), Palette.Track, "CLAIM", page);
         panel.GameObject.SetActive(false);
     }

@@ -157,6 +157,20 @@ public sealed class LevelDataTests
         }
     }
 
+    [Fact]
+    public void The_map_trail_runs_from_each_level_to_the_next_once_clear_of_the_other_markers()
+    {
+        var legs = LevelMapTrail.Of(Data.Levels);
+        Assert.Equal([.. Enumerable.Range(1, Data.LevelCount - 1)], legs.Select(l => l.From));
+        Assert.All(legs, l => Assert.Equal(l.From + 1, l.To));
+        Assert.All(legs, l => Assert.Equal((Data.Level(l.From).Marker, Data.Level(l.To).Marker), (l.Start, l.End)));
+        var crossings = (from a in legs from b in legs where a.From < b.From && a.Crosses(b) select $"{a.From}-{a.To} crosses {b.From}-{b.To}").ToList();
+        var through = (from leg in legs from level in Data.Levels
+                       where level.Number != leg.From && level.Number != leg.To && leg.DistanceTo(level.Marker) < LevelMapTrail.Clearance
+                       select $"{leg.From}-{leg.To} runs over marker {level.Number}").ToList();
+        Assert.True(crossings.Count + through.Count == 0, string.Join("; ", crossings.Concat(through)));
+    }
+
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         { "\"number\": 1,", "\"number\": 1000,", "levels_file.levels[0].number: must be between 1 and 999, not 1000" },

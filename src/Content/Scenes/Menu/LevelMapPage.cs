@@ -64,7 +64,7 @@ internal static class LevelMapPage
         var fireRate = Row("Text_ReqFireRate", "REQUIRED FIRE RATE", 72f);
         var rewards = Row("Text_Rewards", "REWARDS", 108f);
         var difficulty = Row("Text_Difficulty", "DIFFICULTY", 144f);
-        var play = WideButton(Buttons.MissionPlay, panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu);
+        var play = WideButton(Buttons.MissionPlay, panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu, before: Icons.Play);
         play.OnClickCall(menu, nameof(MenuHandler.GotoUpgrade));
         return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards);
     }
@@ -163,8 +163,10 @@ internal static class LevelMapPage
         var number = Label("Num", picture.Transform, Center, Vector2.Zero, PictureSize, "", 34f, Palette.Text);
         number.RaycastTarget = false;
         number.GameObject.SetActive(false);
-        var padlock = UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(28f, 35f), Palette.Text, LevelMapPainter.Lock);
+        // The list hides this holder when the level opens; the padlock is drawn by its icon.
+        var padlock = UiFactory.Image("Lock", picture.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), Color.Clear);
         padlock.RaycastTarget = false;
+        UiFactory.Icon("LockIcon", padlock.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), Palette.Text, Icons.Lock);
 
         var status = Label("Status", entry.Transform, TopLeft, new Vector2(132f, 54f), new Vector2(200f, 24f), "", 19f, Palette.Toxic, TextAnchor.MiddleLeft);
         status.RaycastTarget = false;

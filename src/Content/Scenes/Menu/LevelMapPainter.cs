@@ -63,6 +63,7 @@ public static class LevelMapPainter
     private sealed class Pictures
     {
         private readonly Vector2[] _markers;
+        private readonly TrailLeg[] _trail;
 
         /// <summary>The markers of the levels played at the forest camp: each sits in its own clearing.</summary>
         private readonly Vector2[] _campMarkers;
@@ -71,6 +72,7 @@ public static class LevelMapPainter
         {
             Data = data;
             _markers = [.. data.Levels.Select(l => l.Marker)];
+            _trail = LevelMapTrail.Of(data.Levels);
             _campMarkers = [.. data.Levels.Where(l => l.Scene == SceneNames.Camp).Select(l => l.Marker)];
             Map = new(() => SpriteFactory.Paint("LevelMap", Width, Height, (x, y) => Vignette(x, y, Pixel(x, y))));
             Thumbnails = [.. data.Levels.Select(l => new Lazy<Sprite>(() => PaintThumbnail(l.Number, ThumbnailWidth, ThumbnailHeight)))];
@@ -147,13 +149,12 @@ public static class LevelMapPainter
         {
             float best = float.MaxValue, walked = 0f;
             along = 0f;
-            for (int i = 0; i + 1 < _markers.Length; i++)
+            foreach (var leg in _trail)
             {
-                var a = _markers[i];
-                var ab = _markers[i + 1] - a;
-                float length = ab.Length();
-                float t = Math.Clamp(Vector2.Dot(p - a, ab) / (length * length), 0f, 1f);
-                float d = Vector2.Distance(p, a + ab * t);
+                var ab = leg.End - leg.Start;
+                float length = leg.Length;
+                float t = Math.Clamp(Vector2.Dot(p - leg.Start, ab) / (length * length), 0f, 1f);
+                float d = Vector2.Distance(p, leg.Start + ab * t);
                 if (d < best)
                 {
                     best = d;
@@ -164,19 +165,6 @@ public static class LevelMapPainter
             return best;
         }
     }
-
-    /// <summary>A padlock: a ring shackle over a rounded body, white to be tinted.</summary>
-    public static Sprite Lock { get; } = SpriteFactory.Paint("Lock", 32, 40, (x, y) =>
-    {
-        float px = x + 0.5f, py = y + 0.5f;
-        float body = RoundedBox(px - 16f, py - 28f, 13f, 11f, 3f);
-        float shackle = MathF.Abs(MathF.Sqrt((px - 16f) * (px - 16f) + (py - 16f) * (py - 16f)) - 8f) - 2.5f;
-        if (py > 17f) shackle = MathF.Max(shackle, MathF.Min(MathF.Abs(px - 8f), MathF.Abs(px - 24f)) - 2.5f);
-        float keyhole = MathF.Sqrt((px - 16f) * (px - 16f) + (py - 27f) * (py - 27f)) - 2.5f;
-        float d = MathF.Min(body, shackle);
-        float a = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(keyhole + 0.5f, 0f, 1f);
-        return Color.White.WithAlpha(a);
-    });
 
     /// <summary>A map pin: a filled disc with a lighter rim.</summary>
     public static Sprite Pin(string name, Color fill, Color rim) => SpriteFactory.Paint(name, 56, 56, (x, y) =>

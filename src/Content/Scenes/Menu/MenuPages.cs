@@ -42,7 +42,7 @@ internal static class MenuPages
         var tagline = Label("Tagline", page.Transform, TopCenter, new Vector2(0f, 168f), new Vector2(900f, 40f), "THE TOWN HAS FALLEN.  HOLD THE LINE.", 26f, Palette.Gold);
         SlidesFrom(tagline.GameObject, Slide.Up, 0.08f);
 
-        var play = WideButton(Buttons.Play, page.Transform, Center, new Vector2(0f, 40f), new Vector2(300f, 96f), Palette.Blood, "PLAY", menu);
+        var play = WideButton(Buttons.Play, page.Transform, Center, new Vector2(0f, 40f), new Vector2(300f, 96f), Palette.Blood, "PLAY", menu, before: Icons.Play);
         Pop(play.GameObject, 0.15f);
 
         var coins = Panel("CoinPanel", page.Transform, TopRight, new Vector2(-24f, 24f), new Vector2(190f, 56f), Palette.Panel);
