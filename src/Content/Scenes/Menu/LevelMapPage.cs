@@ -45,29 +45,52 @@ internal static class LevelMapPage
         return page;
     }
 
-    private sealed record MissionPanel(GameObject Panel, Text Title, Text FireRate, Text Difficulty, Text Rewards);
+    private sealed record MissionPanel(GameObject Panel, Text Title, Text FireRate, Text Difficulty, Text Rewards, MissionBrief Brief);
 
+    /// <summary>
+    /// The mission card: the mission's number and kind, what it asks, the three figures the
+    /// marker writes (fire rate, rewards, difficulty), what a win pays, and PLAY.
+    /// </summary>
     private static MissionPanel BuildMissionPanel(Transform page, MenuHandler menu)
     {
         var column = Corner("RightColumn", page, TopRight, new Vector2(-24f, 96f), new Vector2(416f, 600f));
         column.GameObject.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Right;
 
-        var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, 250f), Palette.SniperMission, 18);
+        var panel = Panel("MissionPanel", column.Transform, TopLeft, Vector2.Zero, new Vector2(416f, MissionPanelHeight), Palette.SniperMission, 18);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var title = Label("Text_LevelNum", panel.Transform, TopLeft, new Vector2(20f, 12f), new Vector2(376f, 54f), "Mission 1", 40f, Palette.Text, TextAnchor.MiddleLeft);
-        Text Row(string name, string caption, float y)
+        var card = panel.Transform;
+        var brief = panel.GameObject.AddComponent<MissionBrief>();
+        var title = Label("Text_LevelNum", card, TopLeft, new Vector2(20f, 8f), new Vector2(220f, 50f), "Mission 1", 38f, Palette.Text, TextAnchor.MiddleLeft);
+        brief.Kind = Label("Text_Kind", card, TopLeft, new Vector2(226f, 8f), new Vector2(170f, 50f), "", 17f, Palette.Gold, TextAnchor.MiddleRight);
+        brief.Objective = Label("Text_Objective", card, TopLeft, new Vector2(20f, 58f), new Vector2(376f, 50f), "", 18f, Palette.Text, TextAnchor.UpperLeft);
+        brief.Threat = Label("Text_Threat", card, TopLeft, new Vector2(20f, 110f), new Vector2(376f, 22f), "", 15f, Palette.MutedText, TextAnchor.MiddleLeft);
+
+        // The three figures side by side on a darker strip, each under its caption.
+        var strip = Panel("Figures", card, TopLeft, new Vector2(14f, 138f), new Vector2(388f, 58f), Palette.Night.WithAlpha(0.45f), 12);
+        strip.RaycastTarget = false;
+        Text Figure(string name, string caption, int column)
         {
-            Label("Caption_" + name, panel.Transform, TopLeft, new Vector2(20f, y), new Vector2(260f, 34f), caption, 22f, Palette.MutedText, TextAnchor.MiddleLeft);
-            return Label(name, panel.Transform, TopLeft, new Vector2(276f, y), new Vector2(120f, 34f), "", 26f, Palette.Text, TextAnchor.MiddleRight);
+            var at = new Vector2(4f + column * 128f, 4f);
+            Label("Caption_" + name, strip.Transform, TopLeft, at, new Vector2(124f, 20f), caption, 14f, Palette.MutedText);
+            return Label(name, strip.Transform, TopLeft, at + new Vector2(0f, 20f), new Vector2(124f, 32f), "", 24f, Palette.Text);
         }
-        var fireRate = Row("Text_ReqFireRate", "REQUIRED FIRE RATE", 72f);
-        var rewards = Row("Text_Rewards", "REWARDS", 108f);
-        var difficulty = Row("Text_Difficulty", "DIFFICULTY", 144f);
-        var play = WideButton(Buttons.MissionPlay, panel.Transform, BottomCenter, new Vector2(0f, -14f), new Vector2(240f, 56f), Palette.Blood, "PLAY", menu, before: Icons.Play);
+        var fireRate = Figure("Text_ReqFireRate", "FIRE RATE", 0);
+        var rewards = Figure("Text_Rewards", "REWARDS", 1);
+        var difficulty = Figure("Text_Difficulty", "DIFFICULTY", 2);
+
+        // What a win pays: the level's coins, and the coins of every hit on top.
+        var coin = UiFactory.Image("CoinIcon", card, TopLeft, new Vector2(20f, 208f), new Vector2(30f, 30f), Palette.Gold, SpriteFactory.Disc(64));
+        coin.RaycastTarget = false;
+        brief.Win = Label("Text_Win", card, TopLeft, new Vector2(58f, 204f), new Vector2(170f, 38f), "", 26f, Palette.Gold, TextAnchor.MiddleLeft);
+        brief.Bonus = Label("Text_Bonus", card, TopLeft, new Vector2(216f, 202f), new Vector2(180f, 42f), "", 14f, Palette.MutedText, TextAnchor.MiddleRight);
+
+        var play = WideButton(Buttons.MissionPlay, card, BottomCenter, new Vector2(0f, -12f), new Vector2(240f, 52f), Palette.Blood, "PLAY", menu, before: Icons.Play);
         play.OnClickCall(menu, nameof(MenuHandler.GotoUpgrade));
-        return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards);
+        return new MissionPanel(panel.GameObject, title, fireRate, difficulty, rewards, brief);
     }
+
+    private const float MissionPanelHeight = 312f, ListTop = MissionPanelHeight + 12f;
 
     private static void BuildMap(Transform page, MenuHandler menu, MissionPanel panel, IReadOnlyList<LevelDefinition> levels)
     {
@@ -115,20 +138,21 @@ internal static class LevelMapPage
 
             var button = marker.AddComponent<Button>();
             button.TargetGraphic = pin;
-            button.ReportsTo(menu).OnClickCall(details, nameof(LevelDetails.SelectLevel));
+            button.ReportsTo(menu).OnClickCall(details, nameof(LevelDetails.SelectLevel)).OnClickCall(panel.Brief, nameof(MissionBrief.Show), level);
         }
     }
 
     private static void BuildList(Transform page, LevelSelectionHandler handler, IReadOnlyList<LevelDefinition> levels)
     {
         var column = page.Find("RightColumn")!;
-        var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, 264f), new Vector2(416f, 336f), Palette.Panel, SpriteFactory.RoundedPanel(14));
-        var viewport = UiFactory.Element("Viewport", view.Transform, TopLeft, new Vector2(8f, 8f), new Vector2(EntryWidth, 320f));
+        float height = 600f - ListTop;
+        var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, ListTop), new Vector2(416f, height), Palette.Panel, SpriteFactory.RoundedPanel(14));
+        var viewport = UiFactory.Element("Viewport", view.Transform, TopLeft, new Vector2(8f, 8f), new Vector2(EntryWidth, height - 16f));
         viewport.GameObject.AddComponent<RectMask>();
         var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, levels.Count * (EntryHeight + EntryGap) - EntryGap));
         foreach (var level in levels) Entry(content.Transform, handler, level);
 
-        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, 316f), Palette.Track, SpriteFactory.RoundedPanel(6));
+        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, height - 20f), Palette.Track, SpriteFactory.RoundedPanel(6));
         var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
         var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
         scrollbar.Horizontal = false;

@@ -16,6 +16,8 @@ public sealed class LevelSelectionTests
     private static LevelDetails Marker(int level) =>
         GameObject.Find($"Level_{level}")!.Transform.Find("Marker")!.GameObject.GetComponent<LevelDetails>()!;
 
+    private static MissionBrief Brief => Marker(1).mg_MissionPanel!.GetComponent<MissionBrief>()!;
+
     private static bool Highlighted(int level) => Marker(level).GameObject.GetComponent<MarkerGlow>()!.enabled;
 
     [Theory]
@@ -115,11 +117,12 @@ public sealed class LevelSelectionTests
     {
         using var m = new MenuWorld(unlocked: 6, showLevelSel: true);
         Assert.True(m.World.Host.ClickButton("Entry_9"));
-        Marker(9).SelectLevel();
+        Marker(9).GameObject.GetComponent<Button>()!.Click();
         m.Seconds(0.5f);
         Assert.Equal(6, StaticVariables.mi_CurrentLevel);
         Assert.Equal(1, StaticVariables.mi_Guntype);
         Assert.Equal("Mission 6", Marker(6).Text_LevelNum!.Content);
+        Assert.Equal(GameData.Shipped.Level(6).Objective, Brief.Objective!.Content);
         Assert.True(Highlighted(6));
         Assert.False(Highlighted(9));
         Assert.Equal(SceneNames.Menu, SceneManager.ActiveScene.Name);
@@ -135,6 +138,11 @@ public sealed class LevelSelectionTests
         Assert.Equal(4, StaticVariables.mi_CurrentLevel);
         Assert.Equal(2, StaticVariables.mi_Guntype);
         Assert.Equal("Mission 4", Marker(4).Text_LevelNum!.Content);
+        // The card tells what the mission asks and what a win pays.
+        Assert.Equal(GameData.Shipped.Level(4).Objective, Brief.Objective!.Content);
+        Assert.Equal("ASSAULT - CAMP", Brief.Kind!.Content);
+        Assert.Equal("2 WAVES, 8 ZOMBIES", Brief.Threat!.Content);
+        Assert.Equal("WIN  +400", Brief.Win!.Content);
         for (int level = 1; level <= 15; level++) Assert.Equal(level == 4, Highlighted(level));
         Assert.Equal(Marker(4).clr_Assault, Marker(4).mg_MissionPanel!.GetComponent<Image>()!.Color);
         m.Seconds(0.5f);
