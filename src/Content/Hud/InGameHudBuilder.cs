@@ -85,6 +85,12 @@ public static class InGameHudBuilder
         RoundButton(Buttons.Pause, topLeft.Transform, TopLeft, Vector2.Zero, 72f, Palette.Panel, Icons.Pause, hud);
         Label("Text_Health", topLeft.Transform, TopLeft, new Vector2(88f, 2f), new Vector2(200f, 26f), "HEALTH", 18f, Palette.MutedText, TextAnchor.MiddleLeft);
         hud.im_PlayerHealth = Bar("im_PlayerHealth", topLeft.Transform, TopLeft, new Vector2(88f, 30f), new Vector2(280f, 30f), Palette.Blood);
+        // Under the health, the rounds: clear of the rifle in the lower right, whatever its size on screen.
+        var ammo = Panel("BulletPanel", topLeft.Transform, TopLeft, new Vector2(88f, 70f), new Vector2(150f, 46f), Palette.Panel);
+        ammo.RaycastTarget = false;
+        UiFactory.Icon("RoundIcon", ammo.Transform, MiddleLeft, new Vector2(8f, 0f), new Vector2(30f, 34f), Palette.Gold, Icons.Round);
+        hud.Text_BulletCount = Label("Text_BulletCount", ammo.Transform, MiddleLeft, new Vector2(38f, 0f), new Vector2(108f, 42f), "", 26f, Palette.Gold);
+        ammo.GameObject.AddComponent<SniperRoundsLabel>().Label = hud.Text_BulletCount;
 
         // Top centre: the target counter, the zombie under the crosshair.
         var top = Corner("TopCenter", area.Transform, TopCenter, new Vector2(0f, 16f), new Vector2(320f, 130f));
@@ -116,7 +122,7 @@ public static class InGameHudBuilder
         BuildViewZoomBar(sniperZoom.Transform);
         hud.mg_Slider = sniperZoom.GameObject;
 
-        // Bottom right: fire, reload, the assault zoom, the ammunition.
+        // Bottom right: fire, reload, the assault zoom.
         var bottomRight = Corner("BottomRight", area.Transform, BottomRight, new Vector2(-30f, -30f), new Vector2(340f, 280f));
         SlidesFrom(bottomRight.GameObject, Slide.Down);
         var fire = RoundButton(Buttons.Fire, bottomRight.Transform, BottomRight, Vector2.Zero, 160f, Palette.Blood, "FIRE", null);
@@ -126,10 +132,6 @@ public static class InGameHudBuilder
         var zoom = RoundButton(Buttons.Zoom, bottomRight.Transform, BottomRight, new Vector2(-36f, -176f), 88f, Palette.Panel, "ZOOM", null);
         zoom.OnClickCall(zoomControl, nameof(ZoomSlider.Btn_Zoom));
         hud.mg_BtnZoom = zoom.GameObject;
-        var ammo = Panel("BulletPanel", bottomRight.Transform, BottomRight, new Vector2(-184f, -110f), new Vector2(140f, 50f), Palette.Panel);
-        ammo.RaycastTarget = false;
-        hud.Text_BulletCount = Label("Text_BulletCount", ammo.Transform, Center, Vector2.Zero, new Vector2(130f, 44f), "", 28f, Palette.Gold);
-        ammo.GameObject.AddComponent<SniperRoundsLabel>().Label = hud.Text_BulletCount;
 
         // Bottom left: the X-ray button with its meter and hint.
         var bottomLeft = Corner("BottomLeft", area.Transform, BottomLeft, new Vector2(30f, -50f), new Vector2(300f, 120f));
