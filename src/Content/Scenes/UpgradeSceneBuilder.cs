@@ -44,7 +44,7 @@ public static class UpgradeSceneBuilder
         FillStats(shop, data);
 
         BuildTopBar(root, shop);
-        var sniper = BuildPage(root, shop, "SniperPage", "SNIPER RIFLES");
+        var sniper = BuildPage(root, shop, GunKind.Sniper, "SniperPage", "SNIPER RIFLES");
         shop.Text_SniperGunName = sniper.Name;
         (shop.Text_SniperAccuracy, shop.im_SniperAccuracy) = sniper.Accuracy;
         (shop.Text_SniperFireRate, shop.im_SniperFireRate) = sniper.FireRate;
@@ -53,7 +53,7 @@ public static class UpgradeSceneBuilder
         (shop.mg_BtnBuy_S, shop.Text_SniperCost, shop.im_VideoS, shop.mg_BtnYoutube_S) = (sniper.Buy, sniper.Cost, sniper.VideoIcon, sniper.VideoButton);
         (shop.mg_BtnNextS, shop.mg_BtnPrevS) = (sniper.Next, sniper.Previous);
 
-        var assault = BuildPage(root, shop, "AssaultPage", "ASSAULT RIFLES");
+        var assault = BuildPage(root, shop, GunKind.Assault, "AssaultPage", "ASSAULT RIFLES");
         shop.Text_AssaultGunName = assault.Name;
         (shop.Text_AssaultAccuracy, shop.im_AssaultAccuracy) = assault.Accuracy;
         (shop.Text_AssaultFireRate, shop.im_AssaultFireRate) = assault.FireRate;
@@ -118,13 +118,21 @@ public static class UpgradeSceneBuilder
     /// the stats card and the buy button on the right. Every animated part hangs below a holder
     /// that carries its tween, so that the shop can switch the buttons themselves on and off.
     /// </summary>
-    private static ShopPage BuildPage(Transform root, UpgradeManager shop, string name, string heading)
+    private static ShopPage BuildPage(Transform root, UpgradeManager shop, GunKind kind, string name, string heading)
     {
         var page = UiFactory.Stretched(name, root);
         page.GameObject.AddComponent<PageAnimHandler>();
 
-        var kind = Label("Text_Kind", page.Transform, TopLeft, new Vector2(40f, 104f), new Vector2(400f, 40f), heading, 26f, Palette.MutedText, TextAnchor.MiddleLeft);
-        SlidesFrom(kind.GameObject, Slide.Left);
+        var kindLabel = Label("Text_Kind", page.Transform, TopLeft, new Vector2(40f, 104f), new Vector2(400f, 40f), heading, 26f, Palette.MutedText, TextAnchor.MiddleLeft);
+        SlidesFrom(kindLabel.GameObject, Slide.Left);
+        var badge = Panel("GunStatus", page.Transform, TopLeft, new Vector2(40f, 148f), new Vector2(190f, 44f), Palette.Panel, 22);
+        badge.RaycastTarget = false;
+        SlidesFrom(badge.GameObject, Slide.Left, 0.05f);
+        var status = badge.GameObject.AddComponent<GunStatusBadge>();
+        status.Background = badge;
+        status.Icon = UiFactory.Icon("StatusIcon", badge.Transform, MiddleLeft, new Vector2(12f, 0f), new Vector2(28f, 28f), Palette.Night, Icons.Check);
+        status.Label = Label("Text_Status", badge.Transform, MiddleLeft, new Vector2(46f, 0f), new Vector2(136f, 40f), "", 22f, Palette.Night, TextAnchor.MiddleLeft);
+        status.Label.Outline = false;
 
         var previousHolder = UiFactory.Element("PrevHolder", page.Transform, MiddleLeft, new Vector2(36f, 0f), new Vector2(84f, 84f));
         Pops(previousHolder.GameObject, 0.15f);
@@ -158,6 +166,8 @@ public static class UpgradeSceneBuilder
         var video = UiFactory.Button(Buttons.Video, buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.RoundedPanel(18));
         video.GameObject.SetActive(false);
 
+        status.Kind = kind;
+        status.BuyButton = buy.GameObject;
         return new ShopPage(page.GameObject, gunName, accuracy, fireRate, reload, magazine,
             buy.GameObject, cost, videoIcon, video.GameObject, next.GameObject, previous.GameObject);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Content.Scenes;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Scenes;
@@ -190,6 +191,24 @@ public sealed class ShopTests
         Assert.Equal("1/5", shop.Text_AssaultCost.Content);
         Assert.Equal(1, ShopFixture.Counter(Assault, 7));
         Assert.Equal(0, ShopFixture.Counter(Sniper, 7));
+    }
+
+    [Fact]
+    public void The_page_marks_the_equipped_gun_a_bought_one_and_a_locked_one()
+    {
+        using var f = new ShopFixture(() => StaticVariables.mi_TotalCoins = 2000);
+        var shop = ShopFixture.Shop;
+        var badge = shop.mg_UIObjs[0].GetComponentInChildren<GunStatusBadge>()!;
+        string Shown() => badge.Label!.Content;
+        Assert.Equal(GunStatusBadge.Equipped, Shown());
+        f.Click("Btn_NextUpgrade");
+        Assert.Equal(GunStatusBadge.Locked, Shown());
+        f.Click("Btn_Buy");
+        f.Seconds(0.1f);
+        Assert.Equal(GunStatusBadge.Owned, Shown());
+        shop.OnBtnClick(Buttons.PreviousGun);
+        f.Seconds(0.2f);
+        Assert.Equal(GunStatusBadge.Equipped, Shown());
     }
 
     [Theory]
