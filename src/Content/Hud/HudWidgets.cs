@@ -22,7 +22,7 @@ internal static class HudWidgets
 
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 14)
     {
-        var image = UiFactory.Image(name, parent, anchor, position, size, color, SpriteFactory.RoundedPanel(radius));
+        var image = UiFactory.Image(name, parent, anchor, position, size, color, SpriteFactory.FramedPanel(radius));
         return image;
     }
 
@@ -49,7 +49,7 @@ internal static class HudWidgets
     /// </summary>
     public static Button WideButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, Behaviour screen, VectorIcon? before = null, VectorIcon? after = null)
     {
-        var button = UiFactory.Button(name, parent, anchor, position, size, color, null, screen, SpriteFactory.RoundedPanel(18));
+        var button = UiFactory.Button(name, parent, anchor, position, size, color, null, screen, SpriteFactory.FramedPanel(18));
         float fontSize = MathF.Min(size.Y * 0.42f, 30f);
         Label("Caption", button.Transform, Center, Vector2.Zero, size, caption, fontSize, Palette.Text);
         // The icon stands a little way from the caption's end, at the caption's height.
@@ -82,8 +82,9 @@ internal static class HudWidgets
     private static Button RoundBase(string name, Transform parent, Vector2 anchor, Vector2 position, float diameter, Color color, Behaviour? screen)
     {
         var size = new Vector2(diameter);
-        var button = UiFactory.Button(name, parent, anchor, position, size, color.WithAlpha(0.82f), null, screen, SpriteFactory.Disc(128));
-        var ring = UiFactory.Image("Ring", button.Transform, Center, Vector2.Zero, size, Palette.Text.WithAlpha(0.85f), SpriteFactory.Ring(128, 7f));
+        var button = UiFactory.Button(name, parent, anchor, position, size, color.WithAlpha(0.82f), null, screen, SpriteFactory.FramedDisc(128));
+        // The ring sits inside the disc's dark rim, as a letter of the title inside its outline.
+        var ring = UiFactory.Image("Ring", button.Transform, Center, Vector2.Zero, size * (1f - 2f * 3f / 128f), Palette.Text.WithAlpha(0.85f), SpriteFactory.Ring(128, 7f));
         ring.RaycastTarget = false;
         return button;
     }

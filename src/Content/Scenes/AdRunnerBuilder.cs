@@ -58,7 +58,7 @@ public static class AdRunnerBuilder
         canvas.Transform.SetParent(parent, false);
         var dim = UiFactory.Stretched("Dim", canvas.Transform).GameObject.AddComponent<Image>();
         dim.Color = Engine.Rendering.Color.FromBytes(0, 0, 0, 170);
-        var panel = UiFactory.Image("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 160f), Palette.Panel, SpriteFactory.RoundedPanel(18));
+        var panel = UiFactory.Image("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 160f), Palette.Panel, SpriteFactory.FramedPanel(18));
         UiFactory.Label("Text", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), "Your video is on its way…", 30f, Palette.Text);
         return canvas.GameObject;
     }

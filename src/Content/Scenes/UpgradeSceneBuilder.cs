@@ -152,7 +152,7 @@ public static class UpgradeSceneBuilder
 
         var buyHolder = UiFactory.Element("BuyHolder", page.Transform, MiddleRight, new Vector2(-40f, 170f), BuyButtonSize);
         SlidesFrom(buyHolder.GameObject, Slide.Right, 0.08f);
-        var buy = UiFactory.Button(Buttons.Buy, buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.RoundedPanel(18));
+        var buy = UiFactory.Button(Buttons.Buy, buyHolder.Transform, Center, Vector2.Zero, BuyButtonSize, Palette.Gold, null, shop, SpriteFactory.FramedPanel(18));
         Label("Text_Unlock", buy.Transform, MiddleLeft, new Vector2(24f, 0f), new Vector2(150f, 50f), "UNLOCK", 28f, Palette.Night, TextAnchor.MiddleLeft).Outline = false;
         // The shop switches this holder on and off; the camera is drawn by its icon, shown with it.
         var videoIcon = UiFactory.Image("im_Video", buy.Transform, MiddleRight, new Vector2(-196f, 0f), new Vector2(58f, 44f), Color.Clear);
@@ -163,7 +163,7 @@ public static class UpgradeSceneBuilder
         cost.Outline = false;
 
         // The separate video button stays hidden: the buy button carries both offers.
-        var video = UiFactory.Button(Buttons.Video, buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.RoundedPanel(18));
+        var video = UiFactory.Button(Buttons.Video, buyHolder.Transform, Center, new Vector2(0f, 96f), BuyButtonSize, Palette.Blood, "WATCH", shop, SpriteFactory.FramedPanel(18));
         video.GameObject.SetActive(false);
 
         status.Kind = kind;
@@ -203,7 +203,7 @@ public static class UpgradeSceneBuilder
         Label("Text_ApprTitle", card.Transform, TopCenter, new Vector2(0f, 30f), new Vector2(560f, 70f), "WELL DONE!", 56f, Palette.Gold);
         Label("Text_ApprMessage", card.Transform, TopCenter, new Vector2(0f, 116f), new Vector2(560f, 80f), "A new gun is yours. Take it to the streets.", 26f, Palette.Text);
         var closeSize = new Vector2(260f, 76f);
-        var close = UiFactory.Button(Buttons.CloseWarning, card.Transform, BottomCenter, new Vector2(0f, -30f), closeSize, Palette.Toxic, null, null, SpriteFactory.RoundedPanel(18));
+        var close = UiFactory.Button(Buttons.CloseWarning, card.Transform, BottomCenter, new Vector2(0f, -30f), closeSize, Palette.Toxic, null, null, SpriteFactory.FramedPanel(18));
         close.OnClickCall(shop, nameof(UpgradeManager.Disable_Appr));
         Label("Caption", close.Transform, Center, Vector2.Zero, closeSize, "GREAT", 30f, Palette.Text);
         overlay.GameObject.SetActive(false);

@@ -21,6 +21,66 @@ public static class SpriteFactory
         }, border: radius + 1);
     });
 
+    /// <summary>How wide the dark rim of a framed panel or disc is, in sprite pixels.</summary>
+    private const float Rim = 3f;
+
+    /// <summary>
+    /// A rounded panel with the title's finish: a soft dark rim round the face, as the title's
+    /// letters have, and the face's lower edge a shade darker, so it stands off what lies behind.
+    /// White, to be tinted; corners and rim keep their size when stretched.
+    /// </summary>
+    public static Sprite FramedPanel(int radius = 16) => Cached($"framed{radius}", () =>
+    {
+        int border = radius + (int)Rim + 6;
+        int size = border * 2 + 4;
+        float inset = Rim;
+        return Paint($"FramedPanel{radius}", size, size, (x, y) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float half = size / 2f - inset;
+            float d = RoundedBox(px - size / 2f, py - size / 2f, half, half, radius);
+            // Distance from the face's bottom edge, inside: the last few pixels darken towards it.
+            float fromBottom = size - inset - py;
+            return Finish(d, fromBottom);
+        }, border: border);
+    });
+
+    /// <summary>A disc with the same finish as <see cref="FramedPanel"/>.</summary>
+    public static Sprite FramedDisc(int diameter = 128) => Cached($"framedDisc{diameter}", () =>
+    {
+        float r = diameter / 2f;
+        return Paint($"FramedDisc{diameter}", diameter, diameter, (x, y) =>
+        {
+            float px = x + 0.5f - r, py = y + 0.5f - r;
+            float d = MathF.Sqrt(px * px + py * py) - (r - Rim);
+            return Finish(d, r - Rim - py);
+        });
+    });
+
+    /// <summary>The finish at a point <paramref name="d"/> pixels outside the face (negative inside), <paramref name="fromBottom"/> pixels above its lowest edge.</summary>
+    private static Color Finish(float d, float fromBottom)
+    {
+        const float Shade = 7f;
+        if (d > -0.5f)
+        {
+            // The rim: dark, fading out over its width, blended into the face's edge.
+            float rim = Math.Clamp(1f - (d + 0.5f) / (Rim + 0.5f), 0f, 1f);
+            float face = Math.Clamp(0.5f - d, 0f, 1f);
+            var dark = Color.Black.WithAlpha(0.75f * rim * rim);
+            return face > 0f ? Color.Lerp(dark, Color.White, face) : dark;
+        }
+        float light = fromBottom < Shade ? 0.72f + 0.28f * MathF.Max(fromBottom, 0f) / Shade : 1f;
+        // A thin darker line just inside the edge, like the inner edge of a letter's outline.
+        if (d > -1.5f) light *= 0.85f;
+        return new Color(light, light, light, 1f);
+    }
+
+    private static float RoundedBox(float x, float y, float halfW, float halfH, float r)
+    {
+        float qx = MathF.Abs(x) - halfW + r, qy = MathF.Abs(y) - halfH + r;
+        return MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+    }
+
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Sprite VerticalGradient(string name, Color top, Color bottom, int height = 128) => Cached("grad" + name, () =>
         Paint(name, 4, height, (_, y) => Color.Lerp(top, bottom, y / (float)(height - 1))));

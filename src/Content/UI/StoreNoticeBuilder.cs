@@ -18,7 +18,7 @@ public static class StoreNoticeBuilder
         var canvas = UiFactory.Canvas("Canvas_StoreNotice", sortOrder: 110);
         canvas.GameObject.AddComponent<DontDestroyOnLoad>();
         var holder = UiFactory.Element("StoreNotice", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(-120f, -8f), new Vector2(540f, 60f));
-        var panel = UiFactory.Image("StoreNoticePanel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 60f), Palette.Blood, SpriteFactory.RoundedPanel(12));
+        var panel = UiFactory.Image("StoreNoticePanel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 60f), Palette.Blood, SpriteFactory.FramedPanel(12));
         panel.RaycastTarget = false;
         var text = UiFactory.Label("StoreNoticeTxt", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 56f), "", 20f, Palette.Text);
         var notice = holder.GameObject.AddComponent<StoreNotice>();

@@ -17,7 +17,7 @@ public static class ToastBuilder
         var canvas = UiFactory.Canvas("Canvas_Toast", sortOrder: 100);
         canvas.GameObject.AddComponent<DontDestroyOnLoad>();
         var holder = UiFactory.Element("Toast", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 60f));
-        var panel = UiFactory.Image("ToastPanel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), Palette.Panel, SpriteFactory.RoundedPanel(14));
+        var panel = UiFactory.Image("ToastPanel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 60f), Palette.Panel, SpriteFactory.FramedPanel(14));
         panel.RaycastTarget = false;
         var text = UiFactory.Label("ToastTxt", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 50f), "", 24f, Palette.Text);
         var toast = holder.GameObject.AddComponent<ToastHandler>();

@@ -146,7 +146,7 @@ internal static class LevelMapPage
     {
         var column = page.Find("RightColumn")!;
         float height = 600f - ListTop;
-        var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, ListTop), new Vector2(416f, height), Palette.Panel, SpriteFactory.RoundedPanel(14));
+        var view = UiFactory.Image("LevelList", column, TopLeft, new Vector2(0f, ListTop), new Vector2(416f, height), Palette.Panel, SpriteFactory.FramedPanel(14));
         var viewport = UiFactory.Element("Viewport", view.Transform, TopLeft, new Vector2(8f, 8f), new Vector2(EntryWidth, height - 16f));
         viewport.GameObject.AddComponent<RectMask>();
         var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, levels.Count * (EntryHeight + EntryGap) - EntryGap));
