@@ -74,6 +74,25 @@ public static class Icons
         new IconPolygon(new Vector2(-0.22f, 0.8f), new Vector2(0.22f, 0.8f), new Vector2(0.22f, -0.2f), new Vector2(0.12f, -0.58f), new Vector2(0f, -0.78f), new Vector2(-0.12f, -0.58f), new Vector2(-0.22f, -0.2f)),
         new IconStroke(new Vector2(-0.2f, -0.12f), new Vector2(0.2f, -0.12f), 0.07f) { Dark = true });
 
+    /// <summary>A five-pointed star: an arm on each side of a pentagon, which is drawn last a shade larger to hide the seams between them.</summary>
+    public static VectorIcon Star { get; } = new("Star", StarParts(0.8f));
+
+    private static IconPart[] StarParts(float radius)
+    {
+        // The inner corners of a regular star lie at 0.382 of its points' radius.
+        float inner = radius * 0.382f;
+        Vector2 Point(float r, int step) => new(r * MathF.Cos((step * 36f - 90f) * MathF.PI / 180f), r * MathF.Sin((step * 36f - 90f) * MathF.PI / 180f) + 0.06f);
+        var parts = new IconPart[6];
+        var pentagon = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            parts[i] = new IconPolygon(Point(inner, 2 * i - 1), Point(radius, 2 * i), Point(inner, 2 * i + 1));
+            pentagon[i] = Point(inner * 1.12f, 2 * i + 1);
+        }
+        parts[5] = new IconPolygon(pentagon);
+        return parts;
+    }
+
     /// <summary>The speaker's box and cone, its mouth at <paramref name="mouth"/> across.</summary>
     private static IconPart[] Speaker(float mouth) =>
     [

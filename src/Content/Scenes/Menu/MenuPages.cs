@@ -71,7 +71,7 @@ internal static class MenuPages
         badge.RaycastTarget = false;
         Label("Text_MGCount", badge.Transform, Center, Vector2.Zero, new Vector2(36f, 36f), "", 20f, Palette.Text).GameObject.AddComponent<UpdateMoregamesCount>();
         Label("Text_MoreGames", bottomRight.Transform, TopRight, new Vector2(0f, 98f), new Vector2(140f, 30f), "MORE GAMES", 20f, Palette.MutedText);
-        var rate = RoundButton(Buttons.Rate, bottomRight.Transform, TopRight, new Vector2(-144f, 0f), 92f, Palette.Panel, "RATE", null);
+        var rate = RoundButton(Buttons.Rate, bottomRight.Transform, TopRight, new Vector2(-144f, 0f), 92f, Palette.Panel, Icons.Star, null);
         rate.ReportsTo(rate.GameObject.AddComponent<RateBtnHandler>());
         Label("Text_Rate", bottomRight.Transform, TopRight, new Vector2(-120f, 98f), new Vector2(140f, 30f), "RATE US", 20f, Palette.MutedText);
 
