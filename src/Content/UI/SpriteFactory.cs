@@ -31,7 +31,7 @@ public static class SpriteFactory
     /// </summary>
     public static Sprite FramedPanel(int radius = 16) => Cached($"framed{radius}", () =>
     {
-        int border = radius + (int)Rim + 6;
+        int border = radius + (int)Rim + 3;
         int size = border * 2 + 4;
         float inset = Rim;
         return Paint($"FramedPanel{radius}", size, size, (x, y) =>
