@@ -77,17 +77,7 @@ internal static class KeyBindingsPanelBuilder
         }
         content.SizeDelta = new Vector2(RowWidth, y);
 
-        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f), Palette.Track, SpriteFactory.RoundedPanel(6));
-        var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.Horizontal = false;
-        scrollbar.Handle = handle.RectTransform;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Scrollbar = scrollbar;
+        UiFactory.VerticalScroll(view.GameObject, viewport, content, view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f));
     }
 
     /// <summary>A card over a backdrop that holds every press, hidden until needed; returns it and its text.</summary>

@@ -60,17 +60,7 @@ internal static class SettingsPanelBuilder
         page.Text_PadDeadZone = rows.Value();
         rows.Content.SizeDelta = new Vector2(RowWidth, rows.Height);
 
-        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f), Palette.Track, SpriteFactory.RoundedPanel(6));
-        var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.Horizontal = false;
-        scrollbar.Handle = handle.RectTransform;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = rows.Content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Scrollbar = scrollbar;
+        UiFactory.VerticalScroll(view.GameObject, viewport, rows.Content, view.Transform, TopRight, new Vector2(-6f, 8f), new Vector2(12f, ListHeight - 16f));
 
         var footer = UiFactory.Element("Footer", panel.Transform, TopCenter, new Vector2(0f, 500f), new Vector2(Width - 40f, 72f));
         WideButton(Buttons.SettingsReset, footer.Transform, MiddleLeft, Vector2.Zero, new Vector2(250f, 64f), Palette.Track, "RESET TO DEFAULTS", page);
@@ -99,7 +89,8 @@ internal static class SettingsPanelBuilder
         {
             var row = Row(caption);
             var track = Panel("Slider", row, MiddleRight, new Vector2(-90f, 0f), new Vector2(260f, 20f), Palette.Night, 10);
-            var fill = UiFactory.Image("Fill", track.Transform, Center, Vector2.Zero, new Vector2(252f, 12f), Palette.Gold, SpriteFactory.RoundedPanel(6));
+            // A plain fill: a stretched rounded sprite would lose its corners when cut by the fill.
+            var fill = UiFactory.Image("Fill", track.Transform, Center, Vector2.Zero, new Vector2(244f, 8f), Palette.Gold);
             fill.Filled = true;
             fill.FillMethod = FillMethod.Horizontal;
             fill.RaycastTarget = false;

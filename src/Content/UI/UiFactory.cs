@@ -74,4 +74,24 @@ public static class UiFactory
         }
         return button;
     }
+
+    /// <summary>
+    /// Makes <paramref name="view"/> scroll <paramref name="content"/> up and down inside <paramref name="viewport"/>,
+    /// with a scrollbar of <paramref name="barSize"/> placed under <paramref name="barParent"/>.
+    /// </summary>
+    public static ScrollRect VerticalScroll(GameObject view, RectTransform viewport, RectTransform content, Transform barParent, Vector2 barAnchor, Vector2 barPosition, Vector2 barSize)
+    {
+        var bar = Image("Scrollbar", barParent, barAnchor, barPosition, barSize, Palette.Track, SpriteFactory.RoundedPanel(6));
+        var handle = Image("Handle", bar.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
+        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        scrollbar.Horizontal = false;
+        scrollbar.Handle = handle.RectTransform;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Scrollbar = scrollbar;
+        return scroll;
+    }
 }

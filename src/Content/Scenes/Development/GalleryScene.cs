@@ -165,18 +165,8 @@ public static class GalleryScene
             var row = UiFactory.Image($"Entry_{i}", content.Transform, TopLeft, new Vector2(0f, i * entryHeight), new Vector2(width - 12f, entryHeight - 6f), i % 2 == 0 ? Palette.Track : Palette.Dusk, SpriteFactory.RoundedPanel(8));
             UiFactory.Label("Text", row.Transform, TopLeft, new Vector2(16f, 0f), new Vector2(width - 44f, entryHeight - 6f), $"Level {i + 1}  -  {(i + 1) * 5} zombies", 22f, Palette.Text, TextAnchor.MiddleLeft);
         }
-        var bar = UiFactory.Image("Scrollbar", panel, TopLeft, new Vector2(30f + width + 8f, 230f), new Vector2(16f, 260f), Palette.Track, SpriteFactory.RoundedPanel(6));
-        var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.Horizontal = false;
-        scrollbar.Handle = handle.RectTransform;
-        scrollbar.Value = 0.42f;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Scrollbar = scrollbar;
+        var scroll = UiFactory.VerticalScroll(view.GameObject, viewport, content, panel, TopLeft, new Vector2(30f + width + 8f, 230f), new Vector2(16f, 260f));
+        scroll.Scrollbar!.Value = 0.42f;
     }
 
     /// <summary>One image per fill method, each filled to 0.65 over a dim copy of itself.</summary>

@@ -152,22 +152,12 @@ internal static class LevelMapPage
         var content = UiFactory.Element("Content", viewport.Transform, TopLeft, Vector2.Zero, new Vector2(EntryWidth, levels.Count * (EntryHeight + EntryGap) - EntryGap));
         foreach (var level in levels) Entry(content.Transform, handler, level);
 
-        var bar = UiFactory.Image("Scrollbar", view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, height - 20f), Palette.Track, SpriteFactory.RoundedPanel(6));
-        var handle = UiFactory.Image("Handle", bar.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Palette.MutedText, SpriteFactory.RoundedPanel(6));
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.Horizontal = false;
-        scrollbar.Handle = handle.RectTransform;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Scrollbar = scrollbar;
+        var scroll = UiFactory.VerticalScroll(view.GameObject, viewport, content, view.Transform, TopRight, new Vector2(-10f, 10f), new Vector2(14f, height - 20f));
 
         handler._scrRect = scroll;
         handler._content = content.Transform;
         handler._contentRect = content;
-        handler.scrollBar = scrollbar;
+        handler.scrollBar = scroll.Scrollbar;
     }
 
     /// <summary>One list entry: name, picture (frame, number, lock), status, badge and kind; the list is handed its picture, number, lock, status and badge.</summary>
