@@ -60,6 +60,9 @@ internal static class BodySolver
             if (i == 0 || _keys[i] >> 32 != _keys[i - 1] >> 32) BeginGroup(i, count, dt);
             Advance(_order[i], _startPositions[i], _startRotations[i], dt);
         }
+        // Nothing of this step is held past it (see ContactSearch.EndStep).
+        Array.Clear(_order, 0, count);
+        ContactSearch.EndStep();
         var all = PhysicsWorld.Bodies;
         for (int i = 0; i < all.Count; i++)
         {

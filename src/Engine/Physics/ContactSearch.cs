@@ -36,6 +36,9 @@ internal static class ContactSearch
     private static bool[] _nearShapeTaken = new bool[NearRoom];
     private static Aabb[] _nearBoxes = new Aabb[NearRoom];
     private static int _nearCount;
+    // How far into the arrays this step's searches reached: what EndStep clears.
+    private static int _ownUsed;
+    private static int _nearUsed;
     private static Aabb _groupReach;
     private static bool _inGroup;
 
@@ -48,7 +51,20 @@ internal static class ContactSearch
         GroupSlots.Clear();
         Array.Clear(_nearColliders);
         _nearCount = 0;
+        _ownUsed = _nearUsed = 0;
         _inGroup = false;
+    }
+
+    /// <summary>
+    /// Lets go of the step's bodies and colliders: a buffer that kept them would keep a level
+    /// unloaded since (and every object its hierarchy reaches) alive for the rest of the session.
+    /// </summary>
+    public static void EndStep()
+    {
+        Array.Clear(_own, 0, _ownUsed);
+        Array.Clear(_nearColliders, 0, _nearUsed);
+        _ownCount = _nearCount = _ownUsed = _nearUsed = 0;
+        _body = null;
     }
 
     /// <summary>
@@ -96,6 +112,7 @@ internal static class ContactSearch
             _boxes[_ownCount] = c.WorldBounds;
             _ownCount++;
         }
+        _ownUsed = Math.Max(_ownUsed, _ownCount);
         _slack = travel + Margin;
         Gather(Vector3.Zero);
     }
@@ -139,6 +156,7 @@ internal static class ContactSearch
         _nearShapeTaken[_nearCount] = false;
         _nearBoxes[_nearCount] = PhysicsWorld.BoundsAt(slot);
         _nearCount++;
+        _nearUsed = Math.Max(_nearUsed, _nearCount);
     }
 
     /// <summary>

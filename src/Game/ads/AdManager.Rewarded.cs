@@ -79,6 +79,9 @@ public sealed partial class AdManager
         if (callback is null) return;
         RewardSuccessEvent = null;
         bool gone = _rewardOwner is not null ? !Alive(_rewardOwner) : _rewardScene != SceneManager.ActiveScene;
+        // Let go of the screen that asked: this object outlives it, and would keep its scene alive.
+        _rewardOwner = null;
+        _rewardScene = null;
         if (gone)
         {
             Log.Debug("RRRRRRRR the screen that asked for the video has gone; its reward is dropped");

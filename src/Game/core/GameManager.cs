@@ -74,6 +74,9 @@ public sealed class GameManager : Behaviour
         if (_instance == this) _instance = null;
     }
 
+    // The rig is the level's: held past the level, it would keep the whole unloaded level alive.
+    protected override void OnDestroy() => mg_CurrentPlayer = null;
+
     protected override void Start()
     {
         Set_InitialProperties();
