@@ -61,7 +61,6 @@ public sealed class LongSessionBenchmark : IBenchmark
                 {
                     sampled = flow.LevelsWon;
                     Print("level " + sampled.ToString(CultureInfo.InvariantCulture), collect);
-                    if (Environment.GetEnvironmentVariable("UM_PAUSE")?.Split(',').Contains(sampled.ToString(CultureInfo.InvariantCulture)) == true) { Console.WriteLine("PAUSE " + Environment.ProcessId); Thread.Sleep(15000); }
                 }
             }
             Console.WriteLine(flow.Report(clock.Elapsed.TotalSeconds));
