@@ -101,6 +101,7 @@ public static class Program
                 Seed = seed,
                 StartScene = line.Scene,
                 Overlay = network,
+                CollectOnSceneChange = true,
                 // The outside services are handed in again after every reset of the game's statics.
                 ResetGameStatics = () =>
                 {

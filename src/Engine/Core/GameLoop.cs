@@ -28,6 +28,13 @@ public sealed record EngineOptions
 
     /// <summary>True when the host keeps the game in its window: the game's own full-screen switch is skipped.</summary>
     public bool KeptWindowed { get; init; }
+
+    /// <summary>
+    /// True when the host has the collector take back the scene left behind as the next one is
+    /// built (see <see cref="SceneManager"/>): the game's own runs; tests, which change scenes
+    /// by the hundred, leave it to the collector.
+    /// </summary>
+    public bool CollectOnSceneChange { get; init; }
 }
 
 /// <summary>
@@ -77,6 +84,7 @@ public static class GameLoop
         Prefs.Use(options.Store);
         GameRandom.Reseed(options.Seed);
         SceneManager.SetBuildList(options.BuildList);
+        SceneManager.CollectOnSceneChange = options.CollectOnSceneChange;
         Overlay = options.Overlay;
         Running = true;
         string first = options.StartScene ?? (options.BuildList.Count > 0 ? options.BuildList[0].Name : throw new ArgumentException("The build list is empty.", nameof(options)));

@@ -23,6 +23,15 @@ public static class SceneManager
     /// <summary>Raised after a scene's objects are built and awake, before their Start.</summary>
     public static event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// When set, a load that left a scene ends with a full collection. In steady play the game
+    /// allocates nothing, so the collector runs only as scenes are built, and on its own it lets a
+    /// left scene lie in the old generation for many loads, the process growing by tens of
+    /// megabytes over a session; taken back at once, memory stays where one scene puts it. The
+    /// pause joins the scene build's own long frame.
+    /// </summary>
+    internal static bool CollectOnSceneChange { get; set; }
+
     public static IReadOnlyList<SceneDefinition> BuildList => _buildList;
     public static int SceneCountInBuildList => _buildList.Count;
 
@@ -125,6 +134,7 @@ public static class SceneManager
         _active = null;
         _persistent = new Scene(PersistentSceneName, -1);
         SceneLoaded = null;
+        CollectOnSceneChange = false;
     }
 
     private static void RequestLoad(int index)
@@ -143,7 +153,8 @@ public static class SceneManager
     private static void Activate(int index)
     {
         var definition = _buildList[index];
-        if (_active is not null) DestroyObjectsOf(_active);
+        bool left = _active is not null;
+        if (left) DestroyObjectsOf(_active!);
         var scene = new Scene(definition.Name, index);
         _active = scene;
         _sceneBeingBuilt = scene;
@@ -169,6 +180,7 @@ public static class SceneManager
         {
             Log.Error($"A scene-loaded handler failed for '{definition.Name}': {ex}");
         }
+        if (left && CollectOnSceneChange) GC.Collect();
     }
 
     /// <summary>
