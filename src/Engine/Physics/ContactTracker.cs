@@ -122,6 +122,8 @@ internal static class ContactTracker
         // By index: a receiver may cause more contacts only in a later step, but it may switch objects off now.
         for (int i = 0; i < Outbox.Count; i++) Deliver(Outbox[i]);
         Outbox.Clear();
+        // The report outlives every scene: the last collider it told of must not keep its scene alive.
+        Reported.Forget();
     }
 
     private static void Deliver(in Message m)

@@ -41,19 +41,15 @@ public sealed class Prefab(string name, Func<GameObject> build)
     /// </summary>
     public GameObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        while (_spares.Count > 0)
-        {
-            var spare = _spares[^1];
-            _spares.RemoveAt(_spares.Count - 1);
-            if (spare.IsDestroyed) continue; // it went with its scene or its parent
-            spare.GetComponent<PrefabCopy>()!.Kept = false;
-            spare.Transform.SetParent(parent, false);
-            spare.Transform.Position = position;
-            spare.Transform.Rotation = rotation;
-            spare.SetActive(true);
-            return spare;
-        }
-        return Build(position, rotation, parent, reusable: true);
+        if (_spares.Count == 0) return Build(position, rotation, parent, reusable: true);
+        var spare = _spares[^1];
+        _spares.RemoveAt(_spares.Count - 1);
+        spare.GetComponent<PrefabCopy>()!.Kept = false;
+        spare.Transform.SetParent(parent, false);
+        spare.Transform.Position = position;
+        spare.Transform.Rotation = rotation;
+        spare.SetActive(true);
+        return spare;
     }
 
     /// <summary>
@@ -63,7 +59,6 @@ public sealed class Prefab(string name, Func<GameObject> build)
     /// </summary>
     public void Prepare(int count)
     {
-        _spares.RemoveAll(static spare => spare.IsDestroyed); // copies kept from a scene that has gone
         var behaviours = new List<Behaviour>();
         for (int i = 0; i < count; i++)
         {
@@ -106,6 +101,9 @@ public sealed class Prefab(string name, Func<GameObject> build)
         if (_spares.Count == 0 && !Keeping.Contains(this)) Keeping.Add(this);
         _spares.Add(copy);
     }
+
+    /// <summary>A kept copy that is being destroyed (with its scene or its parent) is no longer one to hand out.</summary>
+    internal void Forget(GameObject copy) => _spares.Remove(copy);
 
     private GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent, bool reusable)
     {

@@ -24,6 +24,13 @@ internal sealed class PrefabCopy : Behaviour
         Invoke(KeepMethod, delay);
     }
 
+    // Kept copies go with their scene: the prefab, which outlives every scene, must not hold them
+    // (a kept copy reaches the rest of its scene, which would stay alive with it).
+    internal override void OnDestroyedInternal()
+    {
+        if (Kept) Source.Forget(GameObject);
+    }
+
     private void KeepNow()
     {
         if (Kept) return;
