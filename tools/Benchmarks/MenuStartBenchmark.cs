@@ -4,81 +4,73 @@ using System.Globalization;
 namespace UndeadMarksman.Benchmarks;
 
 /// <summary>
-/// Process start to the menu's first page action, and the game's resident memory on the menu:
-/// starts the Release game in a window (a display is needed; xvfb-run serves) with a fresh
-/// data folder, several times, and prints each run and the median.
+/// Process start to the main menu's first frame on the screen, and the resident memory then, as
+/// the game's --start-time reports them: starts the game in a window (a display is needed;
+/// xvfb-run serves) several times on one data folder. The first start is cold (a fresh folder:
+/// the store is made, the first-start gifts are due), the others warm. Arguments: [runs=6]
+/// [program], the program being the Release build's UndeadMarksman.dll (run with dotnet) unless
+/// another (a package's executable) is named.
 /// </summary>
 public sealed class MenuStartBenchmark : IBenchmark
 {
-    private const int Runs = 5;
-
-    /// <summary>The menu reports its main page 0.1 s after its first frame (the page switch's wait); that wait is taken off.</summary>
-    private const double PageSwitchWait = 0.1;
-
-    private const string MenuShown = "LogFirebaseEvent = MenuPage";
+    private const string Prefix = "start: ";
 
     public string Name => "menu-start";
-    public string Description => "seconds from process start to the menu's first frame, and resident memory on the menu (Release build, needs a display)";
+    public string Description => "milliseconds from process start to the menu's first frame, cold and warm, and resident memory then (Release build, needs a display): [runs=6] [program]";
 
     public void Run(string[] args)
     {
-        string game = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/UndeadMarksman.dll"));
+        int runs = args.Length > 0 && int.TryParse(args[0], out int r) && r > 1 ? r : 6;
+        string game = args.Length > 1
+            ? Path.GetFullPath(args[1])
+            : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/UndeadMarksman.dll"));
         if (!File.Exists(game))
         {
             Console.WriteLine($"menu-start: build the game first: dotnet build -c Release src/Desktop (no {game})");
             return;
         }
-        double first = 0;
-        var seconds = new List<double>();
-        var megabytes = new List<double>();
-        for (int run = 0; run < Runs; run++)
-        {
-            var (toMenu, rss) = Once(game);
-            Console.WriteLine($"menu-start: run {run + 1} first_menu_frame_s={toMenu:F3} rss_mb={rss:F1}");
-            if (run == 0) first = toMenu;
-            seconds.Add(toMenu);
-            megabytes.Add(rss);
-        }
-        seconds.Sort();
-        megabytes.Sort();
-        Console.WriteLine($"menu-start: first_run_s={first:F3} median_s={seconds[Runs / 2]:F3} median_rss_mb={megabytes[Runs / 2]:F1}");
-    }
-
-    private static (double Seconds, double RssMb) Once(string game)
-    {
         string data = Directory.CreateTempSubdirectory("um-menu-bench-").FullName;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { game, "--data-dir", data }) start.ArgumentList.Add(a);
-        var shown = new TaskCompletionSource<double>();
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data?.Contains(MenuShown, StringComparison.Ordinal) == true) shown.TrySetResult(clock.Elapsed.TotalSeconds);
-        };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
         try
         {
-            if (!shown.Task.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException("the menu did not show within 60 s");
-            // Let the menu settle (walkers, tweens, music) before reading the memory.
-            Thread.Sleep(3000);
-            return (shown.Task.Result - PageSwitchWait, ResidentMegabytes(process.Id));
+            var warm = new List<(double Ms, double RssMb)>();
+            for (int run = 0; run < runs; run++)
+            {
+                var (ms, rss) = Once(game, data);
+                string kind = run == 0 ? "cold" : "warm";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu-start: run {run + 1} {kind} menu_first_frame_ms={ms:F0} rss_mb={rss:F0}"));
+                if (run > 0) warm.Add((ms, rss));
+            }
+            var times = warm.Select(w => w.Ms).Order().ToList();
+            var memory = warm.Select(w => w.RssMb).Order().ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"menu-start: warm runs={warm.Count} median_ms={times[times.Count / 2]:F0} min_ms={times[0]:F0} max_ms={times[^1]:F0} median_rss_mb={memory[memory.Count / 2]:F0}"));
         }
         finally
         {
-            process.Kill();
-            process.WaitForExit();
             Directory.Delete(data, recursive: true);
         }
     }
 
-    private static double ResidentMegabytes(int pid)
+    /// <summary>One start of the game to its menu's first frame; it quits there itself.</summary>
+    private static (double Ms, double RssMb) Once(string game, string data)
     {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        return double.NaN;
+        bool viaDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : game) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (viaDotnet) start.ArgumentList.Add(game);
+        foreach (var a in new[] { "--start-time", "--windowed", "--data-dir", data }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill();
+            process.WaitForExit();
+            throw new TimeoutException("the game did not reach its menu within 60 s");
+        }
+        string? line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith(Prefix, StringComparison.Ordinal));
+        if (process.ExitCode != 0 || line is null)
+            throw new InvalidOperationException($"the game exited with {process.ExitCode} without its start line: {errors.Result.Trim()}");
+        var fields = line[Prefix.Length..].Split(' ').Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], CultureInfo.InvariantCulture));
+        return (fields["menu_first_frame_ms"], fields["rss_mb"]);
     }
 }
