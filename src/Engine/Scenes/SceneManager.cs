@@ -24,11 +24,11 @@ public static class SceneManager
     public static event Action<Scene>? SceneLoaded;
 
     /// <summary>
-    /// When set, a load that left a scene ends with a full collection. In steady play the game
-    /// allocates nothing, so the collector runs only as scenes are built, and on its own it lets a
-    /// left scene lie in the old generation for many loads, the process growing by tens of
-    /// megabytes over a session; taken back at once, memory stays where one scene puts it. The
-    /// pause joins the scene build's own long frame.
+    /// When set, a load that left a scene other than the start-up scene ends with a full
+    /// collection. In steady play the game allocates nothing, so the collector runs only as scenes
+    /// are built, and on its own it lets a left scene lie in the old generation for many loads,
+    /// the process growing by tens of megabytes over a session; taken back at once, memory stays
+    /// where one scene puts it. The pause joins the scene build's own long frame.
     /// </summary>
     internal static bool CollectOnSceneChange { get; set; }
 
@@ -153,8 +153,9 @@ public static class SceneManager
     private static void Activate(int index)
     {
         var definition = _buildList[index];
-        bool left = _active is not null;
-        if (left) DestroyObjectsOf(_active!);
+        // The start-up scene (the first of the build list) leaves little behind, and its collection would delay the menu's first frame.
+        bool collect = CollectOnSceneChange && _active is { BuildIndex: > 0 };
+        if (_active is not null) DestroyObjectsOf(_active);
         var scene = new Scene(definition.Name, index);
         _active = scene;
         _sceneBeingBuilt = scene;
@@ -180,7 +181,7 @@ public static class SceneManager
         {
             Log.Error($"A scene-loaded handler failed for '{definition.Name}': {ex}");
         }
-        if (left && CollectOnSceneChange) GC.Collect();
+        if (collect) GC.Collect();
     }
 
     /// <summary>
