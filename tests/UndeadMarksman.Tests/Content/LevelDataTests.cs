@@ -165,7 +165,8 @@ public sealed class LevelDataTests
         Assert.All(legs, l => Assert.Equal(l.From + 1, l.To));
         Assert.All(legs, l => Assert.Equal((Data.Level(l.From).Marker, Data.Level(l.To).Marker), (l.Start, l.End)));
         var crossings = (from a in legs from b in legs where a.From < b.From && a.Crosses(b) select $"{a.From}-{a.To} crosses {b.From}-{b.To}").ToList();
-        var through = (from leg in legs from level in Data.Levels
+        var through = (from leg in legs
+                       from level in Data.Levels
                        where level.Number != leg.From && level.Number != leg.To && leg.DistanceTo(level.Marker) < LevelMapTrail.Clearance
                        select $"{leg.From}-{leg.To} runs over marker {level.Number}").ToList();
         Assert.True(crossings.Count + through.Count == 0, string.Join("; ", crossings.Concat(through)));
