@@ -79,6 +79,7 @@ internal static class GameWindow
             float delta = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
 
+            bool heldBack = menuStart is not null && MenuStartClock.MenuHeldBack;
             GameInput.BeginFrame();
             // The autoplay player's input stands in for the window's mouse and keys.
             if (autoplay is not null) autoplay.WriteInput();
@@ -107,6 +108,7 @@ internal static class GameWindow
             bool last = (line.Frames is { } limit && frames >= limit) || AppInfo.QuitRequested || closed || menuClock is not null;
             bool saved = renderer.Draw(last ? line.Screenshot : null);
             menuClock?.MenuDrawn();
+            if (menuClock is null) menuStart?.FrameEnded(heldBack && MenuStartClock.MenuHeldBack, Stopwatch.GetElapsedTime(start));
             var advert = adverts.IsCovering ? FrameStats.Advert.FullScreen : adverts.VisibleBanner is not null ? FrameStats.Advert.Banner : FrameStats.Advert.None;
             stats?.AddFrame(Stopwatch.GetElapsedTime(start).TotalSeconds, Stopwatch.GetElapsedTime(start, simulated).TotalSeconds, advert);
             if (last) return saved;

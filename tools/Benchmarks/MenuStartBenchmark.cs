@@ -4,8 +4,8 @@ using System.Globalization;
 namespace UndeadMarksman.Benchmarks;
 
 /// <summary>
-/// Process start to the main menu's first frame on the screen, and the resident memory then, as
-/// the game's --start-time reports them: starts the game in a window (a display is needed;
+/// Process start to the main menu's first frame on the screen, less the start-up scene's waits by
+/// design, and the resident memory then, as the game's --start-time reports them: starts the game in a window (a display is needed;
 /// xvfb-run serves) several times on one data folder. The first start is cold (a fresh folder:
 /// the store is made, the first-start gifts are due), the others warm. Arguments: [runs=6]
 /// [program], the program being the Release build's UndeadMarksman.dll (run with dotnet) unless
@@ -35,9 +35,9 @@ public sealed class MenuStartBenchmark : IBenchmark
             var warm = new List<(double Ms, double RssMb)>();
             for (int run = 0; run < runs; run++)
             {
-                var (ms, rss) = Once(game, data);
+                var (ms, waited, rss) = Once(game, data);
                 string kind = run == 0 ? "cold" : "warm";
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu-start: run {run + 1} {kind} menu_first_frame_ms={ms:F0} rss_mb={rss:F0}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu-start: run {run + 1} {kind} menu_first_frame_ms={ms:F0} waited_ms={waited:F0} rss_mb={rss:F0}"));
                 if (run > 0) warm.Add((ms, rss));
             }
             var times = warm.Select(w => w.Ms).Order().ToList();
@@ -52,7 +52,7 @@ public sealed class MenuStartBenchmark : IBenchmark
     }
 
     /// <summary>One start of the game to its menu's first frame; it quits there itself.</summary>
-    private static (double Ms, double RssMb) Once(string game, string data)
+    private static (double Ms, double WaitedMs, double RssMb) Once(string game, string data)
     {
         bool viaDotnet = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo(viaDotnet ? "dotnet" : game) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -71,6 +71,6 @@ public sealed class MenuStartBenchmark : IBenchmark
         if (process.ExitCode != 0 || line is null)
             throw new InvalidOperationException($"the game exited with {process.ExitCode} without its start line: {errors.Result.Trim()}");
         var fields = line[Prefix.Length..].Split(' ').Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], CultureInfo.InvariantCulture));
-        return (fields["menu_first_frame_ms"], fields["rss_mb"]);
+        return (fields["menu_first_frame_ms"], fields["waited_ms"], fields["rss_mb"]);
     }
 }
