@@ -45,6 +45,9 @@ public sealed record CommandLine
     /// <summary>One option: its name, the value it takes (null for a switch), what it does, and how it is applied.</summary>
     private sealed record Option(string Name, string? ValueName, string Description, Func<CommandLine, string, CommandLine> Apply);
 
+    // Stands for the highest level in the option texts: the help reads the level data, a start does not.
+    private const string HighestLevelMark = "{highest level}";
+
     // Adding an option is adding a row here.
     private static readonly Option[] Options =
     [
@@ -57,9 +60,9 @@ public sealed record CommandLine
         new("--headless", null, "run without a window (with --frames, or until the game quits; Ctrl+C stops it)", (c, _) => c with { Headless = true }),
         new("--seed", "N", "seed the game's random numbers with N", (c, v) => c with { Seed = AnyInt("--seed", v) }),
         new("--bench", null, "print frame-time and allocation figures as the last line", (c, _) => c with { Bench = true }),
-        new("--level", "N", $"play level N (1-{LevelScenes.HighestLevel}) at once, with the gun type of its level set, in the level scene that holds it", (c, v) => c with { Level = LevelNumber("--level", v) }),
+        new("--level", "N", $"play level N (1-{HighestLevelMark}) at once, with the gun type of its level set, in the level scene that holds it", (c, v) => c with { Level = LevelNumber("--level", v) }),
         new("--autoplay", null, "let the autoplay player play: from the start through menu, map, shop and level 1 back to the map; with --level that level alone", (c, _) => c with { Autoplay = true }),
-        new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{LevelScenes.HighestLevel}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
+        new("--levels", "N", $"with --autoplay from the start: play on until N levels are won (1-{HighestLevelMark}, default 1)", (c, v) => c with { Levels = LevelNumber("--levels", v) }),
         new("--retries", "N", "with --autoplay from the start: play a lost level again at most N times (default 2)", (c, v) => c with { Retries = NonNegativeInt("--retries", v) }),
         new("--ad-fill", "0..1", "the share of advert loads that fill (default 1, or house-ads.json)", (c, v) => c with { AdFill = Fraction("--ad-fill", v) }),
         new("--ad-latency-ms", "N", "milliseconds an advert load takes (default 500, or house-ads.json)", (c, v) => c with { AdLatencyMs = Latency("--ad-latency-ms", v) }),
@@ -221,7 +224,8 @@ public sealed record CommandLine
             foreach (var o in Options)
             {
                 string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
-                text.AppendLine(CultureInfo.InvariantCulture, $"  {left,-24} {o.Description}");
+                string description = o.Description.Replace(HighestLevelMark, LevelScenes.HighestLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {left,-24} {description}");
             }
             return text.ToString();
         }

@@ -90,7 +90,9 @@ public static class Program
         {
             var analytics = new AnalyticsFile(folder.Path);
             int seed = line.Seed ?? Environment.TickCount;
-            adverts = new HouseAdNetwork(line.AdSettings(HouseAdSettings.Load(folder.Path)), seed, HouseAdCreatives.FromContent());
+            // The adverts' pictures are painted on another core: the first advert is asked for seconds after the menu shows.
+            var creatives = Task.Run(HouseAdCreatives.FromContent);
+            adverts = new HouseAdNetwork(line.AdSettings(HouseAdSettings.Load(folder.Path)), seed, () => creatives.Result);
             var network = adverts;
             var reachability = new NetworkReachability();
             string adConfigUrl = line.AdConfigUrl ?? GameSettings.Load(folder.Path).AllCommonUrl ?? AdConfigLocation.Bundled;

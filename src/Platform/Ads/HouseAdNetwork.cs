@@ -31,17 +31,18 @@ public sealed class HouseAdNetwork : IAdNetwork, IScreenOverlay, IDisposable
     private readonly Lock _gate = new();
     private readonly HouseAdDelivery _delivery;
     private readonly Random _random;
-    private readonly IReadOnlyList<HouseAdCreative> _creatives;
+    private readonly Lazy<IReadOnlyList<HouseAdCreative>> _creatives;
     private int _nextCreative;
     private HouseBanner? _bannerShown;
     private bool _pointerWasDown;
     private bool _pressOnControl;
 
-    public HouseAdNetwork(HouseAdSettings settings, int seed, IReadOnlyList<HouseAdCreative>? creatives = null)
+    /// <param name="creatives">What the adverts show, asked for at the first advert load (the game paints them while it starts).</param>
+    public HouseAdNetwork(HouseAdSettings settings, int seed, Func<IReadOnlyList<HouseAdCreative>>? creatives = null)
     {
         Settings = settings;
         _random = new Random(seed);
-        _creatives = creatives is { Count: > 0 } ? creatives : [Plain];
+        _creatives = new(() => creatives?.Invoke() is { Count: > 0 } given ? given : [Plain]);
         _delivery = new HouseAdDelivery(settings.Threaded);
     }
 
@@ -136,7 +137,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IScreenOverlay, IDisposable
             failure = (Settings.Fail & ad.Format) != 0 ? InternalError
                 : _random.NextDouble() >= Settings.Fill ? NoFill
                 : null;
-            if (failure is null) ad.Creative = _creatives[_nextCreative++ % _creatives.Count];
+            if (failure is null) ad.Creative = _creatives.Value[_nextCreative++ % _creatives.Value.Count];
         }
         _delivery.Schedule(Settings.LatencyMs / 1000.0, () =>
         {
