@@ -15,9 +15,9 @@ namespace UndeadMarksman.Desktop;
 internal static class GameWindow
 {
 
-    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result, HouseAdNetwork adverts)
+    /// <summary>Opens the game's window; false (the reason logged) when none could be opened.</summary>
+    public static bool Open(CommandLine line)
     {
-        long started = Stopwatch.GetTimestamp();
         // Mesa's software renderer draws on one thread unless told otherwise.
         NativeDisplay.SetDefaultEnvironment("LP_NUM_THREADS", Math.Min(Environment.ProcessorCount, 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
         // The window library's own lines go to standard output, where the bench and autoplay lines are;
@@ -28,11 +28,21 @@ internal static class GameWindow
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open the game window");
-            return Program.ExitFailure;
+            return false;
         }
         WindowIcon.Apply();
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Closes the window that <see cref="Open"/> opened, for a run that ends before it plays.</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Plays in the window that <see cref="Open"/> opened, and closes it at the end.</summary>
+    public static int Run(EngineOptions options, CommandLine line, FrameStats? stats, RunResult result, HouseAdNetwork adverts)
+    {
+        long started = Stopwatch.GetTimestamp();
         // A benchmark runs flat out; play keeps to the player's cap (the display settings).
         if (stats is not null) Raylib.SetTargetFPS(0);
         if (!line.Verbose) SoundLibraryMessages.Silence();

@@ -86,12 +86,23 @@ public static class Program
 
         EngineOptions options;
         HouseAdNetwork? adverts = null;
+        bool windowOpen = false;
         try
         {
-            var analytics = new AnalyticsFile(folder.Path);
-            int seed = line.Seed ?? Environment.TickCount;
             // The adverts' pictures are painted on another core: the first advert is asked for seconds after the menu shows.
             var creatives = Task.Run(HouseAdCreatives.FromContent);
+            // The store opens on another core while the window opens: each takes a few hundred milliseconds.
+            var opening = Task.Run(() => new SqlitePreferenceStore(folder.StoreFilePath));
+            windowOpen = !line.Headless && GameWindow.Open(line);
+            // Opened even when the window failed, so that the store is closed whole.
+            var store = opening.GetAwaiter().GetResult();
+            if (!line.Headless && !windowOpen)
+            {
+                store.Dispose();
+                return ExitFailure;
+            }
+            var analytics = new AnalyticsFile(folder.Path);
+            int seed = line.Seed ?? Environment.TickCount;
             adverts = new HouseAdNetwork(line.AdSettings(HouseAdSettings.Load(folder.Path)), seed, () => creatives.Result);
             var network = adverts;
             var reachability = new NetworkReachability();
@@ -99,7 +110,7 @@ public static class Program
             options = new EngineOptions
             {
                 BuildList = scenes,
-                Store = new SqlitePreferenceStore(folder.StoreFilePath),
+                Store = store,
                 Seed = seed,
                 StartScene = line.Scene,
                 Overlay = network,
@@ -126,10 +137,12 @@ public static class Program
         }
         catch (NewerStoreException newer)
         {
+            if (windowOpen) GameWindow.Close();
             return StartupRefusal.Refuse(newer.Message.TrimEnd('.'), line, error);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            if (windowOpen) GameWindow.Close();
             error.WriteLine($"error: cannot open the data folder: {ex.Message}");
             return ExitFailure;
         }
