@@ -46,12 +46,10 @@ internal static class GameWindow
         // A benchmark runs flat out; play keeps to the player's cap (the display settings).
         if (stats is not null) Raylib.SetTargetFPS(0);
         if (!line.Verbose) SoundLibraryMessages.Silence();
-        Raylib.InitAudioDevice();
-        bool audio = Raylib.IsAudioDeviceReady();
-        if (!audio) Log.Warning("audio: no sound device, the game runs silent");
-        var audioPlayer = new AudioPlayer();
-
+        // The sound device opens on another core while the renderer is set up.
+        var opening = Task.Run(OpenSound);
         var renderer = new FrameRenderer(adverts);
+        var (audio, audioPlayer) = opening.GetAwaiter().GetResult();
         GameLoop.Start(options with { SoundDevice = audio, KeptWindowed = line.Windowed });
         // The level scenes pick their quality from it as they start.
         if (GraphicsMemory.QueryMegabytes() is { } megabytes)
@@ -76,6 +74,14 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return saved ? Program.ExitOk : Program.ExitFailure;
+    }
+
+    private static (bool Ready, AudioPlayer Player) OpenSound()
+    {
+        Raylib.InitAudioDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready) Log.Warning("audio: no sound device, the game runs silent");
+        return (ready, new AudioPlayer());
     }
 
     private static bool Loop(FrameRenderer renderer, AudioPlayer audioPlayer, CommandLine line, FrameStats? stats, AutoplayDriver? autoplay, HouseAdNetwork adverts, MenuStartClock? menuStart)
