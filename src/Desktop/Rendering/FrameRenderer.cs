@@ -46,23 +46,23 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// The world, only where the UI lets it show (outside a scope's lens it is hidden), at the
-    /// resolution of the quality level: below the window's, into a smaller picture stretched over it.
+    /// resolution of the quality preset: below the window's, into a smaller picture stretched over it.
     /// </summary>
     private void DrawWorld(int width, int height)
     {
         var window = _ui.WorldWindow(width, height);
-        float scale = RenderQuality.WorldScale(AppInfo.QualityLevel);
-        if (scale >= 1f)
+        var quality = RenderQuality.For(AppInfo.QualityLevel);
+        if (quality.WorldScale >= 1f)
         {
             if (window is { } w) BeginScissor(w, 1f, 1f);
-            _world.Draw(width, height);
+            _world.Draw(width, height, quality);
             if (window is not null) Raylib.EndScissorMode();
             return;
         }
-        var (pictureWidth, pictureHeight) = RenderQuality.WorldSize(width, height, scale);
+        var (pictureWidth, pictureHeight) = quality.WorldSize(width, height);
         _target.Begin(pictureWidth, pictureHeight);
         if (window is { } inside) BeginScissor(inside, pictureWidth / (float)width, pictureHeight / (float)height);
-        _world.Draw(pictureWidth, pictureHeight);
+        _world.Draw(pictureWidth, pictureHeight, quality);
         if (window is not null) Raylib.EndScissorMode();
         if (window is { } shown) BeginScissor(shown, 1f, 1f);
         _target.EndAndShow(width, height);

@@ -87,6 +87,8 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        // The first texture coordinate carries the vertex's surface (see LitShader).
+        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
         for (int i = 0; i < n; i++)
         {
@@ -103,6 +105,8 @@ internal sealed unsafe class MeshCache : IDisposable
             gpu.Colors[i * 4 + 1] = c.G;
             gpu.Colors[i * 4 + 2] = c.B;
             gpu.Colors[i * 4 + 3] = c.A;
+            gpu.TexCoords[i * 2] = (float)mesh.Surfaces[i];
+            gpu.TexCoords[i * 2 + 1] = 0f;
         }
         var idx = mesh.Indices;
         for (int t = 0; t < idx.Length; t += 3)

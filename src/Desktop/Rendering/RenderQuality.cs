@@ -1,20 +1,36 @@
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
-/// What the game's quality levels (0 fastest to 5 best, picked by the level scenes) mean to the
-/// renderer: the share of the window's resolution the 3D world is drawn at before it is
-/// stretched over the window. The interface is always drawn at the window's own resolution.
-/// Drawing fewer pixels is what saves time on a renderer without a graphics card, where every
-/// pixel is shaded on the processor.
+/// What the game's quality levels (0 fastest to 5 best, picked by the level scenes or chosen by
+/// the player) cost the renderer, grouped into three presets: levels 0 and 1 are
+/// <see cref="Low"/>, 2 and 3 <see cref="Medium"/>, 4 and 5 <see cref="High"/>. On a renderer
+/// without a graphics card every pixel is shaded on the processor, so the presets trade the
+/// share of the window's resolution the world is drawn at, the surface textures, the sun's
+/// shadow map and the particle count. The interface is always drawn at the window's own resolution.
 /// </summary>
-internal static class RenderQuality
+/// <param name="WorldScale">The world's share of the window's resolution before it is stretched over the window.</param>
+/// <param name="TextureSize">The side in pixels of each surface texture; 0 draws the surfaces in their plain colours.</param>
+/// <param name="ShadowMapSize">The side in pixels of the sun's shadow map; 0 casts no shadows.</param>
+/// <param name="ShadowDistance">How far from the eye (metres) shadows are cast.</param>
+/// <param name="ParticleShare">The share of each particle system's live particles that is drawn.</param>
+internal readonly record struct RenderQuality(string Name, float WorldScale, int TextureSize, int ShadowMapSize, float ShadowDistance, float ParticleShare)
 {
-    private static readonly float[] WorldScales = [0.5f, 0.6f, 0.7f, 0.75f, 0.875f, 1f];
+    public static readonly RenderQuality Low = new("low", 0.6f, 0, 0, 0f, 0.5f);
+    public static readonly RenderQuality Medium = new("medium", 0.75f, 128, 1024, 30f, 1f);
+    public static readonly RenderQuality High = new("high", 1f, 256, 2048, 60f, 1f);
 
-    /// <summary>The world's share of the window's resolution at <paramref name="qualityLevel"/> (levels outside 0 to 5 take the nearest).</summary>
-    public static float WorldScale(int qualityLevel) => WorldScales[Math.Clamp(qualityLevel, 0, WorldScales.Length - 1)];
+    public bool Textured => TextureSize > 0;
+    public bool Shadowed => ShadowMapSize > 0;
+
+    /// <summary>The preset of <paramref name="qualityLevel"/> (levels outside 0 to 5 take the nearest).</summary>
+    public static RenderQuality For(int qualityLevel) => Math.Clamp(qualityLevel, 0, 5) switch
+    {
+        <= 1 => Low,
+        <= 3 => Medium,
+        _ => High,
+    };
 
     /// <summary>The size in pixels of the world's picture for a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
-    public static (int Width, int Height) WorldSize(int width, int height, float scale) =>
-        (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    public (int Width, int Height) WorldSize(int width, int height) =>
+        (Math.Max(1, (int)MathF.Round(width * WorldScale)), Math.Max(1, (int)MathF.Round(height * WorldScale)));
 }

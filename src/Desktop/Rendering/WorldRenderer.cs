@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using UndeadMarksman.Desktop.Rendering.Surfaces;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
@@ -17,15 +18,19 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private readonly LitShader _shader;
-    private readonly LitShader _instancedShader;
+    private readonly WorldPass _plain = new(textured: false);
+    private WorldPass? _textured;
+    private SurfaceAtlas? _atlas;
+    private WorldPass _pass;
     private readonly MeshCache _meshes = new();
-    private readonly Material _material;
-    private readonly Material _instancedMaterial;
     private readonly InstanceBatches _batches = new();
     private readonly VisibleRenderers _visible = new();
     private readonly ParticleRenderer _particles = new();
     private readonly BloodVignette _blood = new();
+    private readonly SkyShader _sky = new();
+    // The cloud density below which the sky is clear: about half of it is cloud.
+    private const float CloudThreshold = 0.5f;
+    private Vector3 _towardsSun = Vector3.UnitY, _sunColor;
     // How far out the sky is drawn, as a share of the far clip: far enough to be behind
     // everything that is drawn, near enough to stay clear of the cleared depth.
     private const float SkyDistance = 0.99f;
@@ -36,21 +41,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _pictureWidth = 1, _pictureHeight = 1;
     private Scene? _scene;
 
-    public WorldRenderer()
-    {
-        _shader = new LitShader();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _instancedShader = new LitShader(instanced: true);
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader.Shader;
-    }
+    public WorldRenderer() => _pass = _plain;
 
     public int UploadedMeshes => _meshes.Count;
 
-    /// <summary>Draws the world into a picture of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a smaller picture).</summary>
-    public void Draw(int width, int height)
+    /// <summary>Draws the world into a picture of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a smaller picture) at <paramref name="quality"/>.</summary>
+    public void Draw(int width, int height, RenderQuality quality)
     {
+        _pass = PassFor(quality);
         _pictureWidth = width;
         _pictureHeight = height;
         var scene = SceneManager.ActiveScene;
@@ -78,9 +76,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _particles.Dispose();
         _blood.Dispose();
-        // Unloading the material unloads its shader too (unless it is the default one).
-        Raylib.UnloadMaterial(_material);
-        Raylib.UnloadMaterial(_instancedMaterial);
+        _sky.Dispose();
+        _plain.Dispose();
+        _textured?.Dispose();
+        _atlas?.Dispose();
+    }
+
+    /// <summary>
+    /// The textured pass when the quality has textures and its atlas is painted (it is painted
+    /// when first wanted, and again at another size when the quality changes); the plain one else.
+    /// </summary>
+    private WorldPass PassFor(RenderQuality quality)
+    {
+        if (!quality.Textured) return _plain;
+        if (_atlas is not null && _atlas.TileSize != quality.TextureSize)
+        {
+            _atlas.Dispose();
+            _atlas = null;
+        }
+        _atlas ??= new SurfaceAtlas(quality.TextureSize);
+        if (!_atlas.TryGet(out var texture)) return _plain;
+        _textured ??= new WorldPass(textured: true);
+        _textured.UseAtlas(texture);
+        return _textured;
     }
 
     private void Gather(Scene scene)
@@ -143,8 +161,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var c = _light.Color * _light.Intensity;
             color = new Vector3(c.R, c.G, c.B);
         }
+        _towardsSun = -direction;
+        _sunColor = color;
         var ambient = settings.AmbientLight;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_pass.Single, _pass.Instanced])
             shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), settings.Fog ? settings.FogDensity : 0f);
     }
 
@@ -175,14 +195,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(position, target, up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(slice.Apply(Rlgl.GetMatrixProjection()));
         var fog = filter.Apply(settings.FogColor);
-        _shader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
-        _instancedShader.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
+        _pass.Single.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
+        _pass.Instanced.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
         float aspect = _pictureWidth / (float)Math.Max(1, _pictureHeight);
         _visible.Collect(camera, _renderers, aspect);
         var visible = _visible.Entries;
         // Untinted copies of a mesh seen more than once go out together in one instanced call;
         // everything else is drawn on its own, nearest first.
-        bool instancing = _instancedShader.IsCustom;
+        bool instancing = _pass.Instanced.IsCustom;
         if (instancing)
         {
             foreach (ref readonly var entry in visible)
@@ -204,10 +224,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (lit != renderer.Lit)
             {
                 lit = renderer.Lit;
-                _shader.SetLit(renderer.Lit);
+                _pass.Single.SetLit(renderer.Lit);
             }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, model);
+            ref var material = ref _pass.SingleMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
+            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), material, model);
         }
         DrawInstanced();
         _visible.Clear();
@@ -227,8 +248,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var batch = batches[i];
             if (batch.Count == 0) continue;
             var mesh = _meshes.Get(batch.Mesh);
-            _instancedShader.SetLit(batch.Lit);
-            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Transforms, batch.Count);
+            _pass.Instanced.SetLit(batch.Lit);
+            Raylib.DrawMeshInstanced(mesh, _pass.InstancedMaterial, batch.Transforms, batch.Count);
         }
         _batches.Clear();
     }
@@ -262,12 +283,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky's gradient, from its top colour at the top of the picture to the horizon colour at
-    /// the bottom, on a plane across the whole view just inside the far clip. Drawn after the
+    /// The sky (see <see cref="SkyShader"/>; without it the gradient from the top colour at the
+    /// top of the picture to the horizon colour at the bottom) on a plane across the whole view
+    /// just inside the far clip. Drawn after the
     /// world, the depth test leaves it only the pixels nothing else covered, which under software
     /// rendering is much cheaper than filling the whole picture first and drawing over it.
     /// </summary>
-    private static void DrawSky(EngineCamera camera, RenderSettings settings, float aspect, ColorTransform filter)
+    private void DrawSky(EngineCamera camera, RenderSettings settings, float aspect, ColorTransform filter)
     {
         var t = camera.Transform;
         float distance = camera.FarClip * SkyDistance;
@@ -279,6 +301,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var horizon = RaylibColor.From(filter.Apply(settings.SkyHorizon));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        if (_sky.IsCustom)
+        {
+            var (eye, _, _) = Handedness.View(t.Position, t.Forward, t.Up);
+            Raylib.BeginShaderMode(_sky.Shader);
+            _sky.Set(eye, Rgb(settings.SkyTop), Rgb(settings.SkyHorizon), _towardsSun, _sunColor, CloudThreshold, (float)Raylib.GetTime(), filter);
+        }
         Rlgl.Begin(DrawMode.Quads);
         SkyCorner(center - right + up, top);
         SkyCorner(center - right - up, horizon);
@@ -286,8 +314,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SkyCorner(center + right + up, top);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (_sky.IsCustom) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     private static void SkyCorner(Vector3 p, Raylib_cs.Color color)
     {

@@ -12,9 +12,13 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
+    private readonly List<Surface> _surfaces = [];
     private readonly List<ushort> _indices = [];
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>What the parts added from now on are made of (a mesh added keeps its own where it has one).</summary>
+    public Surface Surface { get; set; }
 
     /// <summary>A quad with corners in clockwise order as seen from its front.</summary>
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
@@ -100,7 +104,8 @@ public sealed class MeshBuilder
     {
         int start = Reserve(mesh.VertexCount);
         for (int i = 0; i < mesh.VertexCount; i++)
-            AddVertex(Vector3.Transform(mesh.Positions[i], placement), Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], placement)), mesh.Colors[i] * tint);
+            AddVertex(Vector3.Transform(mesh.Positions[i], placement), Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], placement)), mesh.Colors[i] * tint,
+                mesh.Surfaces[i] == Surface.Plain ? Surface : mesh.Surfaces[i]);
         foreach (var idx in mesh.Indices) _indices.Add((ushort)(start + idx));
         return this;
     }
@@ -120,7 +125,7 @@ public sealed class MeshBuilder
         else AddTriangle(a, b, c, color);
     }
 
-    public Mesh Build(string name) => new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices]);
+    public Mesh Build(string name) => new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices], [.. _surfaces]);
 
     private int Reserve(int vertices)
     {
@@ -129,11 +134,14 @@ public sealed class MeshBuilder
         return _positions.Count;
     }
 
-    private void AddVertex(Vector3 p, Vector3 n, Color c)
+    private void AddVertex(Vector3 p, Vector3 n, Color c) => AddVertex(p, n, c, Surface);
+
+    private void AddVertex(Vector3 p, Vector3 n, Color c, Surface surface)
     {
         _positions.Add(p);
         _normals.Add(n);
         _colors.Add(c);
+        _surfaces.Add(surface);
     }
 
     private void AddTriangleIndices(int a, int b, int c)

@@ -59,6 +59,7 @@ internal static class CampMeshes
     {
         var b = new MeshBuilder();
         AddTrunk(b, 0.24f, 6f, DeadBark);
+        b.Surface = Surface.Bark;
         b.AddBox(Matrix4x4.CreateScale(0.16f, 2.2f, 0.16f) * Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0.7f, 4.2f, 0f), DeadBark);
         b.AddBox(Matrix4x4.CreateScale(0.14f, 1.6f, 0.14f) * Matrix4x4.CreateRotationX(-0.8f) * Matrix4x4.CreateTranslation(0f, 3.2f, -0.5f), DeadBark);
         return b.Build("Camp_DeadTree");
@@ -67,7 +68,7 @@ internal static class CampMeshes
     /// <summary>A lumpy boulder: an octahedron-like shell with its points pushed in and out, about 1.8 wide at scale 1.</summary>
     public static Mesh Rock()
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Concrete };
         const int around = 6;
         var ring = new Vector3[around];
         var top = new Vector3[around];
@@ -96,7 +97,7 @@ internal static class CampMeshes
     /// <summary>A fallen trunk of length 1 along local Z, radius 0.3, centred on its origin.</summary>
     public static Mesh Log()
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Bark };
         b.AddPrism(Matrix4x4.CreateScale(0.6f, 1f, 0.6f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), 6, Bark);
         return b.Build("Camp_Log");
     }
@@ -104,7 +105,7 @@ internal static class CampMeshes
     /// <summary>A wall tent of <see cref="CampLayout.WallTentSize"/>: low canvas walls, a ridge roof, a dark door flap.</summary>
     public static Mesh WallTent()
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Canvas };
         var s = CampLayout.WallTentSize;
         float hx = s.X * 0.5f, hz = s.Z * 0.5f, wall = s.Y * 0.55f, ridge = s.Y;
         b.AddBox(new Vector3(0f, wall * 0.5f, 0f), new Vector3(s.X, wall, s.Z), Canvas);
@@ -124,7 +125,7 @@ internal static class CampMeshes
     /// <summary>A plank crate of side 1 standing on its origin, with darker slats.</summary>
     public static Mesh Crate()
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Wood };
         b.AddBox(new Vector3(0f, 0.5f, 0f), Vector3.One, Plank);
         var slat = Plank * 0.7f;
         b.AddBox(new Vector3(0f, 0.5f, 0.505f), new Vector3(0.12f, 1f, 0.02f), slat);
@@ -134,9 +135,13 @@ internal static class CampMeshes
         return b.Build("Camp_Crate");
     }
 
-    /// <summary>A square trunk from the ground up, sunk a little so it meets a slope.</summary>
-    private static void AddTrunk(MeshBuilder b, float radius, float height, Color color) =>
+    /// <summary>A square trunk of bark from the ground up, sunk a little so it meets a slope.</summary>
+    private static void AddTrunk(MeshBuilder b, float radius, float height, Color color)
+    {
+        b.Surface = Surface.Bark;
         b.AddPrism(Matrix4x4.CreateScale(radius * 2f, height + 0.6f, radius * 2f) * Matrix4x4.CreateTranslation(0f, height * 0.5f - 0.3f, 0f), 5, color);
+        b.Surface = Surface.Plain;
+    }
 
     /// <summary>A cone on a base circle at <paramref name="baseCenter"/>; closed underneath when asked (the lowest tier is seen from below).</summary>
     public static void AddCone(MeshBuilder b, Vector3 baseCenter, float radius, float height, int sides, Color color, bool closed)

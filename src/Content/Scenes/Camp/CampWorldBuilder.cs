@@ -124,12 +124,13 @@ public static class CampWorldBuilder
         var color = n.Y < 0.8f ? Scree : Color.Lerp(HillGrass, HillHigh, Mathx.Clamp01(height / CampLayout.HillHeight));
         // A little variation from facet to facet.
         float shade = 0.92f + 0.16f * new SceneryRandom((uint)(a.X * 7f + a.Z * 13f + 5000f)).Next();
+        b.Surface = n.Y < 0.8f ? Surface.Dirt : Surface.Grass;
         b.AddTriangle(a, c, d, color * shade);
     }
 
     private static void BuildValleyFloor(Transform parent)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Grass };
         const float minX = CampLayout.ValleyMinX, maxX = CampLayout.ValleyMaxX, minZ = CampLayout.ValleyMinZ, maxZ = CampLayout.ValleyMaxZ;
         MeshPieces.AddGroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Meadow);
         var rng = new SceneryRandom(5);
@@ -167,7 +168,7 @@ public static class CampWorldBuilder
 
     private static void BuildBridge(Transform parent)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Wood };
         float hw = CampLayout.BridgeHalfWidth, hl = CampLayout.BridgeHalfLength, z = CampLayout.RiverZ, deck = CampLayout.BridgeDeck;
         // Planks across the road, each a shade apart.
         for (float dz = -hl; dz < hl - 0.01f; dz += 0.5f)
@@ -192,7 +193,7 @@ public static class CampWorldBuilder
     /// <summary>A wooden stand on four legs with braces, a deck, a railing and a ladder; open above, so nothing stands in the sniper's view.</summary>
     private static void BuildStand(Transform parent, CampStand stand)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Wood };
         float half = stand.DeckSize * 0.5f, h = stand.DeckHeight;
         var c = new Vector3(stand.Center.X, 0f, stand.Center.Y);
         float leg = half - 0.15f;
@@ -234,7 +235,7 @@ public static class CampWorldBuilder
 
     private static void BuildBarn(Transform parent)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Wood };
         var c = CampLayout.BarnCenter;
         var s = CampLayout.BarnSize;
         float hx = s.X * 0.5f, hz = s.Z * 0.5f, wall = s.Y, ridge = CampLayout.BarnRidge;

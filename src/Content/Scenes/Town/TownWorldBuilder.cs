@@ -66,13 +66,17 @@ public static class TownWorldBuilder
         var b = new MeshBuilder();
         const float minX = TownLayout.GroundMinX - 40f, maxX = TownLayout.GroundMaxX + 40f;
         const float minZ = TownLayout.GroundMinZ - 40f, maxZ = TownLayout.GroundMaxZ + 40f;
+        b.Surface = Surface.Dirt;
         MeshPieces.AddGroundQuad(b, (minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 0f, maxX - minX, maxZ - minZ, 0f, Dirt);
+        b.Surface = Surface.Asphalt;
         const float road = TownLayout.RoadHalfWidth, pave = TownLayout.PavementWidth, z0 = TownLayout.CrossStreetZ;
         // Main street and cross street.
         MeshPieces.AddGroundQuad(b, 0f, (minZ + maxZ) * 0.5f, 0.01f, road * 2f, maxZ - minZ, 0f, Asphalt);
         MeshPieces.AddGroundQuad(b, 0f, z0, 0.011f, TownLayout.GroundMaxX - TownLayout.GroundMinX + 60f, road * 2f, 0f, Asphalt);
         // The yard behind its fences.
+        b.Surface = Surface.Grass;
         MeshPieces.AddGroundQuad(b, 19f, 37f, 0.01f, 21f, 26f, 0f, YardGrass);
+        b.Surface = Surface.Asphalt;
 
         // Faded dashes down the middle, cracks, patches and potholes.
         for (float z = minZ + 2f; z < maxZ; z += 6f)
@@ -98,6 +102,7 @@ public static class TownWorldBuilder
         }
 
         // Pavements: raised slabs with a light kerb along the road.
+        b.Surface = Surface.Concrete;
         float h = TownLayout.PavementHeight;
         foreach (float side in new[] { -1f, 1f })
         {
@@ -133,10 +138,14 @@ public static class TownWorldBuilder
         float h = building.Height;
         // A burnt shell stands lower in its middle; its broken walls rise in jagged pieces.
         float core = building.Burnt ? h - 1.5f : h;
+        int seed = StableSeed(building.Name);
+        // Brick or rendered walls, one or the other per building; the glass and shop fronts stay plain.
+        var wall = seed % 3 == 0 ? Surface.Plaster : Surface.Brick;
+        b.Surface = wall;
         b.AddBox(new Vector3(center.X, core * 0.5f, center.Z), new Vector3(size.X, core, size.Z), building.Wall);
         b.AddBox(new Vector3(center.X, core + 0.01f, center.Z), new Vector3(size.X - 0.6f, 0.02f, size.Z - 0.6f), building.Burnt ? Char : RoofTop);
 
-        int seed = StableSeed(building.Name);
+        b.Surface = Surface.Plain;
         int floors = (int)(h / 3f);
         Span<(Vector3 Normal, float Length)> faces = [(Vector3.UnitX, size.Z), (-Vector3.UnitX, size.Z), (Vector3.UnitZ, size.X), (-Vector3.UnitZ, size.X)];
         for (int f = 0; f < faces.Length; f++)
@@ -152,13 +161,16 @@ public static class TownWorldBuilder
                 var at = faceCenter + along * (-length * 0.5f + step * (col + 0.5f));
                 // Ground floor: dark shop fronts and doors.
                 TownMeshes.AddFacadeQuad(b, at + new Vector3(0f, 1.2f, 0f), n, step * 0.7f, 2.2f, ShopFront);
+                b.Surface = Surface.Concrete;
                 for (int floor = 1; floor < floors; floor++)
                 {
                     float y = floor * 3f + 1.3f;
                     if (building.Burnt && y > core - 1f) continue;
                     float r = TownMeshes.Scatter(seed + f * 131 + col, floor);
                     var glass = building.Burnt || r < 0.18f ? BrokenGlass : Glass;
+                    b.Surface = Surface.Plain;
                     TownMeshes.AddFacadeQuad(b, at + new Vector3(0f, y, 0f), n, 1.3f, 1.6f, glass);
+                    b.Surface = Surface.Concrete;
                     // A sill under each window.
                     TownMeshes.AddFacadeQuad(b, at + new Vector3(0f, y - 0.9f, 0f), n, 1.5f, 0.14f, Parapet);
                     // Soot above the broken ones.
@@ -166,6 +178,7 @@ public static class TownWorldBuilder
                         TownMeshes.AddFacadeQuad(b, at + new Vector3(0f, y + 1.3f, 0f) + n * 0.01f, n, 1.1f, 1f, Char);
                 }
                 // Floor bands between storeys.
+                b.Surface = wall;
                 if (col == 0)
                     for (int floor = 1; floor < floors && floor * 3f < core; floor++)
                         TownMeshes.AddFacadeQuad(b, faceCenter + new Vector3(0f, floor * 3f, 0f), n, length, 0.18f, building.Wall * 0.8f);
@@ -173,6 +186,7 @@ public static class TownWorldBuilder
             if (building.Burnt)
             {
                 // Jagged remains of the top storey along this wall.
+                b.Surface = wall;
                 for (int col = 0; col < columns; col++)
                 {
                     float rise = TownMeshes.Scatter(seed + col, f + 40) * 1.5f;
@@ -184,6 +198,7 @@ public static class TownWorldBuilder
             else
             {
                 // Parapet around the roof.
+                b.Surface = Surface.Concrete;
                 var p = new Vector3(center.X + n.X * (size.X * 0.5f - 0.15f), h + 0.35f, center.Z + n.Z * (size.Z * 0.5f - 0.15f));
                 b.AddBox(p, new Vector3(MathF.Abs(along.X) * length + MathF.Abs(n.X) * 0.3f, 0.7f, MathF.Abs(along.Z) * length + MathF.Abs(n.Z) * 0.3f), Parapet);
             }
@@ -191,8 +206,10 @@ public static class TownWorldBuilder
         if (!building.Burnt)
         {
             // Roof clutter: a stair hut, a vent and a water tank.
+            b.Surface = wall;
             float s = TownMeshes.Scatter(seed, 99);
             b.AddBox(new Vector3(center.X - size.X * 0.25f, h + 1.2f, center.Z + size.Z * (s - 0.5f) * 0.5f), new Vector3(2.4f, 2.4f, 2.8f), building.Wall * 0.9f);
+            b.Surface = Surface.Metal;
             b.AddBox(new Vector3(center.X + size.X * 0.2f, h + 0.4f, center.Z - size.Z * 0.3f), new Vector3(1.2f, 0.8f, 1.2f), Metal);
             if (h >= 12f)
                 b.AddPrism(System.Numerics.Matrix4x4.CreateScale(2f, 2.2f, 2f) * System.Numerics.Matrix4x4.CreateTranslation(center.X + size.X * 0.25f, h + 2.1f, center.Z + size.Z * 0.3f), 8, Rust);
@@ -203,7 +220,7 @@ public static class TownWorldBuilder
 
     private static void BuildCar(Transform parent, TownCar car)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Surface = Surface.Metal };
         var paint = car.Burnt ? Rust : car.Paint;
         b.AddBox(new Vector3(0f, 0.65f, 0f), new Vector3(1.9f, 0.7f, 4.3f), paint);
         b.AddBox(new Vector3(0f, 1.25f, -0.25f), new Vector3(1.7f, 0.55f, 2.1f), car.Burnt ? Char : Glass);
@@ -227,6 +244,7 @@ public static class TownWorldBuilder
         {
             var (center, length, yaw) = TownLayout.FenceFrame(fence);
             var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+            b.Surface = fence.Wall ? Surface.Brick : Surface.Wood;
             if (fence.Wall)
             {
                 int pieces = Math.Max(1, (int)(length / 1.5f));
@@ -261,7 +279,9 @@ public static class TownWorldBuilder
         int i = 0;
         foreach (var (center, size, yaw) in TownLayout.Barricades)
         {
+            b.Surface = Surface.Concrete;
             MeshPieces.AddBox(b, center, size, yaw, Color.FromBytes(150, 146, 136));
+            b.Surface = Surface.Canvas;
             MeshPieces.AddBox(b, center + new Vector3(0f, size.Y * 0.5f + 0.02f, 0f), size with { Y = 0.05f } * 0.98f, yaw, Color.FromBytes(170, 60, 40));
             // Sandbags piled on the barriers.
             for (int k = 0; k < 3; k++)
@@ -275,7 +295,7 @@ public static class TownWorldBuilder
 
     private static void BuildLamps(Transform parent)
     {
-        var poles = new MeshBuilder();
+        var poles = new MeshBuilder { Surface = Surface.Metal };
         var heads = new MeshBuilder();
         foreach (var lamp in TownLayout.Lamps)
         {
