@@ -14,6 +14,8 @@ namespace UndeadMarksman.Desktop;
 /// <summary>The game in its window: input in, one engine frame, the picture out, until it closes.</summary>
 internal static class GameWindow
 {
+    // Taken for a driver that does not report its graphics memory: the quality levels' middle (3, medium).
+    private const int UnreportedGraphicsMemory = 768;
 
     /// <summary>Opens the game's window; false (the reason logged) when none could be opened.</summary>
     public static bool Open(CommandLine line)
@@ -57,7 +59,13 @@ internal static class GameWindow
             AppInfo.GraphicsMemorySize = megabytes;
             Log.Debug($"graphics memory: {megabytes} MB");
         }
-        else Log.Debug($"graphics memory: not reported by the driver, taken as {AppInfo.GraphicsMemorySize} MB");
+        else
+        {
+            // Software renderers (and some built-in chips) do not say: they get the middle quality,
+            // not the best, since without a graphics card every pixel is shaded on the processor.
+            AppInfo.GraphicsMemorySize = UnreportedGraphicsMemory;
+            Log.Debug($"graphics memory: not reported by the driver, taken as {AppInfo.GraphicsMemorySize} MB");
+        }
         var autoplay = AutoplayDriver.Attach(line);
         bool saved = true;
         try

@@ -185,6 +185,12 @@ public static class RigParts
         flash.StartSize = new(0.08f, 0.16f);
         flash.ColorA = new Color(1f, 0.9f, 0.5f);
         flash.ColorB = new Color(1f, 0.6f, 0.2f);
+        // The flash lights the gun and what is near it for a moment.
+        var light = muzzle.GameObject.AddComponent<PointLight>();
+        light.Flashes = true;
+        light.Color = new Color(1f, 0.75f, 0.4f);
+        light.Intensity = 2.5f;
+        light.Range = 6f;
     }
 
     /// <summary>An empty marker on the gun layer.</summary>

@@ -52,20 +52,23 @@ internal sealed class FrameRenderer : IDisposable
     {
         var window = _ui.WorldWindow(width, height);
         var quality = RenderQuality.For(AppInfo.QualityLevel);
+        _world.Prepare(quality);
         if (quality.WorldScale >= 1f)
         {
             if (window is { } w) BeginScissor(w, 1f, 1f);
-            _world.Draw(width, height, quality);
+            _world.Draw(width, height);
             if (window is not null) Raylib.EndScissorMode();
             return;
         }
         var (pictureWidth, pictureHeight) = quality.WorldSize(width, height);
         _target.Begin(pictureWidth, pictureHeight);
         if (window is { } inside) BeginScissor(inside, pictureWidth / (float)width, pictureHeight / (float)height);
-        _world.Draw(pictureWidth, pictureHeight, quality);
+        _world.Draw(pictureWidth, pictureHeight);
         if (window is not null) Raylib.EndScissorMode();
+        // The window's scissor is set once the picture is ended: set before, it would be worked out in the picture's height.
+        _target.End();
         if (window is { } shown) BeginScissor(shown, 1f, 1f);
-        _target.EndAndShow(width, height);
+        _target.Show(width, height);
         if (window is not null) Raylib.EndScissorMode();
     }
 

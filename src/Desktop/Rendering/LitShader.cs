@@ -1,27 +1,31 @@
 using System.Numerics;
 using Raylib_cs;
-using UndeadMarksman.Desktop.Rendering.Surfaces;
 using UndeadMarksman.Engine.Diagnostics;
-using UndeadMarksman.Engine.Rendering;
 
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
 /// The world's shader: vertex colours times the renderer's tint, lit by the scene's sun
-/// (Lambert) plus ambient light, in the textured variant times the texture of each face's surface
-/// (see <see cref="SurfaceAtlas"/>), then faded into exponential-squared fog. Unlit renderers skip
-/// the light. When the shader does not compile, the library's default shader draws instead.
+/// (Lambert) plus ambient light, then faded into exponential-squared fog. Unlit renderers skip
+/// the light. The textured variant multiplies by the part's surface texture (see
+/// <see cref="Surfaces.SurfaceTextures"/>), adds the nearest lamps and flashes
+/// (<see cref="PointLightSet"/>) and darkens walls with grime towards the ground; the shadowed
+/// variant takes the sun away where the shadow map (see <see cref="ShadowMap"/>) says something
+/// stands between. When the shader does not compile, the library's default shader draws instead.
 /// The instanced variant takes each copy's model matrix as a vertex attribute, for drawing many
 /// copies of one mesh in one call.
 /// </summary>
 /// <remarks>
-/// The light is worked out per corner: the meshes are flat-shaded boxes and prisms, whose faces
-/// have one normal, so that is exact and leaves the pixels only the fog. The fog needs the
-/// squared distance to the eye, which is exact when the offset from the eye is carried across
-/// the triangle (it is linear in the position) and squared per pixel, with no square root.
-/// Software rendering pays for every instruction of the pixel shader on every pixel. The
-/// camera's colour filter (see <see cref="ColorTransform"/>) is applied per corner too, and to
-/// the fog colour, since mixing with the fog commutes with it.
+/// Software rendering pays for every instruction of the pixel shader on every pixel, so all that
+/// can be is worked out per corner. The meshes are flat-shaded boxes and prisms, whose faces have
+/// one normal, so the sun's light per corner is exact. The texture's coordinates are the corner's
+/// position on the part's own axes, scaled as the part is (a scaled box does not stretch, a
+/// walking figure does not swim), on the two axes across the face's main direction; they are
+/// carried across the triangle, so a pixel reads the texture once, with the level the card picks.
+/// The fog needs the squared distance to the eye, which is exact when the offset from the eye is
+/// carried across the triangle (it is linear in the position) and squared per pixel, with no
+/// square root. The camera's colour filter (see <see cref="ColorTransform"/>) is applied to the
+/// fog colour too, since mixing with the fog commutes with it.
 /// </remarks>
 internal sealed unsafe class LitShader
 {
@@ -36,27 +40,39 @@ internal sealed unsafe class LitShader
         uniform int lit;
         out vec4 fragColor;
         out vec3 fragOffset;
-        #if TEXTURED
-        out vec3 fragSurfacePosition;
-        flat out vec3 fragSurfaceNormal;
-        flat out int fragSurface;
+        #if TEXTURED || SHADOWED
+        out vec3 fragSun;
         #endif
-        void shade(vec3 world, vec3 normal)
+        #if TEXTURED
+        uniform float tilesPerMetre;
+        out vec2 fragUv;
+        #endif
+        #if SHADOWED
+        uniform mat4 shadowMatrix;
+        out vec3 fragShadow;
+        #endif
+        void shade(vec3 world, vec3 normal, mat4 model)
         {
             vec4 color = vertexColor * colDiffuse;
-            if (lit != 0) color.rgb *= ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
+            float sun = lit != 0 ? max(dot(normal, -lightDirection), 0.0) : 0.0;
+        #if TEXTURED || SHADOWED
+            // The colour and the sun's light apart, so a shadow or a lamp can change the light per
+            // pixel; the filter's scale goes in here, its offset per pixel.
+            fragColor = vec4(color.rgb * filterScale, color.a);
+            fragSun = lightColor * sun;
+        #else
+            if (lit != 0) color.rgb *= ambientColor + lightColor * sun;
             fragColor = vec4(clamp(color.rgb * filterScale + filterOffset, 0.0, 1.0), color.a);
+        #endif
             fragOffset = world - viewPosition;
-        }
-        // The surface's texture is laid on the part's own axes, scaled as the part is, so it
-        // moves with a walking figure and does not stretch over a scaled box.
-        void surface(mat4 model)
-        {
         #if TEXTURED
             vec3 scale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
-            fragSurfacePosition = vertexPosition * scale;
-            fragSurfaceNormal = vertexNormal;
-            fragSurface = int(vertexTexCoord.x + 0.5);
+            vec3 p = vertexPosition * scale * tilesPerMetre;
+            vec3 n = abs(vertexNormal);
+            fragUv = n.y >= max(n.x, n.z) ? p.xz : (n.x >= n.z ? p.zy : p.xy);
+        #endif
+        #if SHADOWED
+            fragShadow = (shadowMatrix * vec4(world, 1.0)).xyz * 0.5 + 0.5;
         #endif
         }
         """;
@@ -65,7 +81,6 @@ internal sealed unsafe class LitShader
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -73,8 +88,7 @@ internal sealed unsafe class LitShader
 
         void main()
         {
-            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
-            surface(matModel);
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), matModel);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -83,7 +97,6 @@ internal sealed unsafe class LitShader
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         """ + Lighting + """
@@ -91,58 +104,80 @@ internal sealed unsafe class LitShader
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
-            surface(instanceTransform);
+            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal), instanceTransform);
             gl_Position = mvp * world;
         }
         """;
 
-    // The tile is picked by the face's main axis. Its footprint on the screen sets the mipmap
-    // level; where that would reach the small levels, which blend neighbouring cells of the
-    // atlas, the texture fades to its average instead. Walls darken with grime towards the ground.
+    // The point lights fall off with the square of the share of their squared range left, on
+    // every side alike. Grime is a uniform so that only walls pay for it.
     private const string FragmentSource = """
         in vec4 fragColor;
         in vec3 fragOffset;
         uniform vec3 fogColor;
         uniform float fogDensitySquared;
+        uniform vec3 filterOffset;
+        #if TEXTURED || SHADOWED
+        in vec3 fragSun;
+        uniform vec3 ambientColor;
+        uniform int lit;
+        #endif
         #if TEXTURED
-        in vec3 fragSurfacePosition;
-        flat in vec3 fragSurfaceNormal;
-        flat in int fragSurface;
+        in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform float tilesPerMetre[16];
         uniform vec3 viewPosition;
-        const float inset = 1.0 / 16.0;
-        const float span = (1.0 - 2.0 * inset) * 0.25;
+        uniform float grime;
+        uniform int lamps;
+        uniform vec3 pointPosition[2];
+        uniform vec3 pointColor[2];
+        uniform float pointReach[2];
+        #endif
+        #if SHADOWED
+        in vec3 fragShadow;
+        uniform sampler2D texture1;
         #endif
         out vec4 finalColor;
         void main()
         {
-            vec3 color = fragColor.rgb;
+        #if TEXTURED || SHADOWED
+            vec3 sun = fragSun;
+        #if SHADOWED
+            vec3 s = fragShadow;
+            // Outside the map's square the sun shines; in a shadow a little of it still comes round.
+            if (max(abs(s.x - 0.5), abs(s.y - 0.5)) < 0.5 && s.z < 1.0)
+                sun *= 1.0 - 0.7 * step(texture(texture1, s.xy).r, s.z - 0.002);
+        #endif
+            vec3 light = lit != 0 ? ambientColor + sun : vec3(1.0);
         #if TEXTURED
-            vec3 n = abs(fragSurfaceNormal);
-            vec2 p = n.y >= max(n.x, n.z) ? fragSurfacePosition.xz : (n.x >= n.z ? fragSurfacePosition.zy : fragSurfacePosition.xy);
-            p *= tilesPerMetre[fragSurface];
-            vec2 dx = dFdx(p), dy = dFdy(p);
-            float footprint = max(max(abs(dx.x), abs(dx.y)), max(abs(dy.x), abs(dy.y)));
-            float keep = min(1.0, 0.125 / max(footprint, 1e-6));
-            vec2 cell = vec2(float(fragSurface % 4), float(fragSurface / 4));
-            vec2 uv = (cell + inset) * 0.25 + fract(p) * span;
-            vec3 texel = textureGrad(texture0, uv, dx * (keep * span), dy * (keep * span)).rgb * 2.0;
-            texel = mix(texel, vec3(1.0), smoothstep(0.06, 0.125, footprint));
-            float grime = fragSurface >= 1 && fragSurface <= 3 ? mix(0.62, 1.0, clamp((viewPosition.y + fragOffset.y) / 1.6, 0.0, 1.0)) : 1.0;
-            color *= texel * grime;
+            vec3 world = viewPosition + fragOffset;
+            // Two lights at most, written out: a loop costs a software renderer far more per pixel.
+            if (lit != 0 && lamps != 0)
+            {
+                vec3 d0 = pointPosition[0] - world, d1 = pointPosition[1] - world;
+                float f0 = max(1.0 - dot(d0, d0) * pointReach[0], 0.0), f1 = max(1.0 - dot(d1, d1) * pointReach[1], 0.0);
+                light += pointColor[0] * (f0 * f0) + pointColor[1] * (f1 * f1);
+            }
+            vec3 color = fragColor.rgb * light * texture(texture0, fragUv).rgb * (2.0 * mix(1.0, clamp(world.y * 0.6 + 0.55, 0.0, 1.0), grime));
+        #else
+            vec3 color = fragColor.rgb * light;
+        #endif
+            color = clamp(color + filterOffset, 0.0, 1.0);
+        #else
+            vec3 color = fragColor.rgb;
         #endif
             float clear = exp(-fogDensitySquared * dot(fragOffset, fragOffset));
             finalColor = vec4(mix(fogColor, color, clear), fragColor.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensitySquared, _viewPosition, _filterScale, _filterOffset, _lit;
+    public const int MaxPointLights = 2;
 
-    public LitShader(bool instanced, bool textured)
+    private readonly int _lightDirection, _lightColor, _ambient, _fogColor, _fogDensitySquared, _viewPosition, _filterScale, _filterOffset, _lit;
+    private readonly int _tilesPerMetre, _grime, _lamps, _pointPosition, _pointColor, _pointReach, _shadowMatrix;
+
+    public LitShader(bool instanced, bool textured, bool shadowed)
     {
-        string header = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n";
+        string header = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define SHADOWED {(shadowed ? 1 : 0)}\n";
         var shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertexSource : VertexSource), header + FragmentSource);
         if (!Raylib.IsShaderValid(shader))
         {
@@ -165,14 +200,13 @@ internal sealed unsafe class LitShader
         _filterScale = Raylib.GetShaderLocation(shader, "filterScale");
         _filterOffset = Raylib.GetShaderLocation(shader, "filterOffset");
         _lit = Raylib.GetShaderLocation(shader, "lit");
-        if (textured) SetTileScales(shader);
-    }
-
-    private static void SetTileScales(Shader shader)
-    {
-        Span<float> tiles = stackalloc float[16];
-        foreach (var surface in Enum.GetValues<Surface>()) tiles[(int)surface] = 1f / SurfacePainter.MetresPerTile(surface);
-        fixed (float* values = tiles) Raylib.SetShaderValueV(shader, Raylib.GetShaderLocation(shader, "tilesPerMetre"), values, ShaderUniformDataType.Float, tiles.Length);
+        _tilesPerMetre = Raylib.GetShaderLocation(shader, "tilesPerMetre");
+        _grime = Raylib.GetShaderLocation(shader, "grime");
+        _lamps = Raylib.GetShaderLocation(shader, "lamps");
+        _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        _pointReach = Raylib.GetShaderLocation(shader, "pointReach");
+        _shadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
     }
 
     public Shader Shader { get; }
@@ -198,6 +232,32 @@ internal sealed unsafe class LitShader
         Raylib.SetShaderValue(Shader, _filterScale, filter.Scale, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _filterOffset, filter.Offset, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The lamps and flashes near the camera, in the library's frame (the textured variant).</summary>
+    public void SetPointLights(PointLightSet lights)
+    {
+        if (!IsCustom || _pointPosition < 0) return;
+        Raylib.SetShaderValue(Shader, _lamps, lights.Count, ShaderUniformDataType.Int);
+        if (lights.Count == 0) return;
+        // The unused one is left with no colour: it adds nothing.
+        fixed (Vector3* p = lights.Positions) Raylib.SetShaderValueV(Shader, _pointPosition, p, ShaderUniformDataType.Vec3, MaxPointLights);
+        fixed (Vector3* c = lights.Colors) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, MaxPointLights);
+        fixed (float* r = lights.InverseReachSquared) Raylib.SetShaderValueV(Shader, _pointReach, r, ShaderUniformDataType.Float, MaxPointLights);
+    }
+
+    /// <summary>From the world (the library's frame) into the shadow map's clip space (the shadowed variant).</summary>
+    public void SetShadowMatrix(Matrix4x4 worldToShadow)
+    {
+        if (IsCustom && _shadowMatrix >= 0) Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, worldToShadow);
+    }
+
+    /// <summary>How many texture repeats a metre of the part holds and how much it darkens towards the ground (the textured variant).</summary>
+    public void SetSurface(float tilesPerMetre, float grime)
+    {
+        if (!IsCustom || _tilesPerMetre < 0) return;
+        Raylib.SetShaderValue(Shader, _tilesPerMetre, tilesPerMetre, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _grime, grime, ShaderUniformDataType.Float);
     }
 
     public void SetLit(bool lit)

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using EngineMesh = UndeadMarksman.Engine.Rendering.Mesh;
 
 namespace UndeadMarksman.Desktop.Rendering;
@@ -10,14 +9,14 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// <see cref="KeptFrames"/> frames is freed: zombies bring part meshes no other figure shares, and
 /// without this the card's memory and the cache would grow for as long as a level lasts.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed class MeshCache<TUploaded> : IDisposable
 {
     /// <summary>How many frames an unused mesh stays uploaded; the cache is swept that often too.</summary>
     public const int KeptFrames = 120;
 
     private struct Entry
     {
-        public Mesh Gpu;
+        public TUploaded Gpu;
         public int Version;
         public int LastUsed;
     }
@@ -27,14 +26,12 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry> _uploaded = new(ExpectedMeshes);
     private readonly List<EngineMesh> _unused = new(ExpectedMeshes);
-    private readonly Func<EngineMesh, Mesh> _upload;
-    private readonly Action<Mesh> _unload;
+    private readonly Func<EngineMesh, TUploaded> _upload;
+    private readonly Action<TUploaded> _unload;
     private int _frame;
 
-    public MeshCache() : this(Upload, Raylib.UnloadMesh) { }
-
-    /// <summary>With other ways to upload and free a mesh (tests count them).</summary>
-    public MeshCache(Func<EngineMesh, Mesh> upload, Action<Mesh> unload)
+    /// <summary>With the ways to upload and free a mesh (the renderer's <see cref="UploadedMesh"/>; tests count them).</summary>
+    public MeshCache(Func<EngineMesh, TUploaded> upload, Action<TUploaded> unload)
     {
         _upload = upload;
         _unload = unload;
@@ -42,7 +39,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => _uploaded.Count;
 
-    public Mesh Get(EngineMesh mesh)
+    public TUploaded Get(EngineMesh mesh)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_uploaded, mesh, out bool known);
         if (!known || entry.Version != mesh.Version)
@@ -78,45 +75,4 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     public void Dispose() => Clear();
-
-    private static Mesh Upload(EngineMesh mesh)
-    {
-        int n = mesh.VertexCount;
-        var gpu = new Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
-        // The library frees these arrays itself when the mesh is unloaded, so it allocates them.
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
-        // The first texture coordinate carries the vertex's surface (see LitShader).
-        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
-        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
-        for (int i = 0; i < n; i++)
-        {
-            var p = mesh.Positions[i];
-            var q = mesh.Normals[i];
-            gpu.Vertices[i * 3] = p.X;
-            gpu.Vertices[i * 3 + 1] = p.Y;
-            gpu.Vertices[i * 3 + 2] = p.Z;
-            gpu.Normals[i * 3] = q.X;
-            gpu.Normals[i * 3 + 1] = q.Y;
-            gpu.Normals[i * 3 + 2] = q.Z;
-            var c = RaylibColor.From(mesh.Colors[i]);
-            gpu.Colors[i * 4] = c.R;
-            gpu.Colors[i * 4 + 1] = c.G;
-            gpu.Colors[i * 4 + 2] = c.B;
-            gpu.Colors[i * 4 + 3] = c.A;
-            gpu.TexCoords[i * 2] = (float)mesh.Surfaces[i];
-            gpu.TexCoords[i * 2 + 1] = 0f;
-        }
-        var idx = mesh.Indices;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            var (a, b, c) = Handedness.GlTriangle(idx[t], idx[t + 1], idx[t + 2]);
-            gpu.Indices[t] = (ushort)a;
-            gpu.Indices[t + 1] = (ushort)b;
-            gpu.Indices[t + 2] = (ushort)c;
-        }
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
-    }
 }

@@ -25,9 +25,13 @@ internal sealed class ParticleRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Call between the camera's BeginMode3D and EndMode3D, with the camera's colour filter.</summary>
-    public void Draw(EngineCamera camera, ColorTransform filter)
+    /// <summary>
+    /// Call between the camera's BeginMode3D and EndMode3D, with the camera's colour filter;
+    /// <paramref name="share"/> of each system's particles are drawn (the first always).
+    /// </summary>
+    public void Draw(EngineCamera camera, ColorTransform filter, float share)
     {
+        int every = share >= 1f ? 1 : Math.Max(1, (int)MathF.Round(1f / Math.Max(share, 0.01f)));
         var systems = ParticleSystems.All;
         if (systems.Count == 0) return;
         var t = camera.Transform;
@@ -38,8 +42,8 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         // Blended systems first, glowing ones over them.
-        DrawSystems(systems, camera, additive: false, right, up, _dot.Id, filter);
-        DrawSystems(systems, camera, additive: true, right, up, _dot.Id, filter);
+        DrawSystems(systems, camera, additive: false, right, up, _dot.Id, filter, every);
+        DrawSystems(systems, camera, additive: true, right, up, _dot.Id, filter, every);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -49,7 +53,7 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_dot);
 
-    private static void DrawSystems(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, bool additive, Vector3 right, Vector3 up, uint texture, ColorTransform filter)
+    private static void DrawSystems(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, bool additive, Vector3 right, Vector3 up, uint texture, ColorTransform filter, int every)
     {
         bool begun = false;
         for (int i = 0; i < systems.Count; i++)
@@ -61,7 +65,8 @@ internal sealed class ParticleRenderer : IDisposable
                 Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                 begun = true;
             }
-            foreach (ref readonly var p in system.Particles) Quad(system, p, right, up, texture, filter);
+            var particles = system.Particles;
+            for (int k = 0; k < particles.Length; k += every) Quad(system, particles[k], right, up, texture, filter);
         }
     }
 

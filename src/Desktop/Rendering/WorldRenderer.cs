@@ -5,6 +5,7 @@ using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.Scenes;
+using UndeadMarksman.Engine.Timing;
 using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
 using EngineColor = UndeadMarksman.Engine.Rendering.Color;
 
@@ -18,16 +19,18 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private readonly WorldPass _plain = new(textured: false);
-    private WorldPass? _textured;
-    private SurfaceAtlas? _atlas;
+    // The passes by (textured, shadowed), made when first wanted.
+    private readonly WorldPass?[] _passes = new WorldPass?[4];
+    private SurfaceTextures? _textures;
     private WorldPass _pass;
-    private readonly MeshCache _meshes = new();
+    private readonly MeshCache<UploadedMesh> _meshes = new(UploadedMesh.Upload, UploadedMesh.Unload);
     private readonly InstanceBatches _batches = new();
     private readonly VisibleRenderers _visible = new();
     private readonly ParticleRenderer _particles = new();
     private readonly BloodVignette _blood = new();
     private readonly SkyShader _sky = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly PointLightSet _lamps = new();
     // The cloud density below which the sky is clear: about half of it is cloud.
     private const float CloudThreshold = 0.5f;
     private Vector3 _towardsSun = Vector3.UnitY, _sunColor;
@@ -37,20 +40,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<PointLight> _pointLights = [];
     private Light? _light;
+    private RenderQuality _quality = RenderQuality.Low;
     private int _pictureWidth = 1, _pictureHeight = 1;
     private Scene? _scene;
+    private bool _shadowsDue = true;
 
-    public WorldRenderer() => _pass = _plain;
+    public WorldRenderer() => _pass = PassOf(textured: false, shadowed: false);
 
     public int UploadedMeshes => _meshes.Count;
 
-    /// <summary>Draws the world into a picture of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a smaller picture) at <paramref name="quality"/>.</summary>
-    public void Draw(int width, int height, RenderQuality quality)
+    /// <summary>
+    /// Gathers what the world's cameras will draw at <paramref name="quality"/> and draws the sun's
+    /// shadow map; call before <see cref="Draw"/>, outside any picture being drawn into.
+    /// </summary>
+    public void Prepare(RenderQuality quality)
     {
-        _pass = PassFor(quality);
-        _pictureWidth = width;
-        _pictureHeight = height;
+        _quality = quality;
         var scene = SceneManager.ActiveScene;
         if (scene != _scene)
         {
@@ -58,16 +65,40 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _meshes.Clear();
             _batches.Forget();
             _scene = scene;
+            _shadowsDue = true;
         }
         Gather(scene);
         Gather(SceneManager.PersistentScene);
         SortCameras();
+        SetSunFromLight();
+        bool textured = quality.Textured && (_textures = TexturesFor(quality)).TryGet();
+        bool shadowed = false;
+        if (quality.Shadowed && _light is not null && _cameras.Count > 0)
+        {
+            // Every other frame: a figure walks a few centimetres in between, and the map's
+            // square and its matrix change together, so the older map is still right where it lies.
+            if (_shadowsDue || !_shadows.Drawn || _shadows.Size != quality.ShadowMapSize)
+                _shadows.Draw(_cameras[FirstShownCamera(_cameras)], _towardsSun, quality.ShadowMapSize, quality.ShadowDistance, _renderers, _meshes, _batches);
+            _shadowsDue = !_shadowsDue;
+            shadowed = _shadows.Drawn;
+        }
+        _pass = PassOf(textured, shadowed);
+        if (shadowed) _pass.UseShadowMap(_shadows.Depth);
+    }
+
+    /// <summary>Draws the world gathered by <see cref="Prepare"/> into a picture of <paramref name="width"/> by <paramref name="height"/> pixels (the window, or a smaller picture).</summary>
+    public void Draw(int width, int height)
+    {
+        _pictureWidth = width;
+        _pictureHeight = height;
+        var scene = SceneManager.ActiveScene;
         SetSceneLighting(scene.RenderSettings);
         int first = FirstShownCamera(_cameras), stacked = _cameras.Count - 1 - first;
         for (int i = first; i < _cameras.Count; i++) DrawCameraWithEffects(_cameras[i], scene.RenderSettings, i - first, stacked);
         _meshes.EndFrame();
         _renderers.Clear();
         _cameras.Clear();
+        _pointLights.Clear();
         _light = null;
     }
 
@@ -77,28 +108,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _particles.Dispose();
         _blood.Dispose();
         _sky.Dispose();
-        _plain.Dispose();
-        _textured?.Dispose();
-        _atlas?.Dispose();
+        _shadows.Dispose();
+        foreach (var pass in _passes) pass?.Dispose();
+        _textures?.Dispose();
     }
 
-    /// <summary>
-    /// The textured pass when the quality has textures and its atlas is painted (it is painted
-    /// when first wanted, and again at another size when the quality changes); the plain one else.
-    /// </summary>
-    private WorldPass PassFor(RenderQuality quality)
+    private WorldPass PassOf(bool textured, bool shadowed)
     {
-        if (!quality.Textured) return _plain;
-        if (_atlas is not null && _atlas.TileSize != quality.TextureSize)
+        int i = (textured ? 2 : 0) + (shadowed ? 1 : 0);
+        return _passes[i] ??= new WorldPass(textured, shadowed);
+    }
+
+    /// <summary>The surface textures at the quality's size (painted again at another size when the quality changes).</summary>
+    private SurfaceTextures TexturesFor(RenderQuality quality)
+    {
+        if (_textures is not null && _textures.TileSize != quality.TextureSize)
         {
-            _atlas.Dispose();
-            _atlas = null;
+            _textures.Dispose();
+            _textures = null;
         }
-        _atlas ??= new SurfaceAtlas(quality.TextureSize);
-        if (!_atlas.TryGet(out var texture)) return _plain;
-        _textured ??= new WorldPass(textured: true);
-        _textured.UseAtlas(texture);
-        return _textured;
+        return _textures ??= new SurfaceTextures(quality.TextureSize);
     }
 
     private void Gather(Scene scene)
@@ -118,6 +147,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 case MeshRenderer r when r.IsVisible: _renderers.Add(r); break;
                 case EngineCamera c when c.isActiveAndEnabled: _cameras.Add(c); break;
                 case Light l when l.isActiveAndEnabled && _light is null: _light = l; break;
+                case PointLight p when p.isActiveAndEnabled: _pointLights.Add(p); break;
             }
         }
         var children = obj.Transform.Children;
@@ -152,7 +182,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void SetSceneLighting(RenderSettings settings)
+    private void SetSunFromLight()
     {
         Vector3 direction = Vector3.UnitY * -1f, color = Vector3.Zero;
         if (_light is not null)
@@ -163,9 +193,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         _towardsSun = -direction;
         _sunColor = color;
+    }
+
+    private void SetSceneLighting(RenderSettings settings)
+    {
         var ambient = settings.AmbientLight;
         foreach (var shader in (ReadOnlySpan<LitShader>)[_pass.Single, _pass.Instanced])
-            shader.SetScene(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), settings.Fog ? settings.FogDensity : 0f);
+        {
+            shader.SetScene(-_towardsSun, _sunColor, new Vector3(ambient.R, ambient.G, ambient.B), settings.Fog ? settings.FogDensity : 0f);
+            if (_pass.Shadowed) shader.SetShadowMatrix(_shadows.WorldToShadow);
+        }
     }
 
     /// <summary>
@@ -184,7 +221,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // A depth-only camera drawn over another has its own slice of the depth range in front, which does the clear's work.
         if (camera.ClearFlags != CameraClear.DepthOnly || layer == 0) Clear(camera, filter);
         DrawCamera(camera, settings, DepthSlice.Of(layer, stacked), filter);
-        if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, Raylib.GetTime(), _pictureWidth, _pictureHeight);
+        if (obj.GetComponent<BloodOverlay>() is { isActiveAndEnabled: true } blood) _blood.Draw(blood, GameTime.TimeAsDouble, _pictureWidth, _pictureHeight);
     }
 
     private void DrawCamera(EngineCamera camera, RenderSettings settings, DepthSlice slice, ColorTransform filter)
@@ -197,6 +234,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var fog = filter.Apply(settings.FogColor);
         _pass.Single.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
         _pass.Instanced.SetCamera(position, filter, new Vector3(fog.R, fog.G, fog.B));
+        if (_pass.Textured)
+        {
+            _lamps.Choose(_pointLights, t.Position);
+            _pass.Single.SetPointLights(_lamps);
+            _pass.Instanced.SetPointLights(_lamps);
+        }
         float aspect = _pictureWidth / (float)Math.Max(1, _pictureHeight);
         _visible.Collect(camera, _renderers, aspect);
         var visible = _visible.Entries;
@@ -228,14 +271,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             ref var material = ref _pass.SingleMaterial;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), material, model);
+            foreach (var part in _meshes.Get(renderer.Mesh!).Parts)
+            {
+                UseSurface(_pass.Single, part.Surface);
+                Raylib.DrawMesh(part.Gpu, material, model);
+            }
         }
         DrawInstanced();
         _visible.Clear();
         if (camera.ClearFlags == CameraClear.Sky) DrawSky(camera, settings, aspect, filter);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        _particles.Draw(camera, filter);
+        _particles.Draw(camera, filter, _quality.ParticleShare);
         Raylib.EndMode3D();
     }
 
@@ -247,11 +294,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0) continue;
-            var mesh = _meshes.Get(batch.Mesh);
             _pass.Instanced.SetLit(batch.Lit);
-            Raylib.DrawMeshInstanced(mesh, _pass.InstancedMaterial, batch.Transforms, batch.Count);
+            foreach (var part in _meshes.Get(batch.Mesh).Parts)
+            {
+                UseSurface(_pass.Instanced, part.Surface);
+                Raylib.DrawMeshInstanced(part.Gpu, _pass.InstancedMaterial, batch.Transforms, batch.Count);
+            }
         }
         _batches.Clear();
+    }
+
+    /// <summary>In the textured pass, the texture and scale of the surface the next part is made of.</summary>
+    private void UseSurface(LitShader shader, Surface surface)
+    {
+        if (!_pass.Textured) return;
+        _pass.UseTexture(_textures!.Of(surface));
+        shader.SetSurface(1f / SurfacePainter.MetresPerTile(surface), SurfacePainter.Grimes(surface) ? 1f : 0f);
     }
 
     private static Matrix4x4 LibraryModel(MeshRenderer renderer) => Matrix4x4.Transpose(Handedness.Model(renderer.Transform.LocalToWorldMatrix));
@@ -305,7 +363,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var (eye, _, _) = Handedness.View(t.Position, t.Forward, t.Up);
             Raylib.BeginShaderMode(_sky.Shader);
-            _sky.Set(eye, Rgb(settings.SkyTop), Rgb(settings.SkyHorizon), _towardsSun, _sunColor, CloudThreshold, (float)Raylib.GetTime(), filter);
+            _sky.Set(eye, Rgb(settings.SkyTop), Rgb(settings.SkyHorizon), _towardsSun, _sunColor, CloudThreshold, GameTime.Time, filter);
         }
         Rlgl.Begin(DrawMode.Quads);
         SkyCorner(center - right + up, top);

@@ -25,10 +25,12 @@ internal sealed class WorldTarget : IDisposable
         Raylib.BeginTextureMode(_texture);
     }
 
-    /// <summary>Ends drawing into the picture and stretches it over the window (pictures are stored bottom row first).</summary>
-    public void EndAndShow(int windowWidth, int windowHeight)
+    /// <summary>Ends drawing into the picture; the window is drawn into again (a scissor set after this is in the window's pixels).</summary>
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Stretches the picture over the window (pictures are stored bottom row first).</summary>
+    public void Show(int windowWidth, int windowHeight)
     {
-        Raylib.EndTextureMode();
         var source = new Rectangle(0, 0, _texture.Texture.Width, -_texture.Texture.Height);
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
         Raylib.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Game;
@@ -131,7 +132,7 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
         AimingSensitivitySlider?.SetValueWithoutNotify(PlayerSettings.AimingSensitivity);
         CrosshairSizeSlider?.SetValueWithoutNotify(PlayerSettings.CrosshairSize);
         Show(Text_FieldOfView, $"{PlayerSettings.FieldOfView:0}°");
-        Show(Text_Quality, PlayerSettings.Quality.ToString(CultureInfo.InvariantCulture));
+        Show(Text_Quality, QualityPresets.Of(PlayerSettings.Quality).ToString().ToUpperInvariant());
         Show(Text_Sensitivity, Times(PlayerSettings.LookSensitivity));
         Show(Text_AimingSensitivity, Times(PlayerSettings.AimingSensitivity));
         Show(Text_CrosshairSize, Times(PlayerSettings.CrosshairSize));

@@ -89,6 +89,7 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
     private LookController? _look;
     private WeaponSway? _sway;
     private readonly List<ParticleSystem> _muzzleFlashes = [];
+    private readonly List<PointLight> _muzzleLights = [];
     private readonly ViewSwitch _view = new();
 
     private static readonly IReadOnlyList<string> ArmsParameters = [AnimatorParams.Arms.TwoHanded];
@@ -109,6 +110,7 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
         _look = player?.GetComponentInChildren<LookController>(includeInactive: true);
         _sway = GetComponent<WeaponSway>();
         muzzle?.GameObject.GetComponentsInChildren(_muzzleFlashes, includeInactive: true);
+        muzzle?.GameObject.GetComponentsInChildren(_muzzleLights, includeInactive: true);
     }
 
     protected override void Update()
@@ -219,7 +221,10 @@ public abstract class Rifle : Behaviour, IAnimatorDriver
         Is_ReadyShoot = false;
         Invoke(nameof(OnShoot), DelayForShoot);
         if (!PlayerSettings.ReducedEffects)
+        {
             foreach (var flash in _muzzleFlashes) flash.Emit(1);
+            foreach (var light in _muzzleLights) light.Flash();
+        }
         HitResolver.FireFrom(rayfirer, inaccuracy);
         if (fireAudioSource is not null)
         {

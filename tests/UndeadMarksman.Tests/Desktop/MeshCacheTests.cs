@@ -11,7 +11,7 @@ public sealed class MeshCacheTests
     private readonly List<int> _uploads = [];
     private readonly List<int> _unloads = [];
 
-    private MeshCache Cache() => new(
+    private MeshCache<GpuMesh> Cache() => new(
         mesh =>
         {
             // Each upload gets its own number, so the frees show which upload they undo.
@@ -44,7 +44,7 @@ public sealed class MeshCacheTests
         var kept = Box("Kept");
         var gone = Box("Gone");
         cache.Get(gone);
-        for (int frame = 0; frame < MeshCache.KeptFrames * 2; frame++)
+        for (int frame = 0; frame < MeshCache<GpuMesh>.KeptFrames * 2; frame++)
         {
             cache.Get(kept);
             cache.EndFrame();
@@ -60,11 +60,11 @@ public sealed class MeshCacheTests
     {
         var cache = Cache();
         var box = Box("Box");
-        for (int frame = 0; frame < MeshCache.KeptFrames - 1; frame++) cache.EndFrame();
+        for (int frame = 0; frame < MeshCache<GpuMesh>.KeptFrames - 1; frame++) cache.EndFrame();
         cache.Get(box);
         cache.EndFrame();
         Assert.Empty(_unloads);
-        for (int frame = 0; frame < MeshCache.KeptFrames; frame++) cache.EndFrame();
+        for (int frame = 0; frame < MeshCache<GpuMesh>.KeptFrames; frame++) cache.EndFrame();
         Assert.Equal([1], _unloads);
     }
 }

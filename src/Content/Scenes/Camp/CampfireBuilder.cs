@@ -31,6 +31,13 @@ public static class CampfireBuilder
         b.AddPlane(Matrix4x4.CreateScale(0.7f, 1f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0.06f, 0f), Ember);
         fire.AddComponent<MeshRenderer>().Mesh = b.Build("Camp_Campfire");
 
+        var glow = new GameObject("FireLight", fire.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var light = glow.AddComponent<PointLight>();
+        light.Color = Color.FromBytes(255, 150, 70);
+        light.Intensity = 1.4f;
+        light.Range = 7f;
+
         var flame = EndlessPlume("Flames", fire.Transform, 0.2f);
         flame.Rate = 45f;
         flame.Lifetime = new(0.35f, 0.8f);

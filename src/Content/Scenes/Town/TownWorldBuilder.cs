@@ -306,6 +306,12 @@ public static class TownWorldBuilder
             poles.AddBox(top + new Vector3(-toRoad * 0.3f, 0f, 0f), new Vector3(1.3f, 0.1f, 0.1f), Metal);
             poles.AddBox(top + new Vector3(toRoad * 0.3f, 0.05f, 0f), new Vector3(0.6f, 0.14f, 0.34f), Metal);
             heads.AddBox(top + new Vector3(toRoad * 0.3f, -0.06f, 0f), new Vector3(0.5f, 0.08f, 0.28f), LampGlow);
+            var glow = new GameObject("LampLight", parent);
+            glow.Transform.Position = top + new Vector3(toRoad * 0.3f, -0.3f, 0f);
+            var light = glow.AddComponent<PointLight>();
+            light.Color = LampGlow;
+            light.Intensity = 1.2f;
+            light.Range = 9f;
         }
         SceneDressing.MeshObject(parent, "LampPoles", poles.Build("LampPoles"));
         SceneDressing.MeshObject(parent, "LampHeads", heads.Build("LampHeads"), lit: false);

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace UndeadMarksman.Desktop.Rendering.Surfaces;
 
-/// <summary>Uploads a square RGBA picture with the chain of mipmaps that <see cref="Mipmaps.Chain"/> made, filtered between levels.</summary>
+/// <summary>Uploads a square RGBA picture with the chain of mipmaps that <see cref="Mipmaps.Chain"/> made, filtered within the nearest level.</summary>
 internal static unsafe class MipmappedTexture
 {
     public static Texture2D Upload(byte[] chain, int side, TextureWrap wrap)
@@ -12,7 +12,8 @@ internal static unsafe class MipmappedTexture
         var image = new Image { Data = data, Width = side, Height = side, Mipmaps = Mipmaps.Levels(side), Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The nearest level, filtered within it: half the reads of blending two levels, which a software renderer feels.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }

@@ -29,6 +29,9 @@ internal static class SurfacePainter
         _ => 1f,
     };
 
+    /// <summary>Whether the surface darkens with grime towards the ground (walls).</summary>
+    public static bool Grimes(Surface surface) => surface is Surface.Brick or Surface.Plaster or Surface.Concrete;
+
     public static Vector3 Factor(Surface surface, float u, float v) => surface switch
     {
         Surface.Brick => Brick(u, v),
