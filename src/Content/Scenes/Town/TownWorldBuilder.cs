@@ -41,7 +41,7 @@ public static class TownWorldBuilder
     public static void Build(Scene scene)
     {
         SceneDressing.SetSky(scene, Color.FromBytes(34, 40, 74), Color.FromBytes(198, 124, 86), new Color(0.34f, 0.31f, 0.37f),
-            Color.FromBytes(132, 98, 90), 0.009f);
+            Color.FromBytes(132, 98, 90), 0.0065f);
 
         // The sun sits low in the west: its light runs east and only a little down.
         SceneDressing.AddSun("Sun", new Vector3(16f, 72f, 0f), Color.FromBytes(255, 178, 120), 0.95f);
