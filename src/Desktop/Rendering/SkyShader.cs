@@ -52,7 +52,7 @@ internal sealed class SkyShader : IDisposable
             sky += sunColor * (disc * 1.5 + pow(toSun, 24.0) * 0.35 + pow(toSun, 4.0) * 0.12);
             vec2 uv = d.xz / (up + 0.12) * 0.35 + cloudDrift;
             float density = texture(clouds, uv).r;
-            float cloud = smoothstep(cloudCover, cloudCover + 0.25, density) * smoothstep(0.0, 0.12, up) * (1.0 - smoothstep(0.2, 0.4, up));
+            float cloud = smoothstep(cloudCover, cloudCover + 0.25, density) * smoothstep(0.0, 0.12, up) * (1.0 - smoothstep(0.12, 0.28, up));
             vec3 cloudColor = mix(skyHorizon * 0.9, skyHorizon * 0.5 + sunColor * 0.6, 0.35 + 0.65 * pow(toSun, 3.0));
             sky = mix(sky, cloudColor, cloud * 0.85);
             finalColor = vec4(clamp(sky * filterScale + filterOffset, 0.0, 1.0), 1.0);
