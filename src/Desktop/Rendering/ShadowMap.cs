@@ -103,7 +103,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             var model = Matrix4x4.Transpose(Handedness.Model(r.Transform.LocalToWorldMatrix));
             if (r.Color == Engine.Rendering.Color.White && batches.Add(r.Mesh!, true, model)) continue;
-            foreach (var part in meshes.Get(r.Mesh!).Parts) Raylib.DrawMesh(part.Gpu, _single, model);
+            var uploaded = meshes.Get(r.Mesh!);
+            for (int p = 0; p < uploaded.Count; p++) Raylib.DrawMesh(uploaded[p].Gpu, _single, model);
         }
         _casters.Clear();
         var all = batches.All;
@@ -111,7 +112,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             var batch = all[i];
             if (batch.Count == 0) continue;
-            foreach (var part in meshes.Get(batch.Mesh).Parts) Raylib.DrawMeshInstanced(part.Gpu, _instanced, batch.Transforms, batch.Count);
+            var uploaded = meshes.Get(batch.Mesh);
+            for (int p = 0; p < uploaded.Count; p++) Raylib.DrawMeshInstanced(uploaded[p].Gpu, _instanced, batch.Transforms, batch.Count);
         }
         batches.Clear();
         Rlgl.DrawRenderBatchActive();

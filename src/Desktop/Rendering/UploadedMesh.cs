@@ -6,16 +6,30 @@ using GpuMesh = Raylib_cs.Mesh;
 namespace UndeadMarksman.Desktop.Rendering;
 
 /// <summary>
-/// An engine mesh on the graphics card, one part per surface it is made of (most meshes have
-/// one), so each part is drawn with its own repeating texture (see <see cref="Surfaces.SurfaceTextures"/>).
+/// An engine mesh on the graphics card, one part per surface it is made of, so each part is drawn
+/// with its own repeating texture (see <see cref="Surfaces.SurfaceTextures"/>). Most meshes (every
+/// figure's) are of one surface and are held without an array, so uploading the parts of the
+/// zombies that come and go allocates nothing.
 /// </summary>
-internal sealed unsafe class UploadedMesh
+internal readonly unsafe struct UploadedMesh
 {
     public readonly record struct Part(GpuMesh Gpu, Surface Surface);
 
-    private UploadedMesh(Part[] parts) => Parts = parts;
+    private readonly Part _first;
+    private readonly Part[]? _more;
 
-    public Part[] Parts { get; }
+    private UploadedMesh(Part first, Part[]? more)
+    {
+        _first = first;
+        _more = more;
+    }
+
+    public int Count => 1 + (_more?.Length ?? 0);
+
+    public Part this[int i] => i == 0 ? _first : _more![i - 1];
+
+    // Where each corner of the mesh lands in the part being uploaded; uploads happen on the drawing thread only.
+    private static int[] _slot = new int[256];
 
     public static UploadedMesh Upload(EngineMesh mesh)
     {
@@ -28,25 +42,53 @@ internal sealed unsafe class UploadedMesh
             if (!present[s]) kinds++;
             present[s] = true;
         }
-        var parts = new Part[Math.Max(1, kinds)];
-        var slot = new int[mesh.VertexCount];
+        if (_slot.Length < mesh.VertexCount) _slot = new int[Math.Max(mesh.VertexCount, _slot.Length * 2)];
+        if (kinds <= 1)
+        {
+            var only = kinds == 0 ? Surface.Plain : mesh.Surfaces[idx[0]];
+            return new UploadedMesh(new Part(UploadPart(mesh, only, _slot), only), null);
+        }
+        var more = Spare(kinds - 1);
+        Part first = default;
         int k = 0;
         for (int s = 0; s < present.Length && k < kinds; s++)
-            if (present[s]) parts[k++] = new Part(UploadPart(mesh, (Surface)s, slot), (Surface)s);
-        if (kinds == 0) parts[0] = new Part(UploadPart(mesh, Surface.Plain, slot), Surface.Plain);
-        return new UploadedMesh(parts);
+        {
+            if (!present[s]) continue;
+            var part = new Part(UploadPart(mesh, (Surface)s, _slot), (Surface)s);
+            if (k == 0) first = part;
+            else more[k - 1] = part;
+            k++;
+        }
+        return new UploadedMesh(first, more);
     }
 
     public static void Unload(UploadedMesh mesh)
     {
-        foreach (var part in mesh.Parts) Raylib.UnloadMesh(part.Gpu);
+        for (int i = 0; i < mesh.Count; i++) Raylib.UnloadMesh(mesh[i].Gpu);
+        if (mesh._more is { } more) SpareArrays.Add(more);
+    }
+
+    // The part arrays of freed meshes, for the next upload of as many parts: the cache frees a
+    // building it has not drawn for a while and uploads it again when it comes back into view.
+    private static readonly List<Part[]> SpareArrays = [];
+
+    private static Part[] Spare(int length)
+    {
+        for (int i = SpareArrays.Count - 1; i >= 0; i--)
+        {
+            if (SpareArrays[i].Length != length) continue;
+            var found = SpareArrays[i];
+            SpareArrays.RemoveAt(i);
+            return found;
+        }
+        return new Part[length];
     }
 
     /// <summary>The triangles of <paramref name="surface"/> (a triangle's first corner says what it is made of) with the corners they use.</summary>
     private static GpuMesh UploadPart(EngineMesh mesh, Surface surface, int[] slot)
     {
         var idx = mesh.Indices;
-        Array.Fill(slot, -1);
+        Array.Fill(slot, -1, 0, mesh.VertexCount);
         int n = 0, indices = 0;
         for (int t = 0; t < idx.Length; t += 3)
         {

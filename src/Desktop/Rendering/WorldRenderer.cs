@@ -271,8 +271,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             ref var material = ref _pass.SingleMaterial;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(renderer.Color);
-            foreach (var part in _meshes.Get(renderer.Mesh!).Parts)
+            var uploaded = _meshes.Get(renderer.Mesh!);
+            for (int p = 0; p < uploaded.Count; p++)
             {
+                var part = uploaded[p];
                 UseSurface(_pass.Single, part.Surface);
                 Raylib.DrawMesh(part.Gpu, material, model);
             }
@@ -295,8 +297,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var batch = batches[i];
             if (batch.Count == 0) continue;
             _pass.Instanced.SetLit(batch.Lit);
-            foreach (var part in _meshes.Get(batch.Mesh).Parts)
+            var uploaded = _meshes.Get(batch.Mesh);
+            for (int p = 0; p < uploaded.Count; p++)
             {
+                var part = uploaded[p];
                 UseSurface(_pass.Instanced, part.Surface);
                 Raylib.DrawMeshInstanced(part.Gpu, _pass.InstancedMaterial, batch.Transforms, batch.Count);
             }
