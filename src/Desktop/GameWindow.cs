@@ -14,8 +14,8 @@ namespace UndeadMarksman.Desktop;
 /// <summary>The game in its window: input in, one engine frame, the picture out, until it closes.</summary>
 internal static class GameWindow
 {
-    // Taken for a driver that does not report its graphics memory: the quality levels' middle (3, medium).
-    private const int UnreportedGraphicsMemory = 768;
+    // Taken for a driver that does not report its graphics memory: quality level 0, the low preset.
+    private const int UnreportedGraphicsMemory = 512;
 
     /// <summary>Opens the game's window; false (the reason logged) when none could be opened.</summary>
     public static bool Open(CommandLine line)
@@ -61,8 +61,9 @@ internal static class GameWindow
         }
         else
         {
-            // Software renderers (and some built-in chips) do not say: they get the middle quality,
-            // not the best, since without a graphics card every pixel is shaded on the processor.
+            // Software renderers (and some built-in chips) do not say. Without a graphics card every pixel
+            // is shaded on the processor, and only the low preset kept the frame time of the untextured
+            // world there (Mesa's software renderer, the busiest levels); the player can choose more.
             AppInfo.GraphicsMemorySize = UnreportedGraphicsMemory;
             Log.Debug($"graphics memory: not reported by the driver, taken as {AppInfo.GraphicsMemorySize} MB");
         }

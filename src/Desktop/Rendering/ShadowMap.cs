@@ -16,7 +16,8 @@ namespace UndeadMarksman.Desktop.Rendering;
 /// Under software rendering every pixel drawn into the map costs, so only the faces turned away
 /// from the sun are drawn: a closed part's far side stands where its near side would for the
 /// pixels it shades, a receiver's lit face is never darkened by its own far side, and the ground,
-/// open below, draws nothing at all. The square follows the camera in whole texels, so the
+/// open below, draws nothing at all. A tint does not change a shadow, so every copy of a mesh (the
+/// figures share their parts' meshes) goes out in one instanced call. The square follows the camera in whole texels, so the
 /// shadows' edges do not crawl as it moves.
 /// </remarks>
 internal sealed unsafe class ShadowMap : IDisposable
@@ -97,12 +98,12 @@ internal sealed unsafe class ShadowMap : IDisposable
             float limit = reach + extents.Length();
             if (Vector2.DistanceSquared(new(boxCenter.X, boxCenter.Z), new(engineCenter.X, engineCenter.Z)) > limit * limit) continue;
             _casters.Add(r);
-            if (r.Color == Engine.Rendering.Color.White) batches.Tally(r.Mesh!, true);
+            batches.Tally(r.Mesh!, true);
         }
         foreach (var r in _casters)
         {
             var model = Matrix4x4.Transpose(Handedness.Model(r.Transform.LocalToWorldMatrix));
-            if (r.Color == Engine.Rendering.Color.White && batches.Add(r.Mesh!, true, model)) continue;
+            if (batches.Add(r.Mesh!, true, model)) continue;
             var uploaded = meshes.Get(r.Mesh!);
             for (int p = 0; p < uploaded.Count; p++) Raylib.DrawMesh(uploaded[p].Gpu, _single, model);
         }
