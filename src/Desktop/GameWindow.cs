@@ -14,8 +14,10 @@ namespace UndeadMarksman.Desktop;
 /// <summary>The game in its window: input in, one engine frame, the picture out, until it closes.</summary>
 internal static class GameWindow
 {
-    // Taken for a driver that does not report its graphics memory: quality level 0, the low preset.
-    private const int UnreportedGraphicsMemory = 512;
+    // Taken for a driver that does not report its graphics memory (a software renderer): quality
+    // level 3, the medium preset, textured and lit by the lamps but without the sun's shadow map,
+    // which holds a 60 fps frame on the busiest levels where high does not.
+    private const int UnreportedGraphicsMemory = 768;
 
     /// <summary>Opens the game's window; false (the reason logged) when none could be opened.</summary>
     public static bool Open(CommandLine line)

@@ -18,7 +18,7 @@ namespace UndeadMarksman.Desktop.Rendering;
 internal readonly record struct RenderQuality(string Name, float WorldScale, int TextureSize, int ShadowMapSize, float ShadowDistance, float ParticleShare)
 {
     public static readonly RenderQuality Low = new("low", 0.5f, 0, 0, 0f, 0.5f);
-    public static readonly RenderQuality Medium = new("medium", 0.75f, 128, 512, 30f, 1f);
+    public static readonly RenderQuality Medium = new("medium", 1f, 128, 0, 0f, 1f);
     public static readonly RenderQuality High = new("high", 1f, 256, 1024, 50f, 1f);
 
     public bool Textured => TextureSize > 0;
