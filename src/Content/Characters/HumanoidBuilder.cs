@@ -8,8 +8,10 @@ namespace UndeadMarksman.Content.Characters;
 /// <summary>
 /// Builds a low-poly humanoid about 1.85 units tall: a root object at the feet, facing +Z, with
 /// one child object per bone (<see cref="HumanoidBones"/>), each drawing one small part mesh so
-/// the clips can move it. Limb bones hang down their local -Y. The undead get torn sleeves,
-/// ragged hems, ripped trouser legs and wounds placed at random, each picked from a few shapes.
+/// the clips can move it. Limb bones hang down their local -Y. The parts are round
+/// (<see cref="HumanoidShapes"/>) and the head has a face (<see cref="HumanoidHead"/>). The undead
+/// get torn sleeves, ragged hems, ripped trouser legs and wounds placed at random, each picked
+/// from a few shapes.
 /// Every part mesh is shared with the other figures whose part looks the same
 /// (<see cref="HumanoidParts"/>); left and right limbs share theirs too, being symmetric.
 /// </summary>
@@ -79,8 +81,9 @@ public static class HumanoidBuilder
         Bone(left ? HumanoidBones.FootL : HumanoidBones.FootR, shin, new(0, -ShinLength, 0), Foot(look));
     }
 
-    private static Mesh Hips(HumanoidLook look) => HumanoidParts.Get(new("Hips", Cloth: look.Trousers),
-        static p => new MeshBuilder().AddBox(new(0, 0, 0), new(0.34f, 0.18f, 0.2f), p.Cloth));
+    private static Mesh Hips(HumanoidLook look) => HumanoidParts.Get(new("Hips", Cloth: look.Trousers), static p => new MeshBuilder()
+        .Drum(Vector3.Zero, new(0.34f, 0.18f, 0.2f), p.Cloth)
+        .Band(new(0f, 0.07f, 0f), new(0.342f, 0.035f, 0.202f), p.Cloth * 0.8f));
 
     private static Mesh Belly(HumanoidLook look)
     {
@@ -93,14 +96,13 @@ public static class HumanoidBuilder
         }
         return HumanoidParts.Get(new("Belly", shape, Cloth: look.Shirt), static p =>
         {
-            var b = new MeshBuilder().AddBox(new(0, 0.11f, 0), new(0.32f, 0.22f, 0.19f), p.Cloth);
+            var b = new MeshBuilder().Drum(new(0, 0.11f, 0), new(0.32f, 0.22f, 0.19f), p.Cloth);
             if ((p.Shape & TornShape) == 0) return b;
-            for (int i = 0; i < HemStripCount; i++)
-            {
-                float length = HemStrips[(p.Shape >> (i + 1)) & 1];
-                b.AddBox(new(-0.12f + i * 0.08f, -length * 0.5f, 0.09f), new(0.06f, length, 0.02f), p.Cloth);
-            }
-            return b;
+            Span<float> lengths = stackalloc float[HemStripCount];
+            for (int i = 0; i < HemStripCount; i++) lengths[i] = HemStrips[(p.Shape >> (i + 1)) & 1] + 0.02f;
+            b.HemStrips(0.01f, 0.094f, -0.12f, 0.08f, lengths, p.Cloth);
+            lengths.Reverse();
+            return b.HemStrips(0.01f, -0.094f, -0.12f, 0.08f, lengths, p.Cloth * 0.8f);
         });
     }
 
@@ -108,10 +110,11 @@ public static class HumanoidBuilder
     {
         if (!look.Torn)
         {
-            // A collar line keeps clean clothes readable from afar.
+            // A collar and a button strip keep clean clothes readable from afar.
             return HumanoidParts.Get(new("Chest", CleanShape, Cloth: look.Shirt), static p => new MeshBuilder()
-                .AddBox(new(0, 0.14f, 0), new(0.38f, 0.28f, 0.22f), p.Cloth)
-                .AddBox(new(0, 0.27f, 0.085f), new(0.16f, 0.03f, 0.06f), p.Cloth * 0.8f));
+                .Chest(Vector3.Zero, new(0.38f, 0.28f, 0.22f), p.Cloth)
+                .Band(new(0, 0.285f, 0.005f), new(0.13f, 0.035f, 0.12f), p.Cloth * 0.8f)
+                .AddBox(new(0, 0.15f, 0.108f), new(0.018f, 0.22f, 0.01f), p.Cloth * 0.8f));
         }
         int side = GameRandom.Range(0, PatchSides.Length);
         int height = GameRandom.Range(0, PatchHeights.Length);
@@ -120,39 +123,22 @@ public static class HumanoidBuilder
         return HumanoidParts.Get(new("Chest", shape, Skin: look.Skin, Cloth: look.Shirt), static p =>
         {
             float x = PatchSides[(p.Shape >> 1) & 1];
+            float woundY = ChestWoundHeights[(p.Shape >> 3) & 1];
+            // Bared skin through a rip, a wound with its stain running down the cloth below it.
             return new MeshBuilder()
-                .AddBox(new(0, 0.14f, 0), new(0.38f, 0.28f, 0.22f), p.Cloth)
-                .AddBox(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.105f), new(0.1f, 0.09f, 0.02f), p.Skin)
-                .AddBox(new(-x * 0.5f, ChestWoundHeights[(p.Shape >> 3) & 1], 0.11f), new(0.07f, 0.05f, 0.02f), HumanoidLook.Wound);
+                .Chest(Vector3.Zero, new(0.38f, 0.28f, 0.22f), p.Cloth)
+                .Lump(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.102f), new(0.11f, 0.1f, 0.03f), p.Skin)
+                .Lump(new(-x * 0.5f, woundY, 0.104f), new(0.075f, 0.055f, 0.03f), HumanoidLook.Wound)
+                .Lump(new(-x * 0.5f, woundY - 0.05f, 0.1f), new(0.05f, 0.09f, 0.026f), HumanoidLook.Wound);
         });
     }
 
     private static Mesh Neck(HumanoidLook look) => HumanoidParts.Get(new("Neck", Skin: look.Skin),
-        static p => new MeshBuilder().AddBox(new(0, 0.035f, 0), new(0.09f, 0.08f, 0.09f), p.Skin));
+        static p => new MeshBuilder().Limb(0.075f, -0.005f, 0.04f, 0.046f, p.Skin));
 
-    private static Mesh Head(HumanoidLook look) =>
-        HumanoidParts.Get(new("Head", look.Torn ? TornShape : CleanShape, Skin: look.Skin, Hair: look.Hair, Eyes: look.Eyes), static p =>
-        {
-            bool torn = p.Shape == TornShape;
-            var b = new MeshBuilder()
-                .AddBox(new(0, 0.115f, 0.01f), new(0.2f, 0.23f, 0.22f), p.Skin)
-                .AddBox(new(-0.05f, 0.14f, 0.12f), new(0.045f, 0.03f, 0.02f), p.Eyes)
-                .AddBox(new(0.05f, 0.14f, 0.12f), new(0.045f, 0.03f, 0.02f), p.Eyes)
-                .AddBox(new(0, 0.06f, 0.12f), new(0.08f, torn ? 0.035f : 0.015f, 0.02f), torn ? HumanoidLook.Wound : p.Skin * 0.7f)
-                .AddBox(new(0, 0.1f, 0.125f), new(0.03f, 0.05f, 0.03f), p.Skin * 0.95f);
-            if (torn)
-            {
-                // Patchy hair over a scalp wound.
-                b.AddBox(new(-0.05f, 0.235f, 0f), new(0.1f, 0.04f, 0.2f), p.Hair);
-                b.AddBox(new(0.06f, 0.232f, -0.03f), new(0.08f, 0.03f, 0.12f), HumanoidLook.Wound);
-            }
-            else
-            {
-                b.AddBox(new(0, 0.24f, -0.005f), new(0.21f, 0.05f, 0.23f), p.Hair);
-                b.AddBox(new(0, 0.16f, -0.1f), new(0.21f, 0.16f, 0.04f), p.Hair);
-            }
-            return b;
-        });
+    private static Mesh Head(HumanoidLook look) => look.Torn
+        ? HumanoidParts.Get(new("Head", TornShape, Skin: look.Skin, Hair: look.Hair, Eyes: look.Eyes), HumanoidHead.Undead)
+        : HumanoidParts.Get(new("Head", CleanShape, Skin: look.Skin, Hair: look.Hair, Eyes: look.Eyes), HumanoidHead.Living);
 
     // The shoulders stick out sideways, so each side has its own mesh.
     private static Mesh Shoulder(HumanoidLook look, bool left) => left
@@ -160,7 +146,14 @@ public static class HumanoidBuilder
         : HumanoidParts.Get(new("ShoulderR", Cloth: look.Shirt), static p => ShoulderMesh(p, 1f));
 
     private static MeshBuilder ShoulderMesh(HumanoidPart p, float side) =>
-        new MeshBuilder().AddBox(new(side * 0.03f, 0, 0), new(0.12f, 0.1f, 0.15f), p.Cloth);
+        new MeshBuilder().AddSphere(new(side * 0.035f, -0.005f, 0), new(0.14f, 0.12f, 0.15f), 8, 5, p.Cloth);
+
+    // How far the tatters of a sleeve torn off at the shoulder hang, round the arm from the front.
+    private static readonly float[] ShoulderTatters = [0.05f, 0.09f, 0.04f, 0.07f, 0.06f];
+    // And those of a sleeve torn off below the elbow.
+    private static readonly float[] ElbowTatters = [0.06f, 0.03f, 0.08f, 0.05f];
+    // And those of a trouser leg ripped off at the knee.
+    private static readonly float[] KneeTatters = [0.07f, 0.04f, 0.09f, 0.05f, 0.06f];
 
     private static Mesh UpperArm(HumanoidLook look, int sleeve, bool wounded)
     {
@@ -172,9 +165,10 @@ public static class HumanoidBuilder
         {
             var b = new MeshBuilder();
             // Torn off at the shoulder, a ragged band of sleeve is left over the bare arm.
-            if ((p.Shape & SleevedUpperArm) == 0) b.AddBox(new(0, -0.15f, 0), new(0.1f, UpperArmLength, 0.1f), p.Skin).AddBox(new(0, -0.03f, 0), new(0.11f, 0.06f, 0.11f), p.Cloth);
-            else b.AddBox(new(0, -0.15f, 0), new(0.11f, UpperArmLength, 0.11f), p.Cloth);
-            if ((p.Shape & WoundedUpperArm) != 0) b.AddBox(new(0, -0.2f, 0.05f), new(0.06f, 0.08f, 0.02f), HumanoidLook.Wound);
+            if ((p.Shape & SleevedUpperArm) == 0)
+                b.Limb(0f, -UpperArmLength, 0.05f, 0.043f, p.Skin).Limb(0.01f, -0.04f, 0.06f, 0.058f, p.Cloth).Tatters(-0.04f, 0.058f, ShoulderTatters, p.Cloth);
+            else b.Limb(0f, -UpperArmLength, 0.058f, 0.05f, p.Cloth);
+            if ((p.Shape & WoundedUpperArm) != 0) b.Lump(new(0, -0.2f, 0.045f), new(0.05f, 0.08f, 0.03f), HumanoidLook.Wound);
             return b;
         });
     }
@@ -186,27 +180,32 @@ public static class HumanoidBuilder
             : new HumanoidPart("Forearm", SleevedForearm, Cloth: look.Shirt);
         return HumanoidParts.Get(part, static p => p.Shape switch
         {
-            BareForearm => new MeshBuilder().AddBox(new(0, -0.135f, 0), new(0.09f, ForearmLength, 0.09f), p.Skin),
-            SleevedForearm => new MeshBuilder().AddBox(new(0, -0.135f, 0), new(0.09f, ForearmLength, 0.09f), p.Cloth),
-            _ => new MeshBuilder().AddBox(new(0, -0.06f, 0), new(0.1f, 0.12f, 0.1f), p.Cloth).AddBox(new(0, -0.19f, 0), new(0.085f, 0.15f, 0.085f), p.Skin),
+            BareForearm => new MeshBuilder().Limb(0f, -ForearmLength, 0.045f, 0.036f, p.Skin),
+            SleevedForearm => new MeshBuilder().Limb(0f, -ForearmLength, 0.05f, 0.042f, p.Cloth),
+            _ => new MeshBuilder().Limb(0f, -0.11f, 0.05f, 0.047f, p.Cloth).Tatters(-0.11f, 0.047f, ElbowTatters, p.Cloth).Limb(-0.1f, -ForearmLength, 0.042f, 0.036f, p.Skin),
         });
     }
 
-    private static Mesh Hand(HumanoidLook look) => HumanoidParts.Get(new("Hand", Skin: look.Skin),
-        static p => new MeshBuilder().AddBox(new(0, -0.06f, 0.01f), new(0.07f, 0.12f, 0.05f), p.Skin));
+    // A mitten of a hand with its thumb.
+    private static Mesh Hand(HumanoidLook look) => HumanoidParts.Get(new("Hand", Skin: look.Skin), static p => new MeshBuilder()
+        .AddSphere(new(0, -0.06f, 0.005f), new(0.065f, 0.13f, 0.045f), 8, 4, p.Skin)
+        .Lump(new(0, -0.045f, 0.035f), new(0.026f, 0.06f, 0.024f), p.Skin, 6, 3));
 
     private static Mesh Thigh(HumanoidLook look) => HumanoidParts.Get(new("Thigh", Cloth: look.Trousers),
-        static p => new MeshBuilder().AddBox(new(0, -0.22f, 0), new(0.15f, ThighLength, 0.16f), p.Cloth));
+        static p => new MeshBuilder().Limb(0.02f, -ThighLength, 0.078f, 0.062f, p.Cloth));
 
     private static Mesh Shin(HumanoidLook look, bool ripped) => ripped
         ? HumanoidParts.Get(new("Shin", TornShape, Skin: look.Skin, Cloth: look.Trousers), static p => new MeshBuilder()
-            .AddBox(new(0, -0.1f, 0), new(0.13f, 0.2f, 0.13f), p.Cloth)
-            .AddBox(new(0, -0.31f, 0), new(0.1f, 0.22f, 0.1f), p.Skin))
+            .Limb(0f, -0.19f, 0.064f, 0.06f, p.Cloth)
+            .Tatters(-0.19f, 0.06f, KneeTatters, p.Cloth)
+            .Limb(-0.17f, -ShinLength, 0.048f, 0.04f, p.Skin))
         : HumanoidParts.Get(new("Shin", CleanShape, Cloth: look.Trousers),
-            static p => new MeshBuilder().AddBox(new(0, -0.21f, 0), new(0.13f, ShinLength, 0.13f), p.Cloth));
+            static p => new MeshBuilder().Limb(0f, -ShinLength, 0.062f, 0.052f, p.Cloth));
 
-    private static Mesh Foot(HumanoidLook look) => HumanoidParts.Get(new("Foot", Cloth: look.Shoes),
-        static p => new MeshBuilder().AddBox(new(0, -0.03f, 0.05f), new(0.11f, 0.08f, 0.25f), p.Cloth));
+    // A shoe: a flattened capsule from heel to toe on a darker sole.
+    private static Mesh Foot(HumanoidLook look) => HumanoidParts.Get(new("Foot", Cloth: look.Shoes), static p => new MeshBuilder()
+        .AddCapsule(new(0, -0.025f, -0.03f), new(0, -0.025f, 0.12f), 0.048f, 0.054f, HumanoidShapes.LimbSides, p.Cloth, depth: 0.75f)
+        .AddBox(new(0, -0.064f, 0.05f), new(0.1f, 0.016f, 0.25f), p.Cloth * 0.8f));
 
     private static Transform Bone(string name, Transform parent, Vector3 localPosition, Mesh mesh)
     {

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace UndeadMarksman.Engine.Rendering;
 
 /// <summary>
-/// Builds low-poly meshes out of flat-shaded parts (boxes, prisms, planes), each part placed by
-/// a matrix and coloured. One builder can merge many parts into one mesh, which is how figures
+/// Builds low-poly meshes out of flat-shaded parts (boxes, prisms, planes) and smooth round ones
+/// (lathed profiles, balls, capsules), each part placed by a matrix and coloured. One builder can merge many parts into one mesh, which is how figures
 /// and scenery are drawn cheaply.
 /// </summary>
 public sealed class MeshBuilder
@@ -89,6 +89,90 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A smooth surface of revolution about Y: <paramref name="profile"/> holds (radius, height)
+    /// points from the bottom up, swept round in <paramref name="sides"/> steps and placed by
+    /// <paramref name="placement"/> (which may squash it into an oval). Its normals follow the
+    /// curve, so it shades round where a box or prism shows facets. A profile that starts or ends
+    /// at radius 0 closes there; one that does not is left open.
+    /// </summary>
+    public MeshBuilder AddLathe(Matrix4x4 placement, ReadOnlySpan<Vector2> profile, int sides, Color color)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides));
+        if (profile.Length < 2) throw new ArgumentException("A lathe needs at least two profile points.", nameof(profile));
+        // Normals go through the inverse transpose, so a squashed ball still shades as a ball.
+        if (!Matrix4x4.Invert(placement, out var inverse)) throw new ArgumentException("The placement must be invertible.", nameof(placement));
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int start = Reserve(profile.Length * (sides + 1));
+        for (int k = 0; k < profile.Length; k++)
+        {
+            // The curve's slope at this point, from its neighbours; its normal is the slope turned outwards.
+            var along = profile[Math.Min(k + 1, profile.Length - 1)] - profile[Math.Max(k - 1, 0)];
+            var outward = Mathematics.Mathx.SafeNormalize(new Vector3(along.Y, -along.X, 0f));
+            for (int i = 0; i <= sides; i++)
+            {
+                float a = MathF.Tau * i / sides;
+                float sin = MathF.Sin(a), cos = MathF.Cos(a);
+                var p = new Vector3(profile[k].X * sin, profile[k].Y, profile[k].X * cos);
+                var n = new Vector3(outward.X * sin, outward.Y, outward.X * cos);
+                AddVertex(Vector3.Transform(p, placement), Mathematics.Mathx.SafeNormalize(Vector3.TransformNormal(n, normalMatrix)), color);
+            }
+        }
+        for (int k = 0; k + 1 < profile.Length; k++)
+        {
+            for (int i = 0; i < sides; i++)
+            {
+                int a = start + k * (sides + 1) + i, b = a + 1, c = a + sides + 1, d = c + 1;
+                // A band that meets the axis at one end is a fan of triangles there.
+                if (profile[k].X > 0f) AddTriangleAlongNormals(a, b, d);
+                if (profile[k + 1].X > 0f) AddTriangleAlongNormals(a, d, c);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A smooth ball of diameter 1, centred, placed by <paramref name="placement"/> (scale it for an egg or a bean).</summary>
+    public MeshBuilder AddSphere(Matrix4x4 placement, int sides, int stacks, Color color)
+    {
+        if (stacks < 2) throw new ArgumentOutOfRangeException(nameof(stacks));
+        Span<Vector2> profile = stackalloc Vector2[stacks + 1];
+        for (int j = 0; j <= stacks; j++)
+        {
+            float t = MathF.PI * j / stacks;
+            profile[j] = new Vector2(MathF.Sin(t) * 0.5f, -MathF.Cos(t) * 0.5f);
+        }
+        profile[0].X = profile[stacks].X = 0f;
+        return AddLathe(placement, profile, sides, color);
+    }
+
+    public MeshBuilder AddSphere(Vector3 center, Vector3 size, int sides, int stacks, Color color) =>
+        AddSphere(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), sides, stacks, color);
+
+    /// <summary>
+    /// A rounded, tapering rod from <paramref name="from"/> to <paramref name="to"/>: a half ball of
+    /// radius <paramref name="fromRadius"/> at one end, of <paramref name="toRadius"/> at the other,
+    /// joined by a cone. <paramref name="depth"/> squashes its section front to back (1 keeps it round).
+    /// </summary>
+    public MeshBuilder AddCapsule(Vector3 from, Vector3 to, float fromRadius, float toRadius, int sides, Color color, float depth = 1f)
+    {
+        var axis = to - from;
+        float length = axis.Length();
+        if (!(length > 0f)) throw new ArgumentException("A capsule needs two different ends.");
+        const float Diagonal = 0.7071068f;
+        Span<Vector2> profile =
+        [
+            new(0f, -fromRadius),
+            new(fromRadius * Diagonal, -fromRadius * Diagonal),
+            new(fromRadius, 0f),
+            new(toRadius, length),
+            new(toRadius * Diagonal, length + toRadius * Diagonal),
+            new(0f, length + toRadius),
+        ];
+        var turn = Mathematics.Rotations.FromToRotation(Vector3.UnitY, axis / length);
+        var placement = Matrix4x4.CreateScale(1f, 1f, depth) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(from);
+        return AddLathe(placement, profile, sides, color);
+    }
+
     /// <summary>A flat square of side 1 in the XZ plane facing up, placed by <paramref name="placement"/>.</summary>
     public MeshBuilder AddPlane(Matrix4x4 placement, Color color)
     {
@@ -142,6 +226,14 @@ public sealed class MeshBuilder
         _normals.Add(n);
         _colors.Add(c);
         _surfaces.Add(surface);
+    }
+
+    /// <summary>Winds a triangle of vertices already added so that its face looks the way their normals point.</summary>
+    private void AddTriangleAlongNormals(int a, int b, int c)
+    {
+        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        if (Vector3.Dot(face, _normals[a] + _normals[b] + _normals[c]) >= 0f) AddTriangleIndices(a, b, c);
+        else AddTriangleIndices(a, c, b);
     }
 
     private void AddTriangleIndices(int a, int b, int c)

@@ -39,7 +39,11 @@ public sealed class HumanoidPartsTests
 
         foreach (var (root, look) in crowd)
         {
-            Color[] own = [look.Skin, look.Shirt, look.Trousers, look.Shoes, look.Hair, look.Eyes, HumanoidLook.Wound, look.Shirt * 0.8f, look.Skin * 0.7f, look.Skin * 0.95f];
+            Color[] own =
+            [
+                look.Skin, look.Shirt, look.Trousers, look.Shoes, look.Hair, look.Eyes, look.Shirt * 0.8f, look.Trousers * 0.8f, look.Shoes * 0.8f, look.Skin * 0.7f, look.Skin * 0.95f,
+                HumanoidLook.Wound, HumanoidLook.EyeWhite, HumanoidLook.Socket, HumanoidLook.Mouth, HumanoidLook.Teeth,
+            ];
             foreach (var path in HumanoidBones.AllPaths)
             {
                 var mesh = root.Transform.Find(path)!.GetComponent<MeshRenderer>()!.Mesh!;
