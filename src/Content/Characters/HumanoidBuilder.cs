@@ -146,7 +146,7 @@ public static class HumanoidBuilder
         : HumanoidParts.Get(new("ShoulderR", Cloth: look.Shirt), static p => ShoulderMesh(p, 1f));
 
     private static MeshBuilder ShoulderMesh(HumanoidPart p, float side) =>
-        new MeshBuilder().AddSphere(new(side * 0.035f, -0.005f, 0), new(0.14f, 0.12f, 0.15f), 8, 5, p.Cloth);
+        new MeshBuilder().AddSphere(new(side * 0.035f, -0.005f, 0), new(0.14f, 0.12f, 0.15f), 8, 4, p.Cloth);
 
     // How far the tatters of a sleeve torn off at the shoulder hang, round the arm from the front.
     private static readonly float[] ShoulderTatters = [0.05f, 0.09f, 0.04f, 0.07f, 0.06f];
@@ -188,8 +188,8 @@ public static class HumanoidBuilder
 
     // A mitten of a hand with its thumb.
     private static Mesh Hand(HumanoidLook look) => HumanoidParts.Get(new("Hand", Skin: look.Skin), static p => new MeshBuilder()
-        .AddSphere(new(0, -0.06f, 0.005f), new(0.065f, 0.13f, 0.045f), 8, 4, p.Skin)
-        .Lump(new(0, -0.045f, 0.035f), new(0.026f, 0.06f, 0.024f), p.Skin, 6, 3));
+        .AddSphere(new(0, -0.06f, 0.005f), new(0.065f, 0.13f, 0.045f), 6, 4, p.Skin)
+        .Lump(new(0, -0.045f, 0.035f), new(0.026f, 0.06f, 0.024f), p.Skin));
 
     private static Mesh Thigh(HumanoidLook look) => HumanoidParts.Get(new("Thigh", Cloth: look.Trousers),
         static p => new MeshBuilder().Limb(0.02f, -ThighLength, 0.078f, 0.062f, p.Cloth));
@@ -204,7 +204,7 @@ public static class HumanoidBuilder
 
     // A shoe: a flattened capsule from heel to toe on a darker sole.
     private static Mesh Foot(HumanoidLook look) => HumanoidParts.Get(new("Foot", Cloth: look.Shoes), static p => new MeshBuilder()
-        .AddCapsule(new(0, -0.025f, -0.03f), new(0, -0.025f, 0.12f), 0.048f, 0.054f, HumanoidShapes.LimbSides, p.Cloth, depth: 0.75f)
+        .AddCapsule(new(0, -0.025f, -0.03f), new(0, -0.025f, 0.12f), 0.048f, 0.054f, 6, p.Cloth, depth: 0.75f)
         .AddBox(new(0, -0.064f, 0.05f), new(0.1f, 0.016f, 0.25f), p.Cloth * 0.8f));
 
     private static Transform Bone(string name, Transform parent, Vector3 localPosition, Mesh mesh)

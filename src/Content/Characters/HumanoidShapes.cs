@@ -12,7 +12,7 @@ internal static class HumanoidShapes
 {
     /// <summary>Sides of a limb or a drum: round enough through the scope, few enough for a crowd.</summary>
     public const int LimbSides = 8;
-    public const int BodySides = 10;
+    public const int BodySides = 9;
 
     /// <summary>A drum with rounded rims, like a box of <paramref name="size"/> with its edges worn off.</summary>
     public static MeshBuilder Drum(this MeshBuilder b, Vector3 center, Vector3 size, Color color)
@@ -35,12 +35,20 @@ internal static class HumanoidShapes
         return b.AddLathe(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(bottom), profile, BodySides, color);
     }
 
-    /// <summary>A limb hanging down its bone from <paramref name="top"/> to <paramref name="bottom"/> (local heights), thinning from one radius to the other.</summary>
-    public static MeshBuilder Limb(this MeshBuilder b, float top, float bottom, float topRadius, float bottomRadius, Color color) =>
-        b.AddCapsule(new Vector3(0f, top, 0f), new Vector3(0f, bottom, 0f), topRadius, bottomRadius, LimbSides, color);
+    /// <summary>
+    /// A limb hanging down its bone from <paramref name="top"/> to <paramref name="bottom"/> (local
+    /// heights), thinning from one radius to the other. Its ends are blunt cones rather than half
+    /// balls: they tuck inside the shoulder, the elbow's other half, the hand or the foot, and the
+    /// triangles they save count in a crowd.
+    /// </summary>
+    public static MeshBuilder Limb(this MeshBuilder b, float top, float bottom, float topRadius, float bottomRadius, Color color)
+    {
+        ReadOnlySpan<Vector2> profile = [new(0f, bottom - bottomRadius * 0.6f), new(bottomRadius, bottom), new(topRadius, top), new(0f, top + topRadius * 0.6f)];
+        return b.AddLathe(Matrix4x4.Identity, profile, LimbSides, color);
+    }
 
     /// <summary>A small smooth lump (an eye, an ear, a wound).</summary>
-    public static MeshBuilder Lump(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int sides = 6, int stacks = 4) =>
+    public static MeshBuilder Lump(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int sides = 5, int stacks = 3) =>
         b.AddSphere(center, size, sides, stacks, color);
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
@@ -127,19 +128,28 @@ public static class ZombiePrefab
         bone.GameObject.Tag = Tags.ZombieBody;
     }
 
+    /// <summary>The burst's up is the struck surface's normal: drops spray out of it and fall, and the marks are looked for into it.</summary>
     private static GameObject BuildBlood()
     {
         var obj = new GameObject("BloodPart");
         SoundSources.Add(obj, AudioBus.Effects, spatial: true, varied: true);
-        var burst = obj.AddComponent<ParticleSystem>();
+        var spray = new GameObject("Spray", obj.Transform);
+        spray.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var burst = spray.AddComponent<ParticleSystem>();
         burst.BurstCount = 24;
         burst.Lifetime = new(0.3f, 0.7f);
         burst.Speed = new(1.5f, 4f);
-        burst.StartSize = new(0.04f, 0.1f);
-        burst.ColorA = Color.FromBytes(150, 10, 10);
+        burst.StartSize = new(0.03f, 0.075f);
+        burst.EndSizeFactor = 0.6f;
+        burst.ColorA = Color.FromBytes(160, 12, 12);
         burst.ColorB = Color.FromBytes(90, 0, 0);
         burst.ConeAngle = 35f;
         burst.Gravity = 1f;
+        burst.Sprite = EffectSprites.Drop;
+        burst.Stretch = 0.04f;
+        var marks = new GameObject("Marks", obj.Transform);
+        marks.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        marks.AddComponent<BloodSplatter>();
         return obj;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -65,6 +66,7 @@ public static class BarrelPrefab
         fire.ConeAngle = 180f;
         fire.Drag = 2f;
         fire.Additive = true;
+        fire.Sprite = EffectSprites.Puff;
         var smoke = new GameObject("Smoke", root.Transform).AddComponent<ParticleSystem>();
         smoke.BurstCount = 40;
         smoke.Lifetime = new(1.5f, 3f);
@@ -75,6 +77,8 @@ public static class BarrelPrefab
         smoke.ColorB = new Color(0.1f, 0.1f, 0.1f, 0.6f);
         smoke.ConeAngle = 40f;
         smoke.Gravity = -0.1f;
+        smoke.FadeIn = 0.1f;
+        smoke.Sprite = EffectSprites.Puff;
         var boom = SoundSources.Add(root, AudioBus.Effects, spatial: true, varied: true);
         boom.DucksMusic = true;
         // A blast carries: full up to 15 m (a voice's is 2 m), so one seen through the scope far off is still heard.

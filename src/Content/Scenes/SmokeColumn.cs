@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
@@ -34,6 +35,8 @@ internal static class SmokeColumn
         smoke.EndSizeFactor = 1.8f;
         smoke.ColorA = color;
         smoke.ColorB = color * 0.8f;
+        smoke.FadeIn = 0.12f;
+        smoke.Sprite = EffectSprites.Puff;
         emitter.AddComponent<EffectSlide>();
         return frame;
     }

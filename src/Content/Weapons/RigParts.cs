@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
@@ -170,21 +171,28 @@ public static class RigParts
         dust.ColorB = new Color(0.4f, 0.37f, 0.33f);
         dust.ConeAngle = 40f;
         dust.Gravity = 1.5f;
+        dust.Drag = 2.5f;
+        dust.EndSizeFactor = 2.4f;
+        dust.FadeIn = 0.15f;
+        dust.Sprite = EffectSprites.Puff;
         return mark;
     }
 
     private static AudioClip[] ShellSounds() => _shellSounds ??= SoundLibrary.GetAll(SoundLibrary.Shells);
 
+    /// <summary>The flash of a shot: a burst of star-shaped sparks at the muzzle, and a light that flashes with it.</summary>
     public static void MuzzleFlash(Transform muzzle)
     {
         var flash = muzzle.GameObject.AddComponent<ParticleSystem>();
         flash.PlayOnAwake = false;
         flash.Additive = true;
         flash.Lifetime = new(0.04f, 0.08f);
-        flash.Speed = new(0.5f, 1.5f);
-        flash.StartSize = new(0.08f, 0.16f);
-        flash.ColorA = new Color(1f, 0.9f, 0.5f);
-        flash.ColorB = new Color(1f, 0.6f, 0.2f);
+        flash.Speed = new(0.1f, 0.5f);
+        flash.StartSize = new(0.1f, 0.22f);
+        flash.EndSizeFactor = 0.6f;
+        flash.ColorA = new Color(1f, 0.9f, 0.55f, 0.45f);
+        flash.ColorB = new Color(1f, 0.6f, 0.2f, 0.35f);
+        flash.Sprite = EffectSprites.Star;
         // The flash lights the gun and what is near it for a moment.
         var light = muzzle.GameObject.AddComponent<PointLight>();
         light.Flashes = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UndeadMarksman.Content.Audio;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Animation;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
@@ -138,6 +139,10 @@ public static class SniperRigBuilder
         burst.ColorB = new Color(0.25f, 0f, 0f);
         burst.BurstCount = 40;
         burst.Gravity = 3f;
+        burst.StartSize = new(0.04f, 0.09f);
+        burst.Sprite = EffectSprites.Drop;
+        burst.Stretch = 0.04f;
+        blood.AddComponent<BloodSplatter>();
         control.mg_BldParticle = blood;
         return bullet;
     });

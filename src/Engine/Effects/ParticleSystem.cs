@@ -2,6 +2,7 @@ using System.Numerics;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Randomness;
 using UndeadMarksman.Engine.Rendering;
+using UndeadMarksman.Engine.UI;
 
 namespace UndeadMarksman.Engine.Effects;
 
@@ -67,6 +68,15 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Glowing particles (flashes, sparks) are drawn unlit and additive.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>The picture each particle shows, tinted by its colour (a flash's star, a puff of smoke, a drop of blood); none shows a soft round dot.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Seconds of its flight a particle is drawn out along, as a streak (spraying blood); 0 keeps it round.</summary>
+    public float Stretch { get; set; }
+
+    /// <summary>The share of its life a particle takes to fade in (smoke thickening as it leaves); 0 shows it at once.</summary>
+    public float FadeIn { get; set; }
+
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -127,7 +137,9 @@ public sealed class ParticleSystem : Behaviour
     {
         float t = p.Age / p.Lifetime;
         float size = p.Size * (1f + (EndSizeFactor - 1f) * t);
-        return (size, p.Color.WithAlpha(p.Color.A * (1f - t * t)));
+        float alpha = 1f - t * t;
+        if (FadeIn > 0f && t < FadeIn) alpha *= t / FadeIn;
+        return (size, p.Color.WithAlpha(p.Color.A * alpha));
     }
 
     internal void Simulate(float dt)

@@ -3,7 +3,7 @@ using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Engine.Effects;
 
-/// <summary>Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>.</summary>
+/// <summary>Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>. A new run forgets the systems and the blood marks.</summary>
 public sealed class ParticleSystems : IEngineSystem
 {
     internal static readonly ParticleSystems Instance = new();
@@ -18,7 +18,11 @@ public sealed class ParticleSystems : IEngineSystem
 
     internal static void Remove(ParticleSystem p) => Live.Remove(p);
 
-    void IEngineSystem.Reset() => Live.Clear();
+    void IEngineSystem.Reset()
+    {
+        Live.Clear();
+        BloodDecals.Clear();
+    }
 
     void IEngineSystem.Update()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.Effects;
 using UndeadMarksman.Engine.Rendering;
@@ -59,6 +60,8 @@ public static class CampfireBuilder
         smoke.EndSizeFactor = 4f;
         smoke.ColorA = new Color(0.3f, 0.3f, 0.32f, 0.55f);
         smoke.ColorB = new Color(0.2f, 0.2f, 0.22f, 0.35f);
+        smoke.FadeIn = 0.15f;
+        smoke.Sprite = EffectSprites.Puff;
         smoke.ConeAngle = 12f;
         smoke.Gravity = -0.02f;
         return fire;
