@@ -127,9 +127,9 @@ public static class HumanoidBuilder
             // Bared skin through a rip, a wound with its stain running down the cloth below it.
             return new MeshBuilder()
                 .Chest(Vector3.Zero, new(0.38f, 0.28f, 0.22f), p.Cloth)
-                .Lump(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.102f), new(0.11f, 0.1f, 0.03f), p.Skin)
-                .Lump(new(-x * 0.5f, woundY, 0.104f), new(0.075f, 0.055f, 0.03f), HumanoidLook.Wound)
-                .Lump(new(-x * 0.5f, woundY - 0.05f, 0.1f), new(0.05f, 0.09f, 0.026f), HumanoidLook.Wound);
+                .Lump(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.102f), new(0.11f, 0.1f, 0.03f), p.Skin, 8)
+                .Lump(new(-x * 0.5f, woundY, 0.104f), new(0.075f, 0.055f, 0.03f), HumanoidLook.Wound, 7)
+                .Lump(new(-x * 0.5f, woundY - 0.05f, 0.1f), new(0.05f, 0.09f, 0.026f), HumanoidLook.Wound, 7);
         });
     }
 

@@ -42,7 +42,7 @@ internal static class HumanoidHead
             b.Lump(new(side * 0.043f, 0.138f, 0.095f), new(0.05f, 0.04f, 0.032f), HumanoidLook.Socket)
              .Lump(new(side * 0.043f, 0.136f, 0.107f), new(0.016f, 0.014f, 0.012f), p.Eyes);
         }
-        b.AddBox(new(0f, 0.166f, 0.095f), new(0.15f, 0.022f, 0.03f), p.Skin * 0.95f)
+        b.Lump(new(0f, 0.163f, 0.094f), new(0.13f, 0.024f, 0.03f), p.Skin * 0.95f, 7)
          .Lump(new(0f, 0.102f, 0.112f), new(0.022f, 0.026f, 0.016f), HumanoidLook.Socket)
          // The jaw hangs open: a dark mouth, the upper teeth along its top, a chin dropped below the skull.
          .Lump(new(0f, 0.052f, 0.097f), new(0.07f, 0.056f, 0.03f), HumanoidLook.Mouth)
