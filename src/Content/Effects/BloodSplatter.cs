@@ -30,7 +30,7 @@ public sealed class BloodSplatter : Behaviour
 
     private bool _pending;
 
-    protected override void OnEnable() => _pending = BloodDecals.Shown;
+    protected override void OnEnable() => _pending = true;
 
     protected override void LateUpdate()
     {

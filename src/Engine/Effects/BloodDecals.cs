@@ -27,6 +27,7 @@ public struct BloodDecal
 /// ground under it. A fixed ring of <see cref="Capacity"/> slots; a new mark takes the oldest
 /// one's slot, so a long fight keeps the latest marks and allocates nothing. A mark whose
 /// object is gone or switched off is not drawn. The renderer reads them; game rules never do.
+/// With reduced effects no blood burst is made, and so no mark either.
 /// </summary>
 public static class BloodDecals
 {
@@ -35,9 +36,6 @@ public static class BloodDecals
     private static readonly BloodDecal[] Slots = new BloodDecal[Capacity];
     private static int _next;
     private static int _count;
-
-    /// <summary>Whether blood leaves marks at all: the one switch for a player who wants less blood.</summary>
-    public static bool Shown { get; set; } = true;
 
     /// <summary>The slots in use, oldest first only until the ring has wrapped.</summary>
     public static ReadOnlySpan<BloodDecal> All => Slots.AsSpan(0, _count);
@@ -48,7 +46,6 @@ public static class BloodDecals
     /// </summary>
     public static void Add(Transform anchor, Vector3 point, Vector3 normal, float turn, float size, Color color, Sprite sprite, float spreadSeconds = 0f)
     {
-        if (!Shown) return;
         var n = Mathematics.Mathx.SafeNormalize(normal);
         if (n == Vector3.Zero) return;
         // Any direction along the surface, then turned about the normal.

@@ -60,7 +60,7 @@ public sealed class BloodMarksTests
     }
 
     [Fact]
-    public void The_marks_fill_a_fixed_ring_whose_oldest_slot_the_next_mark_takes_and_the_switch_stops_them()
+    public void The_marks_fill_a_fixed_ring_whose_oldest_slot_the_next_mark_takes()
     {
         using var w = new TestWorld(Street);
         w.Step();
@@ -73,17 +73,5 @@ public sealed class BloodMarksTests
         // The first five slots were taken again by the last five marks.
         Assert.Equal(Enumerable.Range(BloodDecals.Capacity, 5).Select(i => (float)i), xs.Take(5));
         Assert.Equal(5f, xs[5]);
-
-        BloodDecals.Shown = false;
-        try
-        {
-            ShootChest(w);
-            Assert.Equal(BloodDecals.Capacity + 4f, MathF.Round(BloodDecals.All[4].LocalPosition.X * 10f));
-            Assert.Equal(5f, MathF.Round(BloodDecals.All[5].LocalPosition.X * 10f));
-        }
-        finally
-        {
-            BloodDecals.Shown = true;
-        }
     }
 }

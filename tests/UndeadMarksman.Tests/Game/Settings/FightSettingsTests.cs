@@ -63,7 +63,7 @@ public sealed class FightSettingsTests
                     root.GetComponentsInChildren(particles);
                     foreach (var system in particles)
                     {
-                        if (system.Name == "BloodPart") blood += system.ParticleCount;
+                        if (system.Transform.Root.GameObject.Name == "BloodPart") blood += system.ParticleCount;
                         else if (system.Name == "muzzle") flash += system.ParticleCount;
                     }
                 }
