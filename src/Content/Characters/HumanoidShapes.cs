@@ -56,16 +56,16 @@ internal static class HumanoidShapes
     /// <paramref name="radius"/>: <paramref name="lengths"/> gives each strip's drop, the strips
     /// spread evenly round from the front. Each strip is two-sided, so it shows from behind too.
     /// </summary>
-    public static MeshBuilder Tatters(this MeshBuilder b, float y, float radius, ReadOnlySpan<float> lengths, Color color, float depth = 1f)
+    public static MeshBuilder Tatters(this MeshBuilder b, float y, float radius, ReadOnlySpan<float> lengths, Color color)
     {
         float width = MathF.PI / lengths.Length * 0.8f;
         for (int i = 0; i < lengths.Length; i++)
         {
             float a = MathF.Tau * i / lengths.Length;
-            var left = Round(a - width, radius, y, depth);
-            var right = Round(a + width, radius, y, depth);
+            var left = Round(a - width, radius, y);
+            var right = Round(a + width, radius, y);
             // The tip leans a little to one side, as cloth tears.
-            var tip = Round(a + width * 0.3f, radius * 0.96f, y - lengths[i], depth);
+            var tip = Round(a + width * 0.3f, radius * 0.96f, y - lengths[i]);
             b.AddTriangle(left, right, tip, color);
             b.AddTriangle(right, left, tip, color);
         }
@@ -88,6 +88,6 @@ internal static class HumanoidShapes
         return b;
     }
 
-    private static Vector3 Round(float angle, float radius, float y, float depth) =>
-        new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius * depth);
+    private static Vector3 Round(float angle, float radius, float y) =>
+        new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
 }
