@@ -54,14 +54,16 @@ public sealed class BloodSplatter : Behaviour
     private static bool FirstScenery(Vector3 from, Vector3 direction, float reach, out RaycastHit hit)
     {
         int count = Physics.RaycastAll(from, direction, Along, reach, HitResolver.ShotLayers);
+        hit = default;
         for (int i = 0; i < count; i++)
         {
             if (IsFigure(Along[i].Collider!)) continue;
             hit = Along[i];
-            return true;
+            break;
         }
-        hit = default;
-        return false;
+        // The buffer outlives the scene: it keeps none of its colliders.
+        Array.Clear(Along, 0, count);
+        return hit.Collider is not null;
     }
 
     /// <summary>A zombie's bone or a figure's own collider (figures are animated; scenery is not).</summary>

@@ -26,7 +26,9 @@ public struct BloodDecal
 /// The marks blood leaves where a hit lands: on the figure hit, on the wall behind it and on the
 /// ground under it. A fixed ring of <see cref="Capacity"/> slots; a new mark takes the oldest
 /// one's slot, so a long fight keeps the latest marks and allocates nothing. A mark whose
-/// object is gone or switched off is not drawn. The renderer reads them; game rules never do.
+/// object is gone or switched off is not drawn, and once its object is destroyed the mark lets go
+/// of it (<see cref="ForgetGone"/>), so a scene that has closed is not kept alive by its blood.
+/// The renderer reads them; game rules never do.
 /// With reduced effects no blood burst is made, and so no mark either.
 /// </summary>
 public static class BloodDecals
@@ -79,6 +81,16 @@ public static class BloodDecals
         float grown = decal.SpreadSeconds > 0f ? Math.Clamp(0.35f + (GameTime.Time - decal.MadeAt) / decal.SpreadSeconds, 0.35f, 1f) : 1f;
         size = decal.Size * grown;
         return true;
+    }
+
+    /// <summary>Empties the slots whose object has been destroyed (its scene closed, the figure went); once a frame.</summary>
+    internal static void ForgetGone()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var slot = ref Slots[i];
+            if (slot.Anchor is { IsDestroyed: true }) slot = default;
+        }
     }
 
     /// <summary>Forgets every mark (a new engine run).</summary>

@@ -3,7 +3,10 @@ using UndeadMarksman.Engine.Timing;
 
 namespace UndeadMarksman.Engine.Effects;
 
-/// <summary>Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>. A new run forgets the systems and the blood marks.</summary>
+/// <summary>
+/// Steps every live particle system on scaled time; the renderer draws from <see cref="All"/>.
+/// Each frame it also lets the blood marks on destroyed objects go; a new run forgets the systems and the marks.
+/// </summary>
 public sealed class ParticleSystems : IEngineSystem
 {
     internal static readonly ParticleSystems Instance = new();
@@ -26,6 +29,7 @@ public sealed class ParticleSystems : IEngineSystem
 
     void IEngineSystem.Update()
     {
+        BloodDecals.ForgetGone();
         float dt = GameTime.DeltaTime;
         if (dt <= 0f) return;
         for (int i = 0; i < Live.Count; i++) Live[i].Simulate(dt);

@@ -41,7 +41,7 @@ public sealed class BloodMarksTests
     }
 
     [Fact]
-    public void A_hit_marks_the_figure_the_wall_behind_and_the_ground_below_and_the_marks_keep_to_what_they_lie_on()
+    public void A_hit_marks_the_figure_the_wall_behind_and_the_ground_below_and_the_marks_keep_to_what_they_lie_on_until_it_goes()
     {
         using var w = new TestWorld(Street);
         w.Step();
@@ -57,6 +57,11 @@ public sealed class BloodMarksTests
 
         _zombie.SetActive(false);
         Assert.False(BloodDecals.TryPlace(wound, out _, out _, out _, out _), "a mark on a figure switched off is drawn");
+        // A destroyed figure is let go of, so the mark does not keep it (and its scene) alive.
+        GameObject.Destroy(_zombie);
+        w.Step(2);
+        Assert.Null(BloodDecals.All[0].Anchor);
+        Assert.Same(_wall.Transform, BloodDecals.All[1].Anchor);
     }
 
     [Fact]
