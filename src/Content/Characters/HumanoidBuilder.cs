@@ -127,9 +127,9 @@ public static class HumanoidBuilder
             // Bared skin through a rip, a wound with its stain running down the cloth below it.
             return new MeshBuilder()
                 .Chest(Vector3.Zero, new(0.38f, 0.28f, 0.22f), p.Cloth)
-                .Lump(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.102f), new(0.11f, 0.1f, 0.03f), p.Skin, 8)
-                .Lump(new(-x * 0.5f, woundY, 0.104f), new(0.075f, 0.055f, 0.03f), HumanoidLook.Wound, 7)
-                .Lump(new(-x * 0.5f, woundY - 0.05f, 0.1f), new(0.05f, 0.09f, 0.026f), HumanoidLook.Wound, 7);
+                .Lump(new(x, PatchHeights[(p.Shape >> 2) & 1], 0.102f), new(0.11f, 0.1f, 0.03f), p.Skin, 6)
+                .Lump(new(-x * 0.5f, woundY, 0.104f), new(0.075f, 0.055f, 0.03f), HumanoidLook.Wound, 5)
+                .Lump(new(-x * 0.5f, woundY - 0.05f, 0.1f), new(0.05f, 0.09f, 0.026f), HumanoidLook.Wound, 5);
         });
     }
 
@@ -146,7 +146,7 @@ public static class HumanoidBuilder
         : HumanoidParts.Get(new("ShoulderR", Cloth: look.Shirt), static p => ShoulderMesh(p, 1f));
 
     private static MeshBuilder ShoulderMesh(HumanoidPart p, float side) =>
-        new MeshBuilder().AddSphere(new(side * 0.035f, -0.005f, 0), new(0.14f, 0.12f, 0.15f), 8, 4, p.Cloth);
+        new MeshBuilder().AddSphere(new(side * 0.035f, -0.005f, 0), new(0.14f, 0.12f, 0.15f), 6, 3, p.Cloth);
 
     // How far the tatters of a sleeve torn off at the shoulder hang, round the arm from the front.
     private static readonly float[] ShoulderTatters = [0.05f, 0.09f, 0.04f, 0.07f, 0.06f];
@@ -188,7 +188,7 @@ public static class HumanoidBuilder
 
     // A mitten of a hand with its thumb.
     private static Mesh Hand(HumanoidLook look) => HumanoidParts.Get(new("Hand", Skin: look.Skin), static p => new MeshBuilder()
-        .AddSphere(new(0, -0.06f, 0.005f), new(0.065f, 0.13f, 0.045f), 6, 4, p.Skin)
+        .AddSphere(new(0, -0.06f, 0.005f), new(0.065f, 0.13f, 0.045f), 5, 3, p.Skin)
         .Lump(new(0, -0.045f, 0.035f), new(0.026f, 0.06f, 0.024f), p.Skin));
 
     private static Mesh Thigh(HumanoidLook look) => HumanoidParts.Get(new("Thigh", Cloth: look.Trousers),

@@ -11,8 +11,8 @@ namespace UndeadMarksman.Content.Characters;
 internal static class HumanoidShapes
 {
     /// <summary>Sides of a limb or a drum: round enough through the scope, few enough for a crowd.</summary>
-    public const int LimbSides = 8;
-    public const int BodySides = 9;
+    public const int LimbSides = 6;
+    public const int BodySides = 7;
 
     /// <summary>A drum with rounded rims, like a box of <paramref name="size"/> with its edges worn off.</summary>
     public static MeshBuilder Drum(this MeshBuilder b, Vector3 center, Vector3 size, Color color)
@@ -48,7 +48,7 @@ internal static class HumanoidShapes
     }
 
     /// <summary>A small smooth lump (an eye, an ear, a wound).</summary>
-    public static MeshBuilder Lump(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int sides = 5, int stacks = 3) =>
+    public static MeshBuilder Lump(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int sides = 4, int stacks = 3) =>
         b.AddSphere(center, size, sides, stacks, color);
 
     /// <summary>

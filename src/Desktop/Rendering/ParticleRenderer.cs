@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using UndeadMarksman.Content.Effects;
 using UndeadMarksman.Engine.Effects;
+using UndeadMarksman.Engine.UI;
 using EngineCamera = UndeadMarksman.Engine.Rendering.Camera;
 
 namespace UndeadMarksman.Desktop.Rendering;
@@ -77,21 +78,38 @@ internal sealed class ParticleRenderer : IDisposable
 
     private void DrawMarks(ReadOnlySpan<BloodDecal> marks, EngineCamera camera, in View view, ColorTransform filter)
     {
-        foreach (ref readonly var mark in marks)
+        // One picture at a time, so the library's batch is not broken at every mark: the marks
+        // use a handful of pictures, and each pass draws those of the next picture not yet drawn.
+        Sprite? drawn = null;
+        while (true)
         {
-            if (mark.Sprite is null || !BloodDecals.TryPlace(mark, out var at, out var normal, out var tangent, out float size)) continue;
-            if (!camera.DrawsLayer(mark.Anchor!.GameObject.Layer)) continue;
-            var c = RaylibColor.From(filter.Apply(mark.Color));
-            var center = Handedness.Mirror(at);
-            var n = Handedness.Mirror(normal);
-            float distance = Vector3.Distance(center, view.Eye);
-            if (distance > camera.FarClip) continue;
-            center += n * (MarkLift + MarkLiftPerMetre * distance);
-            var u = Handedness.Mirror(tangent) * (size * 0.5f);
-            var r = Vector3.Normalize(Vector3.Cross(n, u)) * (size * 0.5f);
-            Quad(_sprites.Get(mark.Sprite).Id, c, center, r, u);
+            Sprite? picture = null;
+            foreach (ref readonly var mark in marks)
+            {
+                if (mark.Sprite is null || (drawn is not null && !After(mark.Sprite, drawn))) continue;
+                if (picture is null || After(picture, mark.Sprite)) picture = mark.Sprite;
+            }
+            if (picture is null) return;
+            uint texture = _sprites.Get(picture).Id;
+            foreach (ref readonly var mark in marks)
+            {
+                if (!ReferenceEquals(mark.Sprite, picture) || !BloodDecals.TryPlace(mark, out var at, out var normal, out var tangent, out float size)) continue;
+                if (!camera.DrawsLayer(mark.Anchor!.GameObject.Layer)) continue;
+                var center = Handedness.Mirror(at);
+                float distance = Vector3.Distance(center, view.Eye);
+                if (distance > camera.FarClip) continue;
+                var n = Handedness.Mirror(normal);
+                center += n * (MarkLift + MarkLiftPerMetre * distance);
+                var u = Handedness.Mirror(tangent) * (size * 0.5f);
+                var r = Vector3.Normalize(Vector3.Cross(n, u)) * (size * 0.5f);
+                Quad(texture, RaylibColor.From(filter.Apply(mark.Color)), center, r, u);
+            }
+            drawn = picture;
         }
     }
+
+    /// <summary>A fixed order of pictures for the passes over the marks: by the texture each was given.</summary>
+    private bool After(Sprite a, Sprite b) => _sprites.Get(a).Id > _sprites.Get(b).Id;
 
     private void DrawSystems(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, bool additive, in View view, ColorTransform filter, int every)
     {
