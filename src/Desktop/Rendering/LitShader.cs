@@ -93,11 +93,22 @@ internal sealed unsafe class LitShader
         }
         """;
 
+    /// <summary>
+    /// The per-copy matrix of every instanced shader, at a fixed place past the mesh's own
+    /// attributes (position 0, texture coordinates 1, normal 2, colour 3 and the library's spare
+    /// slots up to 7). The library records the copies' matrices in the mesh's own vertex array
+    /// at the attribute's place: left to the linker, a shader with few inputs (the shadow pass's
+    /// has only the position) put it at 1 to 4, and every later draw of that mesh read its
+    /// normals and colours from the copies' matrices.
+    /// </summary>
+    internal const string InstanceTransformInput = "layout(location = 8) in mat4 instanceTransform;\n";
+
     private const string InstancedVertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+
+        """ + InstanceTransformInput + """
         uniform mat4 mvp;
         """ + Lighting + """
 

@@ -32,7 +32,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+
+        """ + LitShader.InstanceTransformInput + """
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
