@@ -42,6 +42,17 @@ public sealed class WindowSmokeTest
                 if (r > 200 && g > 190 && b > 160) light++;
             }
         Assert.True(light > 500, $"the title text is missing: only {light} light pixels where it should be");
+
+        // Nothing in the arena is a pure bright colour; figure parts read their colours from a wrong
+        // buffer (the shadow pass's copies' matrices) showed as glaring reds, greens and blues.
+        int glaring = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png.Pixel(x, y);
+                if (Math.Max(r, Math.Max(g, b)) > 180 && Math.Min(r, Math.Min(g, b)) < 50) glaring++;
+            }
+        Assert.True(glaring < 40, $"{glaring} pixels of glaring pure colour: figure parts drawn with a wrong colour buffer");
     }
 
     [XvfbFact]
