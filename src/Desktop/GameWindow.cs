@@ -15,9 +15,9 @@ namespace UndeadMarksman.Desktop;
 internal static class GameWindow
 {
     // Taken for a driver that does not report its graphics memory (a software renderer): quality
-    // level 3, the medium preset, textured and lit by the lamps but without the sun's shadow map,
-    // which holds a 60 fps frame on the busiest levels where high does not.
-    private const int UnreportedGraphicsMemory = 768;
+    // level 0, the low preset, the one that holds a 60 fps frame on the busiest level there (the
+    // textured medium preset misses it on the assault street by about a millisecond at the 99th percentile).
+    private const int UnreportedGraphicsMemory = 512;
 
     /// <summary>Opens the game's window; false (the reason logged) when none could be opened.</summary>
     public static bool Open(CommandLine line)
