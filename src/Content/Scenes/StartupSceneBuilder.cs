@@ -37,6 +37,9 @@ public static class StartupSceneBuilder
         AdRunnerBuilder.Build(opensMenu: true);
         StoreNoticeBuilder.EnsureExists();
         PlatformServices();
+        // The menu and the shop draw at the player's quality (or the machine's) from their first
+        // frame; each level picks it again as it starts.
+        new GameObject("Quality").AddComponent<QualitySettingsInGame>();
     }
 
     /// <summary>The reminders, the first start's full-screen switch and the social sign-in, kept for the run.</summary>

@@ -174,6 +174,18 @@ public sealed class PlayerSettingsTests
         Assert.Equal(level, QualitySettingsInGame.ChosenLevel());
     }
 
+    // The menu and the shop used to draw at the engine's starting quality, whatever the player had chosen.
+    [Fact]
+    public void The_menu_draws_at_the_stored_quality_from_the_start()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(WelcomeGiftPage.WelcomeGiftGivenKey, 1);
+        QualitySettingsInGame.Choose(store, 2);
+        using var w = new TestWorld(store, true, UndeadMarksman.Content.Scenes.StartupSceneBuilder.Definition, UndeadMarksman.Content.Scenes.Menu.MenuSceneBuilder.Definition, UndeadMarksman.Content.Scenes.LoadingSceneBuilder.Definition);
+        Assert.True(w.Host.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.Menu, 240));
+        Assert.Equal(2, AppInfo.QualityLevel);
+    }
+
     [Fact]
     public void The_field_of_view_setting_widens_the_drawing_cameras_unzoomed_view()
     {
