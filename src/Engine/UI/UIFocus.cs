@@ -7,7 +7,7 @@ namespace UndeadMarksman.Engine.UI;
 /// <summary>
 /// The pad's way through a screen: the d-pad (or the left stick) moves a focus to the nearest
 /// button or slider in the pressed direction, among those a player could press now (interactable,
-/// showing, and not covered where they are pressed); A presses the focused button as a click
+/// showing, and not covered where they are pressed); A, when let go, presses the focused button as a click
 /// would, and along a focused slider the d-pad moves its value a step instead. The focus appears
 /// with the first press and goes when the mouse moves, the pad goes, or its control can no longer
 /// be pressed; the window draws it as a ring.
@@ -54,7 +54,9 @@ public sealed class UIFocus : IEngineSystem
         {
             if (!(Focused is Slider slider && StepSlider(slider, direction))) MoveFocus(direction);
         }
-        else if (Gamepad.GetButtonDown(PadButton.A))
+        // A presses when let go, as a mouse click does: a button that resumes play must not leave A
+        // held into the level, where it is the jump.
+        else if (Gamepad.GetButtonUp(PadButton.A))
         {
             if (Focused is null) MoveFocus(Vector2.Zero);
             else if (Focused is Button) UIInput.ClickObject(Focused.GameObject);

@@ -80,6 +80,30 @@ public sealed class PadFocusTests
         Assert.Equal(["Btn_" + focused], _screen!.Clicks);
     }
 
+    // A pressed the button as it went down, so A was still held when a resumed level read it as the jump.
+    [Fact]
+    public void A_presses_the_focused_button_when_it_is_let_go()
+    {
+        using var w = new TestWorld(Cross);
+        bool holdA = false;
+        w.Host.InputScript = _ =>
+        {
+            Gamepad.Connect();
+            Gamepad.SetButton(PadButton.A, holdA);
+        };
+        foreach (var held in new[] { true, false, true })
+        {
+            holdA = held;
+            w.Step(2);
+        }
+        Assert.Equal("Btn_Mid", UIFocus.Focused?.GameObject.Name);
+        Assert.Empty(_screen!.Clicks);
+
+        holdA = false;
+        w.Step();
+        Assert.Equal(["Btn_Mid"], _screen.Clicks);
+    }
+
     [Fact]
     public void Along_a_focused_slider_the_d_pad_moves_its_value_and_across_it_the_focus()
     {
