@@ -1,6 +1,7 @@
 using System.Numerics;
 using UndeadMarksman.Engine.Audio;
 using UndeadMarksman.Engine.Core;
+using UndeadMarksman.Engine.Rendering;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
 using static UndeadMarksman.Content.Hud.HudWidgets;
@@ -43,7 +44,8 @@ internal static class SettingsPanelBuilder
         page.BusSliders[(int)AudioBus.Interface] = rows.Slider("INTERFACE", 0f, 1f, whole: false);
         page.FieldOfViewSlider = rows.Slider("FIELD OF VIEW", PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, whole: true);
         page.Text_FieldOfView = rows.Value();
-        page.QualitySlider = rows.Slider("QUALITY", 0f, Engine.App.AppInfo.MaxQualityLevel, whole: true);
+        // One step a preset: two quality levels of one preset draw alike.
+        page.QualitySlider = rows.Slider("QUALITY", (int)QualityPreset.Low, (int)QualityPreset.High, whole: true);
         page.Text_Quality = rows.Value();
         page.Text_Shake = rows.Switch("SCREEN SHAKE", Buttons.SettingsShake, page);
         page.Text_Window = rows.Switch("DISPLAY", Buttons.SettingsWindow, page);

@@ -17,4 +17,12 @@ public static class QualityPresets
         <= 3 => QualityPreset.Medium,
         _ => QualityPreset.High,
     };
+
+    /// <summary>The quality level a choice of <paramref name="preset"/> stores: 0, 3 or 5, the levels the graphics memory picks.</summary>
+    public static int LevelOf(QualityPreset preset) => preset switch
+    {
+        QualityPreset.Low => 0,
+        QualityPreset.Medium => 3,
+        _ => 5,
+    };
 }

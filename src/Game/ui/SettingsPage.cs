@@ -57,7 +57,7 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
             if (BusSliders[i] is { } slider) slider.ValueChanged += v => PlayerSettings.SetVolume(bus, v);
         }
         if (FieldOfViewSlider is not null) FieldOfViewSlider.ValueChanged += v => { PlayerSettings.FieldOfView = v; Refresh(); };
-        if (QualitySlider is not null) QualitySlider.ValueChanged += v => { PlayerSettings.Quality = (int)v; Refresh(); };
+        if (QualitySlider is not null) QualitySlider.ValueChanged += v => { PlayerSettings.Quality = QualityPresets.LevelOf((QualityPreset)(int)v); Refresh(); };
         if (SensitivitySlider is not null) SensitivitySlider.ValueChanged += v => { PlayerSettings.LookSensitivity = v; Refresh(); };
         if (AimingSensitivitySlider is not null) AimingSensitivitySlider.ValueChanged += v => { PlayerSettings.AimingSensitivity = v; Refresh(); };
         if (CrosshairSizeSlider is not null) CrosshairSizeSlider.ValueChanged += v => { PlayerSettings.CrosshairSize = v; Refresh(); };
@@ -127,7 +127,7 @@ public sealed class SettingsPage : Behaviour, IButtonHandler
         MasterSlider?.SetValueWithoutNotify(PlayerSettings.MasterVolume);
         for (int i = 0; i < BusSliders.Length; i++) BusSliders[i]?.SetValueWithoutNotify(PlayerSettings.GetVolume((AudioBus)i));
         FieldOfViewSlider?.SetValueWithoutNotify(PlayerSettings.FieldOfView);
-        QualitySlider?.SetValueWithoutNotify(PlayerSettings.Quality);
+        QualitySlider?.SetValueWithoutNotify((int)QualityPresets.Of(PlayerSettings.Quality));
         SensitivitySlider?.SetValueWithoutNotify(PlayerSettings.LookSensitivity);
         AimingSensitivitySlider?.SetValueWithoutNotify(PlayerSettings.AimingSensitivity);
         CrosshairSizeSlider?.SetValueWithoutNotify(PlayerSettings.CrosshairSize);

@@ -1,3 +1,4 @@
+using UndeadMarksman.Engine.App;
 using UndeadMarksman.Engine.Core;
 using UndeadMarksman.Engine.UI;
 using UndeadMarksman.Game;
@@ -55,5 +56,22 @@ public sealed class SettingsPageTests
 
         Assert.Equal((2f, 0.5f, 1.25f), (PlayerSettings.LookSensitivity, PlayerSettings.AimingSensitivity, PlayerSettings.CrosshairSize));
         Assert.Equal(("2.00×", "0.50×", "1.25×"), (page.Text_Sensitivity!.Content, page.Text_AimingSensitivity!.Content, page.Text_CrosshairSize!.Content));
+    }
+
+    // The slider went 0 to 5, and every other step changed nothing a player could see.
+    [Theory]
+    [InlineData(0, 0, "LOW")]
+    [InlineData(1, 3, "MEDIUM")]
+    [InlineData(2, 5, "HIGH")]
+    public void The_quality_slider_steps_through_the_presets(int step, int level, string shown)
+    {
+        using var menu = new MenuWorld();
+        menu.Click(Buttons.Settings);
+        var page = GameObject.Find("SettingsPanel")!.GetComponent<SettingsPage>()!;
+
+        page.QualitySlider!.Value = step;
+
+        Assert.Equal((level, level), (PlayerSettings.Quality, AppInfo.QualityLevel));
+        Assert.Equal(shown, page.Text_Quality!.Content);
     }
 }
